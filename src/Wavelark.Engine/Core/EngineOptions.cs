@@ -1,0 +1,22 @@
+namespace Wavelark.Engine.Core;
+
+/// <summary>How an engine context is set up.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Seed of the context's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Screen size in pixels (the window's client area, or the simulated screen of a test).</summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>Folder of the game's content (Configs/, Sprites/, Sounds/ …).</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>Folder where the game keeps the player's files; null means the platform's default.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Write log lines to the console as well as keeping them.</summary>
+    public bool LogToConsole { get; init; } = true;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Wavelark.Engine.Rendering;
+
+/// <summary>
+/// Where renderers send what they draw, in world coordinates. The desktop host turns it into GPU work;
+/// tests record it.
+/// </summary>
+public interface IDrawSink
+{
+    /// <summary>
+    /// A textured quad: the pixel region of a texture mapped onto four world corners
+    /// (bottom left, bottom right, top right, top left). A negative region width or height mirrors the picture.
+    /// </summary>
+    void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color);
+
+    /// <summary>Filled triangles in world coordinates, three points each.</summary>
+    void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color);
+
+    /// <summary>A line of text, its baseline-left (or its alignment point) at a world position.</summary>
+    void DrawText(in TextRun run);
+}
+
+/// <summary>Four world-space corners of a drawn quad: bottom left, bottom right, top right, top left.</summary>
+public readonly record struct Quad(Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Vector2 TopLeft);
+
+/// <summary>Horizontal placement of a text relative to its anchor.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// One text to draw: rich-text spans, the world point its line is centred on vertically, the size of spans
+/// without a size tag, how many world units one size unit is, rotation and colour.
+/// </summary>
+public readonly record struct TextRun(
+    IReadOnlyList<RichTextSpan> Spans,
+    Vector2 Position,
+    float FontSize,
+    float WorldUnitsPerSize,
+    float RotationDegrees,
+    Color Color,
+    TextAlignment Alignment,
+    Vector2 Scale);

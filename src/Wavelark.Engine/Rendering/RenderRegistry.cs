@@ -1,0 +1,70 @@
+namespace Wavelark.Engine.Rendering;
+
+/// <summary>The enabled renderers of a context, and their drawing order.</summary>
+public sealed class RenderRegistry
+{
+    private static readonly OrderComparer Order = new();
+    private readonly List<Renderer> _renderers = [];
+
+    /// <summary>Enabled renderers in drawing order (sorted on demand, so this allocates nothing).</summary>
+    public IReadOnlyList<Renderer> InDrawingOrder
+    {
+        get
+        {
+            // Sorting layers and orders can change at any time; an insertion sort on an almost sorted list is cheap.
+            InsertionSort();
+            return _renderers;
+        }
+    }
+
+    /// <summary>Draws every visible renderer in order.</summary>
+    public void DrawAll(IDrawSink sink)
+    {
+        foreach (var r in InDrawingOrder)
+        {
+            if (r.Visible)
+            {
+                r.Draw(sink);
+            }
+        }
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    private void InsertionSort()
+    {
+        for (var i = 1; i < _renderers.Count; i++)
+        {
+            var item = _renderers[i];
+            var j = i - 1;
+            while (j >= 0 && Order.Compare(_renderers[j], item) > 0)
+            {
+                _renderers[j + 1] = _renderers[j];
+                j--;
+            }
+
+            _renderers[j + 1] = item;
+        }
+
+    }
+
+    private sealed class OrderComparer : IComparer<Renderer>
+    {
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            var c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            return c != 0 ? c : a.Serial.CompareTo(b.Serial);
+        }
+    }
+}

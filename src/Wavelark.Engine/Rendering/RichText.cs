@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Wavelark.Engine.Rendering;
+
+/// <summary>A piece of text drawn at one size: <see cref="Size"/> is in the label's own size units, null for the label's size.</summary>
+public readonly record struct RichTextSpan(string Text, float? Size);
+
+/// <summary>
+/// Splits a label text with <c>&lt;size=N&gt;…&lt;/size&gt;</c> tags into spans. Unknown tags stay as text;
+/// tags may nest.
+/// </summary>
+public static partial class RichText
+{
+    public static List<RichTextSpan> Parse(string? text)
+    {
+        var spans = new List<RichTextSpan>();
+        if (string.IsNullOrEmpty(text))
+        {
+            return spans;
+        }
+
+        var sizes = new Stack<float>();
+        var last = 0;
+        foreach (Match m in TagPattern().Matches(text))
+        {
+            if (m.Index > last)
+            {
+                spans.Add(new RichTextSpan(text[last..m.Index], sizes.Count > 0 ? sizes.Peek() : null));
+            }
+
+            if (m.Groups["close"].Success)
+            {
+                if (sizes.Count > 0)
+                {
+                    sizes.Pop();
+                }
+            }
+            else
+            {
+                sizes.Push(float.Parse(m.Groups["size"].Value, CultureInfo.InvariantCulture));
+            }
+
+            last = m.Index + m.Length;
+        }
+
+        if (last < text.Length)
+        {
+            spans.Add(new RichTextSpan(text[last..], sizes.Count > 0 ? sizes.Peek() : null));
+        }
+
+        return spans;
+    }
+
+    /// <summary>The text without its tags.</summary>
+    public static string Strip(string? text) => string.Concat(Parse(text).Select(s => s.Text));
+
+    [GeneratedRegex(@"<size=(?<size>\d+(\.\d+)?)>|(?<close></size>)")]
+    private static partial Regex TagPattern();
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Wavelark.Engine.Rendering;
+
+/// <summary>
+/// World text, drawn with the game's font. <see cref="Text"/> may hold <c>&lt;size=N&gt;</c> tags, N in the same
+/// units as <see cref="FontSize"/>; <see cref="FontSize"/> maps to <see cref="EmHeight"/> world units.
+/// </summary>
+public sealed class TextRenderer : Renderer
+{
+    private string _text = "";
+    private List<RichTextSpan> _spans = [];
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text)
+            {
+                return;
+            }
+
+            _text = value;
+            _spans = RichText.Parse(value);
+        }
+    }
+
+    /// <summary>The size the text is written in (the unit of size tags).</summary>
+    public float FontSize { get; set; } = 100f;
+
+    /// <summary>World height of one em at <see cref="FontSize"/>.</summary>
+    public float EmHeight { get; set; } = 1f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public IReadOnlyList<RichTextSpan> Spans => _spans;
+
+    public override void Draw(IDrawSink sink)
+    {
+        if (_spans.Count == 0 || Color.A <= 0)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var scale = Transform.LossyScale;
+        sink.DrawText(new TextRun(_spans, new Vector2(p.X, p.Y), FontSize, EmHeight / FontSize, Transform.EulerAngles.Z, Color, Alignment, new Vector2(scale.X, scale.Y)));
+    }
+}

@@ -1,0 +1,21 @@
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Core;
+
+/// <summary>A screen of which exactly one instance exists: registers, then runs the screen's own creation hook.</summary>
+public abstract class ScreenSingleton<T> : BaseScreen
+    where T : ScreenSingleton<T>
+{
+    public static T? Instance => SingletonSlot<T>.Instance;
+
+    public virtual void InitSingleton() => SingletonSlot<T>.Register((T)this);
+
+    protected override void Awake()
+    {
+        InitSingleton();
+        if (!IsDestroyed)
+        {
+            base.Awake();
+        }
+    }
+}
