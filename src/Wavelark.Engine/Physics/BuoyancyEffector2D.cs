@@ -30,9 +30,9 @@ public sealed class BuoyancyEffector2D : Component
     /// <summary>World height of the surface.</summary>
     public float SurfaceY => Transform.Position.Y + SurfaceLevel;
 
-    protected internal override void OnEnable() => Context.Physics.AddEffector(this);
+    protected override void OnEnable() => Context.Physics.AddEffector(this);
 
-    protected internal override void OnDisable() => Context.Physics.RemoveEffector(this);
+    protected override void OnDisable() => Context.Physics.RemoveEffector(this);
 
     internal void ApplyForces(List<Rigidbody2D> bodies, float dt)
     {

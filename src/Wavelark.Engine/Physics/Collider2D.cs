@@ -142,7 +142,7 @@ public abstract class Collider2D : Component
         _fixtures.Clear();
     }
 
-    protected internal override void OnEnable() => Context.Physics.AttachCollider(this);
+    protected override void OnEnable() => Context.Physics.AttachCollider(this);
 
-    protected internal override void OnDisable() => Context.Physics.DetachCollider(this);
+    protected override void OnDisable() => Context.Physics.DetachCollider(this);
 }

@@ -344,7 +344,7 @@ public sealed class PhysicsWorld
         {
             if (components[i].IsActiveAndEnabled)
             {
-                components[i].OnTriggerEnter2D(other);
+                components[i].InvokeTriggerEnter(other);
             }
         }
     }
@@ -356,7 +356,7 @@ public sealed class PhysicsWorld
         {
             if (components[i].IsActiveAndEnabled)
             {
-                components[i].OnCollisionEnter2D(collision);
+                components[i].InvokeCollisionEnter(collision);
             }
         }
     }

@@ -180,9 +180,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>Changes velocity at once by impulse ÷ mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / _mass;
 
-    protected internal override void Awake() => Context.Physics.AddBody(this);
+    protected override void Awake() => Context.Physics.AddBody(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Body is not null)
         {
@@ -190,7 +190,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Body is not null)
         {
@@ -198,7 +198,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnDestroy() => Context.Physics.RemoveBody(this);
+    protected override void OnDestroy() => Context.Physics.RemoveBody(this);
 
     internal void CreateBody(World world)
     {

@@ -26,7 +26,7 @@ public abstract class Renderer : Component
     /// <summary>Sends this renderer's primitives to the sink, in world coordinates.</summary>
     public abstract void Draw(IDrawSink sink);
 
-    protected internal override void OnEnable() => Context.Statics.Get<RenderRegistry>().Add(this);
+    protected override void OnEnable() => Context.Statics.Get<RenderRegistry>().Add(this);
 
-    protected internal override void OnDisable() => Context.Statics.Get<RenderRegistry>().Remove(this);
+    protected override void OnDisable() => Context.Statics.Get<RenderRegistry>().Remove(this);
 }

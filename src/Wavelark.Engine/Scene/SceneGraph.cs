@@ -102,7 +102,7 @@ public sealed class SceneGraph
         }
 
         component.Awoken = true;
-        component.Awake();
+        component.InvokeAwake();
     }
 
     internal void Enable(Component component)
@@ -113,7 +113,7 @@ public sealed class SceneGraph
         }
 
         component.Live = true;
-        component.OnEnable();
+        component.InvokeOnEnable();
     }
 
     internal void Disable(Component component)
@@ -124,7 +124,7 @@ public sealed class SceneGraph
         }
 
         component.Live = false;
-        component.OnDisable();
+        component.InvokeOnDisable();
     }
 
     internal void Kill(Component component)
@@ -138,7 +138,7 @@ public sealed class SceneGraph
         _context.Tasks.StopOwnedBy(component);
         if (component.Awoken)
         {
-            component.OnDestroy();
+            component.InvokeOnDestroy();
         }
 
         _needsSweep = true;
@@ -153,7 +153,7 @@ public sealed class SceneGraph
             if (c.Live && !c.Started)
             {
                 c.Started = true;
-                c.Start();
+                c.InvokeStart();
             }
         }
     }
@@ -166,7 +166,7 @@ public sealed class SceneGraph
             var c = _components[i];
             if (c.Live && c.Started)
             {
-                c.FixedUpdate();
+                c.InvokeFixedUpdate();
             }
         }
     }
@@ -180,7 +180,7 @@ public sealed class SceneGraph
             var c = _components[i];
             if (c.Live && c.Started)
             {
-                c.Update();
+                c.InvokeUpdate();
             }
         }
     }
@@ -193,7 +193,7 @@ public sealed class SceneGraph
             var c = _components[i];
             if (c.Live && c.Started)
             {
-                c.LateUpdate();
+                c.InvokeLateUpdate();
             }
         }
     }
@@ -204,7 +204,7 @@ public sealed class SceneGraph
         {
             if (c.Awoken && !c.IsDestroyed)
             {
-                c.OnApplicationQuit();
+                c.InvokeOnApplicationQuit();
             }
         }
     }

@@ -1,0 +1,15 @@
+using Wavelark.Engine.Core;
+
+namespace Wavelark.Game.Scenes;
+
+/// <summary>Registers every scene the game can load by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the desktop program opens when none is asked for.</summary>
+    public const string Default = QuickStartScene.Name;
+
+    public static void RegisterAll(EngineContext context)
+    {
+        context.Scenes.Register(QuickStartScene.Name, QuickStartScene.Build);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Wavelark.Engine.Scene;
+
+namespace Wavelark.Engine.Tests.Scene;
+
+public class SceneTests
+{
+    [Fact]
+    public void World_pose_follows_the_parent_chain_and_a_half_turn_about_y_mirrors()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var child = new GameObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        AssertNear(new Vector3(10, 1, 0), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.EulerAngles.Z, 3);
+
+        parent.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        AssertNear(new Vector3(9, 0, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void Reloading_a_scene_destroys_every_object_and_builds_it_again()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var builds = 0;
+        ctx.Scenes.Register("Test", c =>
+        {
+            builds++;
+            new GameObject("root").AddComponent<Counter>();
+        });
+
+        ctx.Scenes.Load("Test");
+        var first = ctx.Scene.Find("root");
+        ctx.StepFrames(2);
+        ctx.Scenes.Reload();
+
+        Assert.Equal(2, builds);
+        Assert.True(first!.IsDestroyed);
+        Assert.Single(ctx.Scene.Roots);
+        Assert.Equal(0, ctx.Scene.Find("root")!.GetComponent<Counter>()!.Updates);
+    }
+
+    [Fact]
+    public void Components_on_an_inactive_object_wake_when_it_is_activated()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.Transform);
+        var counter = child.AddComponent<Counter>();
+        ctx.StepFrames(2);
+        Assert.Equal(0, counter.Awakes);
+
+        parent.SetActive(true);
+        ctx.StepFrames(2);
+
+        Assert.Equal(1, counter.Awakes);
+        Assert.Equal(2, counter.Updates);
+    }
+
+    [Fact]
+    public void A_template_copy_is_a_fresh_tree_each_time()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        ctx.Templates.Register("Mark", c =>
+        {
+            var root = new GameObject("Mark");
+            var label = new GameObject("Label", root.Transform);
+            return root;
+        });
+
+        var a = ctx.Templates.Instantiate("Mark")!;
+        var b = ctx.Templates.Copy(a);
+
+        Assert.NotSame(a, b);
+        Assert.NotNull(b.Transform.Find("Label"));
+        Assert.Null(ctx.Templates.Instantiate("Missing"));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Awakes { get; private set; }
+
+        public int Updates { get; private set; }
+
+        protected override void Awake() => Awakes++;
+
+        protected override void Update() => Updates++;
+    }
+}

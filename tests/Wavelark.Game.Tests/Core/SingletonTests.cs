@@ -1,0 +1,39 @@
+using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.Tests.Core;
+
+public class SingletonTests
+{
+    [Fact]
+    public void A_second_instance_destroys_itself_with_the_error_and_the_first_stays()
+    {
+        using var game = new TestGame();
+        Assert.Null(Manager.Instance);
+        var first = new GameObject("first").AddComponent<Manager>();
+
+        var second = new GameObject("second").AddComponent<Manager>();
+
+        Assert.Same(first, Manager.Instance);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(1, game.Context.Log.Count("An instance of this singleton already exists."));
+    }
+
+    [Fact]
+    public void Each_run_starts_with_empty_slots()
+    {
+        using (var game = new TestGame())
+        {
+            new GameObject("m").AddComponent<Manager>();
+            Assert.NotNull(Manager.Instance);
+        }
+
+        using var next = new TestGame();
+        Assert.Null(Manager.Instance);
+        Assert.Same(next.Tasks, TaskUtil.Instance);
+    }
+
+    private sealed class Manager : ManagerSingleton<Manager>
+    {
+    }
+}

@@ -1,0 +1,26 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.Tests;
+
+/// <summary>A quiet engine context with a <see cref="TaskUtil"/>, entered on the calling thread.</summary>
+internal sealed class TestGame : IDisposable
+{
+    private readonly EngineContext.ContextScope _scope;
+
+    public TestGame(int seed = 1)
+    {
+        Context = new EngineContext(new EngineOptions { Seed = seed, LogToConsole = false });
+        _scope = Context.Enter();
+        Tasks = new GameObject("TaskUtil").AddComponent<TaskUtil>();
+    }
+
+    public EngineContext Context { get; }
+
+    public TaskUtil Tasks { get; }
+
+    public void Frames(int n) => Context.StepFrames(n);
+
+    public void Dispose() => _scope.Dispose();
+}
