@@ -1,0 +1,40 @@
+using Wavelark.Engine.Core;
+
+namespace Wavelark.Engine.Services;
+
+/// <summary>
+/// The platform services of an engine context, made on first use from its options and kept with the context:
+/// <c>context.Resources</c>, <c>context.DataFolder</c>, <c>context.Settings</c>, <c>context.Connectivity</c>,
+/// <c>context.Browser</c>.
+/// </summary>
+public static class EngineContextServices
+{
+    extension(EngineContext context)
+    {
+        /// <summary>Shipped content below <see cref="EngineOptions.ContentRoot"/>.</summary>
+        public ContentResources Resources => Slot(context).Resources ??= new ContentResources(context.Options.ContentRoot);
+
+        /// <summary>The persistent data folder (<see cref="EngineOptions.DataFolder"/>, or the platform's default).</summary>
+        public DataFolder DataFolder => Slot(context).DataFolder ??= new DataFolder(context.Options.DataFolder);
+
+        /// <summary>Deployment settings from the data folder's settings file; flags may override them.</summary>
+        public GameSettings Settings => Slot(context).Settings ??= GameSettings.Load(context.DataFolder, context.Log);
+
+        /// <summary>Network reachability; tests set its override.</summary>
+        public Connectivity Connectivity => Slot(context).Connectivity ??= new Connectivity();
+
+        /// <summary>Opens web pages in the system browser.</summary>
+        public WebBrowser Browser => Slot(context).Browser ??= new WebBrowser(context.Log);
+    }
+
+    private static ServiceSlot Slot(EngineContext context) => context.Statics.Get<ServiceSlot>();
+
+    private sealed class ServiceSlot
+    {
+        public ContentResources? Resources;
+        public DataFolder? DataFolder;
+        public GameSettings? Settings;
+        public Connectivity? Connectivity;
+        public WebBrowser? Browser;
+    }
+}

@@ -1,0 +1,120 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
+using Wavelark.Game.Core;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.ConfigData;
+
+/// <summary>
+/// Owns the player's data and the level record, loads them once per load sequence and saves each one whole
+/// when asked. Both live with the engine context, so every game run starts without leftovers.
+/// </summary>
+public sealed class DataManager : ManagerSingleton<DataManager>
+{
+    /// <summary>Envelope version written with user and game data.</summary>
+    public const int version = 1;
+
+    /// <summary>Name of the player's data file in the data folder.</summary>
+    public const string UserDataFileName = "/userData.dat";
+
+    /// <summary>Name of the level record file in the data folder.</summary>
+    public const string GameDataFileName = "/gameData.dat";
+
+    /// <summary>The current player data; null before <see cref="Init"/>.</summary>
+    public static UserData? userData
+    {
+        get => State.UserData;
+        set => State.UserData = value;
+    }
+
+    /// <summary>The current level record; null before <see cref="Init"/>, replaced whole when a new level starts.</summary>
+    public static GamePlayData? gamePlayData
+    {
+        get => State.GamePlayData;
+        set => State.GamePlayData = value;
+    }
+
+    /// <summary>Full path of the player's data file.</summary>
+    public static string UserDataPath => EngineContext.Current.DataFolder.GetFilePath(UserDataFileName);
+
+    /// <summary>Full path of the level record file.</summary>
+    public static string GameDataPath => EngineContext.Current.DataFolder.GetFilePath(GameDataFileName);
+
+    private static DataState State => EngineContext.Current.Statics.Get<DataState>();
+
+    /// <summary>Loads both records, making the files with the defaults on a first launch.</summary>
+    public static void Init()
+    {
+        IOUtilities.RemoveLeftoverTempFiles(EngineContext.Current.DataFolder.FullPath);
+        LoadUserData();
+        LoadGameData();
+    }
+
+    public static void LoadUserData() => userData = IOUtilities.LoadFromBinary(UserDataPath, new UserData());
+
+    public static void LoadGameData() => gamePlayData = IOUtilities.LoadFromBinary(GameDataPath, new GamePlayData());
+
+    public static void SaveUserData()
+    {
+        if (userData is { } data)
+        {
+            IOUtilities.SaveToBinary(UserDataPath, data, version);
+        }
+    }
+
+    public static void SaveGameData()
+    {
+        if (gamePlayData is { } data)
+        {
+            IOUtilities.SaveToBinary(GameDataPath, data, version);
+        }
+    }
+
+    /// <summary>
+    /// Deletes every file and folder in the data folder, so the next load starts as a first launch; the records
+    /// in memory stay. Refuses, with a log line, when the folder does not carry the game's marker (a home folder
+    /// or the file system root handed in through a flag).
+    /// </summary>
+    public static bool RemoveAllGameData()
+    {
+        var context = EngineContext.Current;
+        var folder = context.DataFolder;
+        if (!folder.IsOwnedByGame())
+        {
+            context.Log.Error($"RemoveAllGameData refused: {folder.FullPath} is not the game's data folder");
+            return false;
+        }
+
+        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
+        {
+            if (entry.Name == DataFolder.MarkerFileName)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (entry is DirectoryInfo dir)
+                {
+                    dir.Delete(recursive: true);
+                }
+                else
+                {
+                    entry.Delete();
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                context.Log.Error($"RemoveAllGameData could not delete {entry.FullName}: {e.Message}");
+            }
+        }
+
+        return true;
+    }
+
+    private sealed class DataState
+    {
+        public UserData? UserData;
+        public GamePlayData? GamePlayData;
+    }
+}

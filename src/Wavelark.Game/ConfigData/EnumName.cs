@@ -1,0 +1,26 @@
+namespace Wavelark.Game.ConfigData;
+
+/// <summary>Strict conversion of configuration texts to enumeration values.</summary>
+public static class EnumName
+{
+    /// <summary>
+    /// The value of <typeparamref name="TEnum"/> whose name is exactly <paramref name="name"/>, letter case
+    /// included. There is no default: an absent, empty, numeric or unknown name raises <see cref="FormatException"/>.
+    /// </summary>
+    public static TEnum Parse<TEnum>(string? name)
+        where TEnum : struct, Enum
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            foreach (var value in Enum.GetValues<TEnum>())
+            {
+                if (string.Equals(value.ToString(), name, StringComparison.Ordinal))
+                {
+                    return value;
+                }
+            }
+        }
+
+        throw new FormatException($"\"{name}\" is not a {typeof(TEnum).Name} name.");
+    }
+}

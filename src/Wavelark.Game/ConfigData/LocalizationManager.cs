@@ -1,0 +1,66 @@
+using Wavelark.Engine.Core;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.ConfigData;
+
+/// <summary>
+/// Holds the game's display texts, keyed by <see cref="STRING_ID"/>. The game ships English only; texts are
+/// returned exactly as stored, leading and trailing blanks and line breaks included.
+/// </summary>
+public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
+{
+    private static readonly KeyValuePair<STRING_ID, string>[] English =
+    [
+        new(STRING_ID.LEVEL_TITLE, "LEVEL"),
+        new(STRING_ID.TITLE_RESULT_FAIL, "Fail"),
+        new(STRING_ID.TITLE_RESULT_GOOD, "Good"),
+        new(STRING_ID.TITLE_RESULT_AWESOME, "Awesome"),
+        new(STRING_ID.TITLE_RESULT_PERFECT, "Perfect"),
+        new(STRING_ID.GUIDE_PLAY, "tap to jump\nhold to flip"),
+        new(STRING_ID.GUIDE_RETRY, "tap to retry"),
+        new(STRING_ID.GUIDE_NEXT_LEVEL, "tap to next level"),
+        new(STRING_ID.DEGREE, " degree"),
+        new(STRING_ID.FORWARD, "Forward  "),
+        new(STRING_ID.REVERT, "Revert  "),
+        new(STRING_ID.BACK, "Back  "),
+        new(STRING_ID.INWARD, "Inward  "),
+        new(STRING_ID.COMPLETE_WORLD, "YOU HAVE FINISHED A WORLD!"),
+        new(STRING_ID.COMPLETE_GAME, "YOU HAVE FINISHED ALL LEVELS!"),
+    ];
+
+    /// <summary>Language code of the table; "en" once initialised.</summary>
+    public string languageId = "";
+
+    /// <summary><see cref="Init"/> has run.</summary>
+    public bool isInited;
+
+    /// <summary>Fills the table once; later calls do nothing.</summary>
+    public void Init()
+    {
+        if (isInited)
+        {
+            return;
+        }
+
+        languageId = "en";
+        var table = new Dictionary<STRING_ID, string>();
+        foreach (var (id, text) in English)
+        {
+            table[id] = text;
+        }
+
+        Table.Strings = table;
+        isInited = true;
+    }
+
+    /// <summary>The text of <paramref name="id"/>, or an empty text when the table has none.</summary>
+    public static string GetString(STRING_ID id) =>
+        Table.Strings is { } strings && strings.TryGetValue(id, out var text) ? text : "";
+
+    private static StringTable Table => EngineContext.Current.Statics.Get<StringTable>();
+
+    private sealed class StringTable
+    {
+        public Dictionary<STRING_ID, string>? Strings;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Wavelark.Engine.Tests.Services;
+
+/// <summary>A real HTTP server on 127.0.0.1 for download tests; each path answers with a scripted reply.</summary>
+internal sealed class LocalHttpServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = [];
+    private readonly CancellationTokenSource _stop = new();
+
+    public LocalHttpServer()
+    {
+        Port = FreePort();
+        BaseUrl = $"http://127.0.0.1:{Port}";
+        _listener.Prefixes.Add(BaseUrl + "/");
+        _listener.Start();
+        _ = Task.Run(ServeAsync);
+    }
+
+    public int Port { get; }
+
+    public string BaseUrl { get; }
+
+    /// <summary>A port nobody listens on (for refused connections).</summary>
+    public static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    public void Reply(string path, int status, byte[] body) => _routes[path] = ctx => WriteAsync(ctx, status, body);
+
+    public void Reply(string path, int status, string body) => Reply(path, status, System.Text.Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Answers without announcing the length, so the client only learns the size by reading.</summary>
+    public void ReplyChunked(string path, byte[] body) =>
+        _routes[path] = async ctx =>
+        {
+            ctx.Response.StatusCode = 200;
+            ctx.Response.SendChunked = true;
+            await ctx.Response.OutputStream.WriteAsync(body).ConfigureAwait(false);
+            ctx.Response.Close();
+        };
+
+    /// <summary>Answers only once <paramref name="release"/> completes (a stalled server).</summary>
+    public void ReplyAfter(string path, Task release, int status, string body) =>
+        _routes[path] = async ctx =>
+        {
+            await release.ConfigureAwait(false);
+            await WriteAsync(ctx, status, System.Text.Encoding.UTF8.GetBytes(body)).ConfigureAwait(false);
+        };
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Close();
+    }
+
+    private static async Task WriteAsync(HttpListenerContext ctx, int status, byte[] body)
+    {
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentLength64 = body.Length;
+        await ctx.Response.OutputStream.WriteAsync(body).ConfigureAwait(false);
+        ctx.Response.Close();
+    }
+
+    private async Task ServeAsync()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext ctx;
+            try
+            {
+                ctx = await _listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (HttpListenerException)
+            {
+                return;
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    if (_routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out var route))
+                    {
+                        await route(ctx).ConfigureAwait(false);
+                    }
+                    else
+                    {
+                        await WriteAsync(ctx, 404, []).ConfigureAwait(false);
+                    }
+                }
+                catch (Exception)
+                {
+                    // The client went away (aborted request); nothing to answer.
+                }
+            });
+        }
+    }
+}

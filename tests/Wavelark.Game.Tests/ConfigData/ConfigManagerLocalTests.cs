@@ -1,0 +1,144 @@
+using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.ConfigData.Envelope;
+using Wavelark.Game.ConfigData.Json;
+
+namespace Wavelark.Game.Tests.ConfigData;
+
+public sealed class ConfigManagerLocalTests : IDisposable
+{
+    // The shipped GameConfig is told apart from the defaults and from the cache fixture by its jump force.
+    private const float ShippedJumpForceY = 600f;
+
+    private readonly TempGame _game = new();
+    private int _calls;
+
+    public ConfigManagerLocalTests() => DataManager.Init();
+
+    public void Dispose() => _game.Dispose();
+
+    private string CachePath => _game.PathOf(ConfigManager.CacheFileName);
+
+    [Theory]
+    [InlineData(CONFIG_SOURCE.LOCAL, true)]
+    [InlineData(CONFIG_SOURCE.CDN, false)]
+    [InlineData(CONFIG_SOURCE.SERVER, true)]
+    public void Without_a_cache_the_shipped_copies_are_used_and_cached_and_the_callback_runs_at_once(CONFIG_SOURCE source, bool online)
+    {
+        using var server = new LocalHttpServer();
+        _game.Context.Settings.RemoteConfigBaseUrl = server.BaseUrl;
+        _game.Context.Connectivity.Override = online;
+        _game.AddConfigManagers(source, CONFIG_TYPE.CURRENT);
+
+        ConfigManager.GetConfig(() => _calls++);
+
+        Assert.Equal(1, _calls);
+        Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.Equal(ShippedJumpForceY, ReadCache(out var version).JUMP_FORCE_Y);
+        Assert.Equal(1, version);
+        Assert.Empty(server.Requests);
+        _game.Context.StepFrames(400);
+        Assert.Equal(1, _calls);
+    }
+
+    [Fact]
+    public void Local_current_with_a_cache_uses_the_cache_and_writes_nothing()
+    {
+        File.Copy(TempGame.Fixture("config.dat"), CachePath);
+        var before = Snapshot();
+        _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
+
+        ConfigManager.GetConfig(() => _calls++);
+
+        Assert.Equal(1, _calls);
+        Assert.Equal(0.25f, ConfigManager.gameConfig!.SLOW_TIME_SCALE);
+        Assert.Equal(5, ConfigHelper.GetItemPrice("SLOW"));
+        Assert.Equal("unit-video-1", ConfigManager.commonConfig!.androidAdsConfig!.videoAdsId);
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void Local_test_always_uses_the_shipped_copies_and_rewrites_the_cache()
+    {
+        File.Copy(TempGame.Fixture("config.dat"), CachePath);
+        _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.TEST);
+
+        ConfigManager.GetConfig(() => _calls++);
+
+        Assert.Equal(1, _calls);
+        Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.Equal(ShippedJumpForceY, ReadCache(out _).JUMP_FORCE_Y);
+    }
+
+    public static TheoryData<byte[]> DamagedCaches => new()
+    {
+        "garbage"u8.ToArray(),
+        SaveEnvelope.Write(1, "{\"gamePlayConfigStr\":\"{oops\"}"),
+        SaveEnvelope.Write(1, "[]"),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedCaches))]
+    public void A_damaged_cache_is_kept_aside_and_the_shipped_copies_take_its_place(byte[] bytes)
+    {
+        File.WriteAllBytes(CachePath, bytes);
+        _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
+
+        ConfigManager.GetConfig(() => _calls++);
+
+        Assert.Equal(1, _calls);
+        Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.Equal(ShippedJumpForceY, ReadCache(out _).JUMP_FORCE_Y);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_game.Folder, "config.dat" + IOUtilities.DamagedMarker + "*"))));
+    }
+
+    [Fact]
+    public void A_cache_without_a_game_text_keeps_the_previous_game_config()
+    {
+        ConfigManager.ExtractConfig(new ConfigStrHolder { gamePlayConfigStr = "{\"SLOW_TIME_SCALE\":0.4}" });
+        IOUtilities.SaveToBinary(CachePath, new ConfigStrHolder { commonConfigStr = "{\"reviewReward\":3}" }, 1);
+        _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
+
+        ConfigManager.ProcessLocalConfig();
+
+        Assert.Equal(0.4f, ConfigManager.gameConfig!.SLOW_TIME_SCALE);
+        Assert.Equal(3, ConfigManager.commonConfig!.reviewReward);
+    }
+
+    [Fact]
+    public void A_shipped_text_that_cannot_be_parsed_falls_back_to_the_defaults_with_an_error()
+    {
+        var content = Path.Combine(_game.Folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Configs"));
+        File.WriteAllText(Path.Combine(content, "Configs", "GameConfig.json"), "{\"JUMP_FORCE_Y\":");
+        using var game = new TempGame(contentRoot: content);
+
+        ConfigManager.LoadAssetConfig();
+
+        Assert.Equal(150f, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.NotNull(ConfigManager.commonConfig);
+        Assert.Contains(game.Context.Log.Entries, e => e.Level == Engine.Core.LogLevel.Error
+            && e.Message.StartsWith("Shipped configuration GameConfig could not be read", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(CONFIG_TYPE.CURRENT, "GameConfig", "https://cdn.example.com/wl/Config/GameConfig.txt")]
+    [InlineData(CONFIG_TYPE.CURRENT, "CommonConfig", "https://cdn.example.com/wl/Config/CommonConfig.txt")]
+    [InlineData(CONFIG_TYPE.TEST, "GameConfig", "https://cdn.example.com/wl/TestConfig/GameConfig.txt")]
+    [InlineData(CONFIG_TYPE.CURRENT, "Other", "")]
+    public void Remote_addresses_follow_the_base_address_setting(CONFIG_TYPE type, string name, string url)
+    {
+        _game.Context.Settings.RemoteConfigBaseUrl = "https://cdn.example.com/wl";
+
+        Assert.Equal(url, ConfigManager.GetCNDConfigURL(type, name));
+    }
+
+    private GameConfig ReadCache(out int version)
+    {
+        Assert.True(SaveEnvelope.TryRead(File.ReadAllBytes(CachePath), out version, out var content, out _));
+        return JsonRecord.FromJson<GameConfig>(JsonRecord.FromJson<ConfigStrHolder>(content!).gamePlayConfigStr!);
+    }
+
+    private string Snapshot() => string.Join("|", Directory.GetFiles(_game.Folder).Order()
+        .Select(f => $"{Path.GetFileName(f)}:{File.GetLastWriteTimeUtc(f).Ticks}:{Convert.ToHexString(File.ReadAllBytes(f))}"));
+}

@@ -1,0 +1,132 @@
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.ConfigData.Envelope;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.Tests.ConfigData;
+
+public sealed class DataManagerTests : IDisposable
+{
+    private readonly TempGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_first_launch_creates_both_files_with_the_defaults()
+    {
+        DataManager.Init();
+
+        var user = LoadBack<UserData>(DataManager.UserDataFileName);
+        var level = LoadBack<GamePlayData>(DataManager.GameDataFileName);
+        Assert.Equal((1, 1, 0, 10, 3, 1), (user.CurMap, user.CurLevel, user.BestLevel, user.GemCount, user.TryCount, user.CurDay));
+        Assert.True(user.settingData!.IsSound && user.settingData.IsHaptic);
+        Assert.Empty(user.itemData!.itemAsset!);
+        Assert.Equal((1, 1, 1, false, 0), (level.map, level.level, level.curTryCount, level.isOnGoing, level.remainGemOnMap));
+        Assert.True(SaveEnvelope.TryRead(File.ReadAllBytes(_game.PathOf(DataManager.UserDataFileName)), out var version, out _, out _));
+        Assert.Equal(1, version);
+    }
+
+    [Fact]
+    public void A_file_without_a_member_loads_that_members_default()
+    {
+        File.WriteAllBytes(_game.PathOf(DataManager.UserDataFileName), SaveEnvelope.Write(1, "{\"GemCount\":5,\"Unknown\":{\"a\":1}}"));
+
+        DataManager.LoadUserData();
+
+        Assert.Equal(5, DataManager.userData!.GemCount);
+        Assert.True(DataManager.userData.settingData!.IsSound);
+    }
+
+    [Fact]
+    public void Saving_a_shorter_record_over_a_longer_one_leaves_the_shorter()
+    {
+        DataManager.Init();
+        DataManager.userData!.itemData!.itemAsset!["SLOW"] = 123456;
+        DataManager.SaveUserData();
+        DataManager.userData = new UserData();
+        DataManager.SaveUserData();
+
+        Assert.Empty(LoadBack<UserData>(DataManager.UserDataFileName).itemData!.itemAsset!);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", [] },
+        { "garbage", "not an envelope"u8.ToArray() },
+        { "truncated", File.ReadAllBytes(TempGame.Fixture("userData.dat"))[..200] },
+        { "bad JSON inside", SaveEnvelope.Write(1, "{\"GemCount\":") },
+        { "wrong kind inside", SaveEnvelope.Write(1, "{\"GemCount\":\"many\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_save_is_kept_aside_and_the_game_starts_with_defaults(string kind, byte[] bytes)
+    {
+        File.WriteAllBytes(_game.PathOf(DataManager.UserDataFileName), bytes);
+
+        DataManager.Init();
+
+        Assert.Equal(10, DataManager.userData!.GemCount);
+        var kept = Assert.Single(Directory.GetFiles(_game.Folder, "userData.dat" + IOUtilities.DamagedMarker + "*"));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith("Damaged file", StringComparison.Ordinal));
+        Assert.Equal(10, LoadBack<UserData>(DataManager.UserDataFileName).GemCount);
+        Assert.NotNull(kind);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_next_save_tries_again()
+    {
+        DataManager.Init();
+        var path = _game.PathOf(DataManager.UserDataFileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        DataManager.userData!.GemCount = 99;
+
+        DataManager.SaveUserData();
+
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith($"Could not write {path}", StringComparison.Ordinal));
+        Directory.Delete(path);
+        DataManager.SaveUserData();
+        Assert.Equal(99, LoadBack<UserData>(DataManager.UserDataFileName).GemCount);
+        Assert.Empty(Directory.GetFiles(_game.Folder, IOUtilities.TempFilePrefix + "*"));
+    }
+
+    [Fact]
+    public void Removing_all_game_data_empties_the_folder_and_the_next_load_is_a_first_launch()
+    {
+        DataManager.Init();
+        DataManager.userData!.GemCount = 55;
+        DataManager.SaveUserData();
+        Directory.CreateDirectory(Path.Combine(_game.Folder, "cache", "deep"));
+        File.WriteAllText(Path.Combine(_game.Folder, "cache", "deep", "x.bin"), "x");
+
+        Assert.True(DataManager.RemoveAllGameData());
+
+        Assert.Equal(55, DataManager.userData.GemCount);
+        Assert.False(Directory.Exists(Path.Combine(_game.Folder, "cache")));
+        Assert.False(File.Exists(_game.PathOf(DataManager.UserDataFileName)));
+        DataManager.Init();
+        Assert.Equal(10, DataManager.userData!.GemCount);
+    }
+
+    [Fact]
+    public void Removing_all_game_data_refuses_a_folder_that_is_not_the_games()
+    {
+        var foreign = Path.Combine(Path.GetTempPath(), "wl-foreign-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(foreign);
+        File.WriteAllText(Path.Combine(foreign, "thesis.tex"), "precious");
+        using var game = new TempGame(foreign);
+
+        Assert.False(DataManager.RemoveAllGameData());
+
+        Assert.True(File.Exists(Path.Combine(foreign, "thesis.tex")));
+        Assert.True(game.Context.Log.Contains($"RemoveAllGameData refused: {foreign} is not the game's data folder"));
+    }
+
+    private T LoadBack<T>(string name)
+        where T : class, new()
+    {
+        Assert.Equal(LoadOutcome.Loaded, IOUtilities.TryLoadFromBinary<T>(_game.PathOf(name), out var record));
+        return record!;
+    }
+}

@@ -1,0 +1,62 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
+
+namespace Wavelark.Game.Tests.ConfigData;
+
+/// <summary>
+/// Entry point of the test assembly. Test runners never call it; the atomic-save test starts the assembly as a
+/// child process with "save-loop FOLDER", which saves player records in a loop until it is killed.
+/// </summary>
+internal static class SaveLoopProgram
+{
+    public const string Verb = "save-loop";
+
+    /// <summary>Printed once the first save has landed, so the parent knows the loop is running.</summary>
+    public const string ReadyLine = "ready";
+
+    public static int Main(string[] args)
+    {
+        if (args is [Verb, var folder])
+        {
+            RunSaveLoop(folder);
+        }
+
+        return 0;
+    }
+
+    /// <summary>The record of step <paramref name="n"/>; its size changes from step to step.</summary>
+    public static UserData MakeRecord(int n)
+    {
+        var record = new UserData { GemCount = n, playCount = n * 3 };
+        for (var i = 0; i < n % 7; i++)
+        {
+            record.itemData!.itemAsset![$"ITEM{i}"] = n;
+        }
+
+        return record;
+    }
+
+    /// <summary>True when every part of the record belongs to the same step.</summary>
+    public static bool IsWhole(UserData record) =>
+        record.playCount == record.GemCount * 3
+        && record.itemData!.itemAsset!.Count == record.GemCount % 7
+        && record.itemData.itemAsset.Values.All(v => v == record.GemCount);
+
+    private static void RunSaveLoop(string folder)
+    {
+        var context = new EngineContext(new EngineOptions { DataFolder = folder, LogToConsole = false });
+        using var scope = context.Enter();
+        var path = context.DataFolder.GetFilePath(DataManager.UserDataFileName);
+        var next = File.Exists(path) && IOUtilities.TryReadRecord<UserData>(File.ReadAllBytes(path), out var last, out _)
+            ? last!.GemCount + 1
+            : 1;
+        IOUtilities.SaveToBinary(path, MakeRecord(next++), DataManager.version);
+        Console.Out.WriteLine(ReadyLine);
+        Console.Out.Flush();
+        while (true)
+        {
+            IOUtilities.SaveToBinary(path, MakeRecord(next++), DataManager.version);
+        }
+    }
+}

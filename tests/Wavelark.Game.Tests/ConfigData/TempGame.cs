@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Scene;
+using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
+
+namespace Wavelark.Game.Tests.ConfigData;
+
+/// <summary>A fresh engine context on a temporary data folder, current on the test's thread until disposed.</summary>
+internal sealed class TempGame : IDisposable
+{
+    private readonly EngineContext.ContextScope _scope;
+
+    public TempGame(string? folder = null, string? contentRoot = null)
+    {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "wl-game-" + Guid.NewGuid().ToString("N"));
+        var options = new EngineOptions { DataFolder = Folder, LogToConsole = false };
+        Context = new EngineContext(contentRoot is null ? options : options with { ContentRoot = contentRoot });
+        _scope = Context.Enter();
+        Context.DataFolder.EnsureCreated();
+    }
+
+    public string Folder { get; }
+
+    public EngineContext Context { get; }
+
+    /// <summary>Full path of a file in the data folder ("/userData.dat" or "userData.dat").</summary>
+    public string PathOf(string name) => Path.Combine(Folder, name.TrimStart('/'));
+
+    /// <summary>Adds the configuration loader and its download handler to the scene.</summary>
+    public ConfigManager AddConfigManagers(CONFIG_SOURCE source, CONFIG_TYPE type)
+    {
+        var managers = new GameObject("Managers");
+        var manager = managers.AddComponent<ConfigManager>();
+        managers.AddComponent<DownLoadFileHandler>();
+        ConfigManager.SetConfigOption(source, type);
+        return manager;
+    }
+
+    public void Dispose()
+    {
+        _scope.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    /// <summary>Full path of a file copied from the shared save-envelope fixtures.</summary>
+    public static string Fixture(string name, [CallerFilePath] string caller = "")
+    {
+        var testsRoot = caller[..caller.LastIndexOf("Wavelark.Game.Tests", StringComparison.Ordinal)];
+        return Path.Combine(testsRoot, "Wavelark.Game.Tests", "Fixtures", "save-envelopes", name);
+    }
+}
