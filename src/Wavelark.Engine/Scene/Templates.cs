@@ -17,6 +17,9 @@ public sealed class Templates
 
     public bool Has(string name) => _factories.ContainsKey(name);
 
+    /// <summary>Names of the registered templates.</summary>
+    public IEnumerable<string> Names => _factories.Keys;
+
     /// <summary>Builds a copy of the template under the given parent (or at the root), or null for an unknown name.</summary>
     public GameObject? Instantiate(string name, Transform? parent = null)
     {

@@ -1,0 +1,11 @@
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.InputAudio;
+
+/// <summary>An input event: a finger went down or up. It carries no sound and no analytics entry.</summary>
+public sealed class InputEventArgs : GameEventArgs
+{
+    public INPUT_EVENT_TYPE type;
+
+    public InputEventArgs(INPUT_EVENT_TYPE type) => this.type = type;
+}

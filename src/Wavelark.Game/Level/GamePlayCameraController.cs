@@ -1,0 +1,201 @@
+using System.Numerics;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.Level;
+
+/// <summary>
+/// The dive level's orthographic camera: sized so the screen is always the configured number of world units
+/// wide, follows the falling figure downward (never upward), makes eased moves on request, zooms for slow
+/// motion, fades a slow-motion backdrop and shows the current map's background picture.
+/// </summary>
+public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraController>
+{
+    /// <summary>Control points of the eased moves: a fast start and a gentle arrival.</summary>
+    public static readonly Vector2 MoveEaseP1 = new(0.24f, 0.45f);
+
+    public static readonly Vector2 MoveEaseP2 = new(0.53f, 0.92f);
+
+    /// <summary>Smoothing time of the follow, seconds.</summary>
+    private const float FollowSmoothTime = 0.1f;
+
+    /// <summary>Squared distance below which a follow step counts as no move.</summary>
+    private const float StillThresholdSquared = 1e-10f;
+
+    private const float SlowMotionBgFadeTime = 1f;
+
+    public Camera? camera;
+    public GameObject? backGround;
+    public GameObject? slowMotionBg;
+    public GameObject? sun;
+    public GameObject? moon;
+    public Transform? followTarget;
+    public Vector3 followVectorMask = Vector3.One;
+    public float followTriggerDistance;
+    public Vector3 moveZoneA;
+    public Vector3 moveZoneB;
+    public bool isEnableFollow;
+    public float origenSize;
+    public bool isMoving;
+    public Vector3 velocity;
+
+    private readonly List<Action<CameraEvent>> _onCameraChange = [];
+    private MyBezierCurve? _mover;
+
+    /// <summary>Listeners told after the camera has been sized.</summary>
+    public event Action<CameraEvent> onCameraChange
+    {
+        add => _onCameraChange.Add(value);
+        remove => _onCameraChange.Remove(value);
+    }
+
+    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+
+    public void Init(MapBase? map)
+    {
+        AdjustSize();
+        camera = GetComponent<Camera>() ?? camera;
+        origenSize = camera?.OrthographicSize ?? 0;
+        SetPosition(new Vector3(0, Config.CAMERA_POS_Y_LOWEST, 0));
+    }
+
+    /// <summary>Half the visible height so that the screen is <c>SCREEN_WIDTH_IN_WORLD</c> units wide.</summary>
+    public void AdjustSize()
+    {
+        var cam = GetComponent<Camera>() ?? camera;
+        if (cam is not null)
+        {
+            var screen = Context.Screen;
+            cam.OrthographicSize = Config.SCREEN_WIDTH_IN_WORLD * screen.Height / (2f * screen.Width);
+        }
+
+        if (_onCameraChange.Count == 0)
+        {
+            return;
+        }
+
+        var e = new CameraEvent();
+        foreach (var listener in _onCameraChange.ToArray())
+        {
+            listener(e);
+        }
+    }
+
+    public void SetPosition(Vector3 localPosition) => Transform.LocalPosition = localPosition;
+
+    /// <summary>An eased move of the camera's world position over game time; <paramref name="onComplete"/> runs on arrival.</summary>
+    public void SmoothMoveToPoint(Vector3 target, float time, Action? onComplete)
+    {
+        isMoving = true;
+        _mover ??= GetComponent<MyBezierCurve>() ?? GameObject.AddComponent<MyBezierCurve>();
+        _mover.DoCubicBezierMove(Transform.Position, target, time, MoveEaseP1, MoveEaseP2, () =>
+        {
+            onComplete?.Invoke();
+            isMoving = false;
+        });
+    }
+
+    /// <summary>Zooms in for slow motion, on real time so the slow time scale does not drag it out.</summary>
+    public void ZoomIn() => Zoom(origenSize, Config.CAMERA_ZOOM_SCALE * origenSize);
+
+    public void ZoomOut() => Zoom(Config.CAMERA_ZOOM_SCALE * origenSize, origenSize);
+
+    /// <summary>Fades the slow-motion backdrop in or out over one real second.</summary>
+    public void EnableSlowMotionBg(bool isEnable)
+    {
+        var sprite = slowMotionBg?.GetComponent<SpriteRenderer>();
+        if (sprite is null)
+        {
+            return;
+        }
+
+        var colour = sprite.Color;
+        TaskUtil.Instance?.ExcuteSmoothChangeRealTime(
+            a => sprite.Color = colour with { A = a },
+            isEnable ? 0f : 1f,
+            isEnable ? 1f : 0f,
+            SlowMotionBgFadeTime);
+    }
+
+    /// <summary>Shows the map's background picture and the sun (map 3) or the moon (map 4).</summary>
+    public void SetBgMap(int mapID)
+    {
+        var renderer = backGround?.GetComponent<SpriteRenderer>();
+        if (renderer is not null)
+        {
+            renderer.Sprite = ResourceManager.GetSprite(MapUtil.GetMapSpriteName(mapID));
+            backGround!.GetComponent<ScreenFitSprite>()?.ChangeSizeToFit();
+        }
+
+        sun?.SetActive(mapID == 3);
+        moon?.SetActive(mapID == 4);
+    }
+
+    protected override void FixedUpdate() => FollowStep(Context.Clock.FixedDeltaTime);
+
+    /// <summary>One follow step over dt seconds: glides down after a target at or below the trigger line.</summary>
+    public void FollowStep(float dt)
+    {
+        if (!isEnableFollow || followTarget is null)
+        {
+            return;
+        }
+
+        var current = Transform.LocalPosition;
+        if (followTarget.LocalPosition.Y > current.Y + followTriggerDistance)
+        {
+            return;
+        }
+
+        var goal = new Vector3(current.X, followTarget.Position.Y - followTriggerDistance, current.Z);
+        var smoothed = SmoothDamp(current, goal, ref velocity, FollowSmoothTime, dt);
+        var masked = current + followVectorMask * (smoothed - current);
+        masked.X = Math.Clamp(masked.X, MathF.Min(moveZoneA.X, moveZoneB.X), MathF.Max(moveZoneA.X, moveZoneB.X));
+        masked.Y = Math.Clamp(masked.Y, MathF.Min(moveZoneA.Y, moveZoneB.Y), MathF.Max(moveZoneA.Y, moveZoneB.Y));
+
+        if (Vector3.DistanceSquared(masked, current) >= StillThresholdSquared)
+        {
+            Transform.LocalPosition = masked;
+            isMoving = true;
+        }
+        else
+        {
+            isMoving = false;
+        }
+    }
+
+    /// <summary>Critically damped smoothing toward a goal, with its velocity carried from step to step.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 goal, ref Vector3 velocity, float smoothTime, float dt)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * dt;
+        var k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - goal;
+        var temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * k;
+        var result = goal + (change + temp) * k;
+
+        // Never overshoot: if the goal lies between where we were and where we would land, stop on it.
+        if (Vector3.Dot(goal - current, result - goal) > 0)
+        {
+            result = goal;
+            velocity = Vector3.Zero;
+        }
+
+        return result;
+    }
+
+    private void Zoom(float from, float to)
+    {
+        var cam = camera;
+        if (cam is null)
+        {
+            return;
+        }
+
+        TaskUtil.Instance?.ExcuteSmoothChangeRealTime(v => cam.OrthographicSize = v, from, to, Config.ZOOM_TIME);
+    }
+}

@@ -1,0 +1,93 @@
+using Wavelark.Engine.Scene;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.InputAudio;
+
+namespace Wavelark.Game.Level;
+
+/// <summary>
+/// The level as the game controller sees it: operations to drive it and one event channel to hear back.
+/// Listeners are called at once, in subscription order, inside <see cref="PublishEvent"/>.
+/// </summary>
+public abstract class MapBase : Component
+{
+    private readonly List<MapDelegate> _listeners = [];
+
+    /// <summary>The level being played, set by <see cref="StartMap"/>.</summary>
+    public GamePlayData? gamePlayData;
+
+    /// <summary>The game tuning record, set by <see cref="StartMap"/>.</summary>
+    public GameConfig? gamePlayconfig;
+
+    /// <summary>The subscribed listeners.</summary>
+    public event MapDelegate MapEvent
+    {
+        add => _listeners.Add(value);
+        remove => _listeners.Remove(value);
+    }
+
+    public void PublishEvent(MapEventArgs args)
+    {
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        // A listener may subscribe or unsubscribe while it is called.
+        foreach (var listener in _listeners.ToArray())
+        {
+            listener(args);
+        }
+    }
+
+    public virtual void Init()
+    {
+    }
+
+    public virtual void OnAppFocus(bool isForcus)
+    {
+    }
+
+    public virtual void Reset()
+    {
+    }
+
+    public virtual void GameOver()
+    {
+    }
+
+    public virtual void SaveGame()
+    {
+    }
+
+    public virtual void StartMap(GameConfig config, GamePlayData gameData)
+    {
+        gamePlayconfig = config;
+        gamePlayData = gameData;
+    }
+
+    public virtual void Retry()
+    {
+    }
+
+    public virtual void PauseGame()
+    {
+    }
+
+    public virtual void ResumeGame()
+    {
+    }
+
+    public virtual GamePlayData? GetStartGameData() => null;
+
+    public virtual void CallItem(ITEM_TYPE type)
+    {
+    }
+
+    public virtual void HandleEvent(InputEventArgs e)
+    {
+    }
+
+    public virtual void ControlEvent(MAP_CONTROL_EVENT controlEvent)
+    {
+    }
+}

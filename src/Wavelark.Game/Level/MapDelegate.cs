@@ -1,0 +1,4 @@
+namespace Wavelark.Game.Level;
+
+/// <summary>A listener of map events.</summary>
+public delegate void MapDelegate(MapEventArgs e);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.Tests.Level;
+
+public class GamePlayCameraControllerTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 8.8888889f)]
+    [InlineData(1080, 2400, 11.111111f)]
+    public void The_screen_is_always_ten_units_wide(int width, int height, float orthographicSize)
+    {
+        using var game = new TestGame();
+        game.Context.Screen.Resize(width, height);
+        var camera = MakeCamera();
+
+        camera.Init(null);
+
+        Assert.Equal(orthographicSize, camera.camera!.OrthographicSize, 4);
+        Assert.Equal(10f, MapUtil.GetScreenWidthInUnit(), 4);
+        Assert.Equal(new GameConfig().CAMERA_POS_Y_LOWEST, camera.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_follow_tracks_a_falling_target_from_the_trigger_line_down_and_never_below_the_lowest_height()
+    {
+        using var game = new TestGame();
+        var camera = MakeCamera();
+        camera.Init(null);
+        var lowest = new GameConfig().CAMERA_POS_Y_LOWEST;
+        var target = new GameObject("figure").Transform;
+        camera.followTarget = target;
+        camera.followVectorMask = new Vector3(0, 1, 0);
+        camera.followTriggerDistance = 2;
+        camera.moveZoneA = new Vector3(-20, 1000, 0);
+        camera.moveZoneB = new Vector3(20, lowest, 0);
+        camera.isEnableFollow = true;
+        camera.SetPosition(new Vector3(0, 20, 0));
+
+        target.Position = new Vector3(3, 22.5f, 0);
+        game.Context.StepSeconds(0.5);
+        Assert.Equal(20f, camera.Transform.LocalPosition.Y);
+        Assert.False(camera.isMoving);
+
+        target.Position = new Vector3(3, 15f, 0);
+        game.Context.StepSeconds(1);
+        Assert.Equal(13f, camera.Transform.LocalPosition.Y, 2);
+        Assert.Equal(0f, camera.Transform.LocalPosition.X);
+
+        target.Position = new Vector3(3, -10f, 0);
+        game.Context.StepSeconds(1);
+        Assert.Equal(lowest, camera.Transform.LocalPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(4, false, true)]
+    [InlineData(1, false, false)]
+    public void The_sun_shows_on_map_3_and_the_moon_on_map_4(int map, bool sun, bool moon)
+    {
+        using var game = new TestGame();
+        var camera = MakeCamera();
+        camera.sun = new GameObject("sun");
+        camera.moon = new GameObject("moon");
+
+        camera.SetBgMap(map);
+
+        Assert.Equal(sun, camera.sun.ActiveSelf);
+        Assert.Equal(moon, camera.moon.ActiveSelf);
+    }
+
+    private static GamePlayCameraController MakeCamera()
+    {
+        var o = new GameObject("Main Camera");
+        o.AddComponent<Camera>();
+        return o.AddComponent<GamePlayCameraController>();
+    }
+}
