@@ -1,0 +1,14 @@
+using Wavelark.Engine.Core;
+
+namespace Wavelark.Engine.Particles;
+
+/// <summary>A "between a and b" setting; each particle draws its own value uniformly from [Min, Max].</summary>
+public readonly record struct FloatRange(float Min, float Max)
+{
+    /// <summary>Always the same value.</summary>
+    public static FloatRange Constant(float value) => new(value, value);
+
+    public float Pick(RandomSource random) => Min == Max ? Min : random.Range(Min, Max);
+
+    public bool Contains(float value) => value >= MathF.Min(Min, Max) && value <= MathF.Max(Min, Max);
+}

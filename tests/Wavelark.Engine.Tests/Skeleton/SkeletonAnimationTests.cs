@@ -1,0 +1,148 @@
+using System.Numerics;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
+using Wavelark.Engine.Tests.Particles;
+
+namespace Wavelark.Engine.Tests.Skeleton;
+
+public class SkeletonAnimationTests
+{
+    // At rest the arm hangs 160° below the upward spine: −70° in the world.
+    private const float ArmRestAngle = -70f;
+    private static readonly Color HeadColor = new(0.9f, 0.7f, 0.5f);
+
+    [Theory]
+    [InlineData("wave", true, "wave", 0.25f, -55f)]
+    [InlineData("wave", false, "wave", 0f, ArmRestAngle)]
+    [InlineData("", true, "", 0f, ArmRestAngle)]
+    [InlineData("fly", true, "wave", 0.25f, -55f)]
+    public void Setting_the_name_starts_keeps_clears_or_ignores(string name, bool loop, string expectedName, float expectedTime, float expectedArmAngle)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        figure.Loop = true;
+        figure.AnimationName = "wave";
+        ctx.StepFrames(15);
+
+        figure.Loop = loop;
+        figure.AnimationName = name;
+
+        Assert.Equal(expectedName, figure.AnimationName);
+        Assert.Equal(expectedTime, figure.TrackTime, 0.001f);
+        Assert.Equal(expectedArmAngle, figure.GetBoneWorldAngle("arm"), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false, 1, true, 80f)]
+    [InlineData(true, 2, false, 5f)]
+    public void A_once_animation_holds_its_last_pose_and_completes_once(bool loop, int expectedCompletes, bool expectedIsComplete, float expectedArmAngle)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var completes = new List<string>();
+        figure.Complete += completes.Add;
+        figure.Loop = loop;
+        figure.AnimationName = "raise";
+
+        ctx.StepFrames(150);
+
+        Assert.Equal(Enumerable.Repeat("raise", expectedCompletes), completes);
+        Assert.Equal(expectedIsComplete, figure.IsComplete);
+        Assert.Equal(expectedArmAngle, figure.GetBoneWorldAngle("arm"), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 30, 1f)]
+    [InlineData(0.5f, 0.5f, 60, 0.25f)]
+    [InlineData(1f, 0f, 60, 0f)]
+    public void Time_scale_multiplies_game_time(float timeScale, float clockScale, int frames, float expectedTime)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        ctx.Clock.TimeScale = clockScale;
+        var figure = Figure(ctx);
+        figure.TimeScale = timeScale;
+        figure.AnimationName = "long";
+
+        ctx.StepFrames(frames);
+
+        Assert.Equal(expectedTime, figure.TrackTime, 0.001f);
+    }
+
+    [Fact]
+    public void Drawn_bounds_follow_the_pose()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var rest = figure.GetDrawnBounds();
+
+        figure.AnimationName = "raise";
+        ctx.StepFrames(70);
+        var raised = figure.GetDrawnBounds();
+
+        // Head top at rest: spine 1 + neck 0.2 + head radius 0.2; the raised hand reaches higher.
+        Assert.Equal(1.4f, rest.Max.Y, 0.001f);
+        Assert.True(raised.Max.Y > rest.Max.Y + 0.3f);
+        Assert.True(raised.Center.Y > rest.Center.Y);
+    }
+
+    [Fact]
+    public void A_half_turn_about_y_mirrors_the_figure()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var facingRight = figure.GetDrawnBounds();
+
+        figure.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var facingLeft = figure.GetDrawnBounds();
+
+        Assert.Equal(-110f, figure.GetBoneWorldAngle("arm"), 0.05f);
+        Assert.Equal(-facingRight.Max.X, facingLeft.Min.X, 0.001f);
+        Assert.Equal(facingRight.Max.Y, facingLeft.Max.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Limbs_and_head_are_drawn_inside_the_drawn_bounds()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        figure.Transform.LocalPosition = new Vector3(2f, 3f, 0f);
+        figure.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var sink = new RecordingSink();
+
+        figure.Draw(sink);
+        var bounds = figure.GetDrawnBounds();
+        var points = sink.Fills.SelectMany(f => f.Triangles).ToList();
+
+        // Spine, neck, arm and leg as limbs (the hip has no length), then the head disc.
+        Assert.Equal(5, sink.Fills.Count);
+        Assert.Contains(sink.Fills, f => f.Color == HeadColor);
+        Assert.All(points, p => Assert.True(
+            p.X >= bounds.Min.X - 1e-3f && p.X <= bounds.Max.X + 1e-3f && p.Y >= bounds.Min.Y - 1e-3f && p.Y <= bounds.Max.Y + 1e-3f));
+        Assert.Equal(3f + 2f * 1.4f, bounds.Max.Y, 0.001f);
+    }
+
+    private static SkeletonAnimation Figure(EngineContext ctx)
+    {
+        var data = new SkeletonData("stick") { HeadBone = "neck", HeadRadius = 0.2f, HeadColor = HeadColor };
+        data.AddBone("hip", null, 0f, 90f);
+        data.AddBone("spine", "hip", 1f, 0f);
+        data.AddBoneAtTip("neck", "spine", 0.2f, 0f);
+        data.AddBoneAtTip("arm", "spine", 0.8f, -160f);
+        data.AddBone("leg", "hip", 1f, 180f);
+        data.AddAnimation(new SkeletonAnimationData("raise").Rotate("arm", new(0f, 0f), new(1f, 150f)));
+        data.AddAnimation(new SkeletonAnimationData("wave").Rotate("arm", new(0f, 0f), new(0.5f, 30f), new(1f, 0f)));
+        data.AddAnimation(new SkeletonAnimationData("long") { Duration = 10f }.Rotate("arm", new(0f, 0f), new(10f, 100f)));
+
+        var figure = new GameObject(ctx, "figure").AddComponent<SkeletonAnimation>();
+        figure.Data = data;
+        return figure;
+    }
+}
