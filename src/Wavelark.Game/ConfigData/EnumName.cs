@@ -10,17 +10,31 @@ public static class EnumName
     public static TEnum Parse<TEnum>(string? name)
         where TEnum : struct, Enum
     {
+        if (TryParse<TEnum>(name, out var value))
+        {
+            return value;
+        }
+
+        throw new FormatException($"\"{name}\" is not a {typeof(TEnum).Name} name.");
+    }
+
+    /// <summary>Like <see cref="Parse{TEnum}"/>, but answers false instead of raising for a name outside the enumeration.</summary>
+    public static bool TryParse<TEnum>(string? name, out TEnum value)
+        where TEnum : struct, Enum
+    {
         if (!string.IsNullOrEmpty(name))
         {
-            foreach (var value in Enum.GetValues<TEnum>())
+            foreach (var candidate in Enum.GetValues<TEnum>())
             {
-                if (string.Equals(value.ToString(), name, StringComparison.Ordinal))
+                if (string.Equals(candidate.ToString(), name, StringComparison.Ordinal))
                 {
-                    return value;
+                    value = candidate;
+                    return true;
                 }
             }
         }
 
-        throw new FormatException($"\"{name}\" is not a {typeof(TEnum).Name} name.");
+        value = default;
+        return false;
     }
 }
