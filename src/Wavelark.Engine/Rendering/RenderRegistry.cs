@@ -20,8 +20,12 @@ public sealed class RenderRegistry
     /// <summary>Draws every visible renderer in order.</summary>
     public void DrawAll(IDrawSink sink)
     {
-        foreach (var r in InDrawingOrder)
+        InsertionSort();
+
+        // Indexing the list itself: enumerating it through an interface would allocate every frame.
+        for (var i = 0; i < _renderers.Count; i++)
         {
+            var r = _renderers[i];
             if (r.Visible)
             {
                 r.Draw(sink);

@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Wavelark.Desktop.Hosting;
+
+/// <summary>The desktop program's flags and how they become <see cref="DesktopOptions"/>.</summary>
+internal sealed class DesktopCommandLine
+{
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to open (default: the game's quick-start scene, else the first registered).", HelpName = "NAME" };
+    private readonly Option<WindowSize> _size = new("--size")
+    {
+        Description = "Window size in pixels.",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseSize,
+    };
+
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source.", HelpName = "N" };
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Quit after N frames (each exactly 1/60 s of game time).",
+        HelpName = "N",
+        CustomParser = ParseFrameCount,
+    };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame as a PNG on exit.", HelpName = "FILE" };
+    private readonly Option<int[]> _screenshotAt = new("--screenshot-at")
+    {
+        Description = "Frames to save as frame-F.png, e.g. \"10,110\".",
+        HelpName = "F1,F2,...",
+        DefaultValueFactory = _ => [],
+        CustomParser = ParseFrames,
+    };
+
+    private readonly Option<string> _screenshotDir = new("--screenshot-dir") { Description = "Folder for --screenshot-at pictures.", HelpName = "DIR", DefaultValueFactory = _ => "." };
+    private readonly Option<string?> _inputScript = new("--input-script") { Description = "Timed input: lines like '30 down 270 480', '45 up', '60 key Space down'.", HelpName = "FILE" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and garbage collections." };
+    private readonly Option<string> _vsync = new Option<string>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" }.AcceptOnlyFromAmong("on", "off");
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's files (default: local application data/Wavelark).", HelpName = "DIR" };
+
+    public DesktopCommandLine()
+    {
+        Root = new RootCommand("Wavelark: a portrait cliff-diving game.")
+        {
+            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    public DesktopOptions Read(ParseResult result) => new()
+    {
+        Scene = result.GetValue(_scene),
+        Size = result.GetValue(_size),
+        Seed = result.GetValue(_seed),
+        Frames = result.GetValue(_frames),
+        ScreenshotFile = result.GetValue(_screenshot),
+        ScreenshotFrames = result.GetValue(_screenshotAt) ?? [],
+        ScreenshotDir = result.GetValue(_screenshotDir) ?? ".",
+        InputScriptFile = result.GetValue(_inputScript),
+        Stats = result.GetValue(_stats),
+        VSync = result.GetValue(_vsync) != "off",
+        DataDir = result.GetValue(_dataDir),
+    };
+
+    private static WindowSize ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        r.AddError($"'{text}' is not a window size: use WxH with sides from 1 to {WindowSize.MaxSide}, e.g. 540x960.");
+        return WindowSize.Default;
+    }
+
+    private static int[] ParseFrames(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var frames = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] < 1)
+            {
+                r.AddError($"'{parts[i]}' is not a frame number: frames count from 1.");
+                return [];
+            }
+        }
+
+        if (frames.Length == 0)
+        {
+            r.AddError("--screenshot-at needs at least one frame number.");
+        }
+
+        return frames;
+    }
+
+    private static int? ParseFrameCount(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1)
+        {
+            return frames;
+        }
+
+        r.AddError($"'{text}' is not a frame count: use a whole number, 1 or more.");
+        return null;
+    }
+}

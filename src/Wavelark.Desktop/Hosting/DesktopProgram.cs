@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+using Wavelark.Desktop.Audio;
+using Wavelark.Desktop.Diagnostics;
+using Wavelark.Desktop.Input;
+using Wavelark.Engine.Core;
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Hosting;
+
+/// <summary>Sets up one engine context from the options and runs it in a window.</summary>
+internal static class DesktopProgram
+{
+    /// <summary>Exit code for options or content the program cannot run with.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Seed of a scripted run that names none, so reruns match.</summary>
+    public const int ScriptedSeed = 1;
+
+    public static int Run(DesktopOptions options)
+    {
+        InputScript? script = null;
+        if (options.InputScriptFile is { } scriptFile)
+        {
+            try
+            {
+                script = InputScript.Load(scriptFile);
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return UsageError;
+            }
+        }
+
+        var context = new EngineContext(new EngineOptions
+        {
+            Seed = options.Seed ?? (options.Deterministic ? ScriptedSeed : Environment.TickCount),
+            ScreenWidth = options.Size.Width,
+            ScreenHeight = options.Size.Height,
+            DataFolder = DataFolder.Resolve(options.DataDir),
+        });
+
+        using var scope = context.Enter();
+        DesktopAudio.Install(context);
+        GameScenes.RegisterAll(context);
+
+        // Registered after the game's scenes, so the scene opened by default stays one of the game's.
+        RenderCheckScene.Register(context);
+
+        var scene = SceneChoice.Choose(context.Scenes.SceneNames, options.Scene, GameScenes.Default);
+        if (scene is null)
+        {
+            Console.Error.WriteLine(options.Scene is null
+                ? "No scene is registered."
+                : $"No scene is registered under the name '{options.Scene}'. Registered: {string.Join(", ", context.Scenes.SceneNames)}.");
+            return UsageError;
+        }
+
+        using var game = new WavelarkGame(context, options, script, scene);
+
+        // Ctrl+C or a polite kill ends the run like closing the window: quit hooks run, pictures and stats are written.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => StopGracefully(signal, game));
+        game.Run();
+        return 0;
+    }
+
+    private static void StopGracefully(PosixSignalContext signal, WavelarkGame game)
+    {
+        signal.Cancel = true;
+        game.RequestExit();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Wavelark.Desktop.Hosting;
+
+/// <summary>
+/// Frame-time and allocation figures of a run, for <c>--stats</c>. Samples go into arrays made up front, so
+/// measuring does not allocate in the frames it measures; after <see cref="Capacity"/> frames the oldest are
+/// overwritten.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames kept: about 18 minutes at 60 frames per second.</summary>
+    public const int Capacity = 1 << 16;
+
+    /// <summary>Frames left out of the allocation figure: the first frames load textures and glyphs.</summary>
+    public const int WarmUpFrames = 30;
+
+    private const double MillisecondsPerSecond = 1000.0;
+
+    private readonly double[] _updateSeconds = new double[Capacity];
+    private readonly double[] _drawSeconds = new double[Capacity];
+    private readonly long[] _allocatedBytes = new long[Capacity];
+    private readonly int[] _collectionsAtStart = new int[3];
+    private long _frames;
+
+    public FrameStats()
+    {
+        for (var gen = 0; gen < _collectionsAtStart.Length; gen++)
+        {
+            _collectionsAtStart[gen] = GC.CollectionCount(gen);
+        }
+    }
+
+    public long Frames => _frames;
+
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes)
+    {
+        var i = (int)(_frames % Capacity);
+        _updateSeconds[i] = updateSeconds;
+        _drawSeconds[i] = drawSeconds;
+        _allocatedBytes[i] = allocatedBytes;
+        _frames++;
+    }
+
+    /// <summary>Nearest-rank percentile (0..100) of a sample; 0 for no samples.</summary>
+    public static double Percentile(ReadOnlySpan<double> sorted, double percent)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Writes one <c>name: value</c> line per figure.</summary>
+    public void WriteReport(TextWriter output)
+    {
+        var kept = (int)Math.Min(_frames, Capacity);
+        Line(output, "frames", _frames.ToString(CultureInfo.InvariantCulture));
+        WritePercentiles(output, "update", _updateSeconds.AsSpan(0, kept));
+        WritePercentiles(output, "draw", _drawSeconds.AsSpan(0, kept));
+
+        // Only frames in the kept window count; while under capacity that window starts at frame 0.
+        var firstWarm = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
+        var warm = _allocatedBytes.AsSpan(firstWarm, kept - firstWarm);
+        long total = 0, max = 0;
+        foreach (var bytes in warm)
+        {
+            total += bytes;
+            max = Math.Max(max, bytes);
+        }
+
+        var mean = warm.Length == 0 ? 0 : (double)total / warm.Length;
+        Line(output, "alloc_bytes_per_frame", mean.ToString("F1", CultureInfo.InvariantCulture));
+        Line(output, "alloc_bytes_per_frame_max", max.ToString(CultureInfo.InvariantCulture));
+        for (var gen = 0; gen < _collectionsAtStart.Length; gen++)
+        {
+            Line(output, $"gc_gen{gen}", (GC.CollectionCount(gen) - _collectionsAtStart[gen]).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void WritePercentiles(TextWriter output, string name, ReadOnlySpan<double> seconds)
+    {
+        var sorted = seconds.ToArray();
+        Array.Sort(sorted);
+        foreach (var p in (ReadOnlySpan<int>)[50, 95, 99])
+        {
+            var ms = Percentile(sorted, p) * MillisecondsPerSecond;
+            Line(output, $"{name}_ms_p{p}", ms.ToString("F3", CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void Line(TextWriter output, string name, string value) => output.WriteLine($"{name}: {value}");
+}

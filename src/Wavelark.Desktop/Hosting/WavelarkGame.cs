@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Wavelark.Desktop.Input;
+using Wavelark.Desktop.Rendering;
+using Wavelark.Engine.Core;
+
+namespace Wavelark.Desktop.Hosting;
+
+/// <summary>
+/// The MonoGame window around one engine context. MonoGame paces the loop at 60 frames per second; each time it
+/// draws, the engine runs one whole frame (input, physics, updates, tasks, drawing), so the engine sees exactly
+/// one frame per picture on screen.
+/// </summary>
+internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>Real seconds one frame stands for in a deterministic run.</summary>
+    public const double FixedFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>The game's font, relative to the content folder.</summary>
+    public const string FontPath = "Fonts/Comfortaa-Bold.ttf";
+
+    private const string WindowTitle = "Wavelark";
+
+    private readonly EngineContext _context;
+    private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
+    private readonly string _sceneName;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input = new();
+    private readonly HashSet<long> _screenshotFrames;
+    private readonly FrameStats? _stats;
+    private WindowModes? _windowModes;
+    private MonoGameFrameRenderer? _renderer;
+    private long _frame;
+    private long _lastFrameTimestamp;
+    private volatile bool _exitRequested;
+
+    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName)
+    {
+        _context = context;
+        _options = options;
+        _script = script;
+        _sceneName = sceneName;
+        _screenshotFrames = options.ScreenshotFrames.Select(f => (long)f).ToHashSet();
+        _stats = options.Stats ? new FrameStats() : null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Size.Width,
+            PreferredBackBufferHeight = options.Size.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            SupportedOrientations = DisplayOrientation.Portrait,
+        };
+
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(FixedFrameSeconds);
+        IsMouseVisible = true;
+        Window.Title = WindowTitle;
+    }
+
+    /// <summary>Asks the loop to end after the current frame; safe to call from any thread (a signal handler).</summary>
+    public void RequestExit() => _exitRequested = true;
+
+    protected override void LoadContent()
+    {
+        _windowModes = new WindowModes(_graphics, Window, _context.Screen, _options.Size);
+        _windowModes.SyncScreen();
+
+        var font = File.ReadAllBytes(Path.Combine(_context.Options.ContentRoot, FontPath));
+        _renderer = new MonoGameFrameRenderer(GraphicsDevice, font, _options.CapturesFrames);
+        _context.Loop.Renderer = _renderer;
+        _context.Scenes.Load(_sceneName);
+        base.LoadContent();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        RunEngineFrame();
+        base.Draw(gameTime);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // Keys and buttons released while another window has focus would otherwise stay held.
+        if (_script is null)
+        {
+            _context.Input.Reset();
+        }
+
+        base.OnDeactivated(sender, args);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        using (_context.Enter())
+        {
+            _context.Scene.RunApplicationQuit();
+        }
+
+        if (_options.ScreenshotFile is { } file && _renderer?.Capture is { HasFrame: true } capture)
+        {
+            capture.Save(file);
+        }
+
+        _stats?.WriteReport(Console.Out);
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _context.Loop.Renderer = null;
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void RunEngineFrame()
+    {
+        _frame++;
+        PollInput();
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _context.Step(FrameSeconds(start));
+        var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var draw = _renderer?.LastDrawSeconds ?? 0;
+        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+
+        if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
+        {
+            capture.Save(Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"));
+        }
+
+        if (_exitRequested || (_options.Frames is { } last && _frame >= last))
+        {
+            Exit();
+        }
+    }
+
+    private void PollInput()
+    {
+        if (_script is not null)
+        {
+            // A scripted run ignores the real mouse and keyboard, so nothing on the desk changes its outcome.
+            _script.Apply(_frame, _context.Input);
+            return;
+        }
+
+        _input.Poll(_context.Input, IsActive);
+        if (_input.FullScreenToggleRequested)
+        {
+            _windowModes?.ToggleFullScreen();
+        }
+    }
+
+    private double FrameSeconds(long now)
+    {
+        var previous = _lastFrameTimestamp;
+        _lastFrameTimestamp = now;
+        if (_options.Deterministic || previous == 0)
+        {
+            return FixedFrameSeconds;
+        }
+
+        return Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+    }
+}

@@ -1,0 +1,83 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Wavelark.Engine.Core;
+
+namespace Wavelark.Desktop.Hosting;
+
+/// <summary>
+/// Keeps the back buffer and the engine's screen the size of the window: follows the user resizing it and
+/// switches between the window and borderless full screen.
+/// </summary>
+internal sealed class WindowModes
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly GameWindow _window;
+    private readonly Screen _screen;
+    private WindowSize _windowed;
+    private bool _applying;
+
+    public WindowModes(GraphicsDeviceManager graphics, GameWindow window, Screen screen, WindowSize initial)
+    {
+        _graphics = graphics;
+        _window = window;
+        _screen = screen;
+        _windowed = initial;
+        window.AllowUserResizing = true;
+        window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>Tells the engine the back buffer's current size.</summary>
+    public void SyncScreen()
+    {
+        var pp = _graphics.GraphicsDevice.PresentationParameters;
+        _screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            Apply(_windowed, fullScreen: false);
+            return;
+        }
+
+        _windowed = new WindowSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+
+        // Borderless: switching the display's mode would flicker and upset other windows.
+        _graphics.HardwareModeSwitch = false;
+        Apply(new WindowSize(display.Width, display.Height), fullScreen: true);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = _window.ClientBounds;
+        if (_applying || bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            Apply(new WindowSize(bounds.Width, bounds.Height), _graphics.IsFullScreen);
+        }
+    }
+
+    private void Apply(WindowSize size, bool fullScreen)
+    {
+        _applying = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = size.Width;
+            _graphics.PreferredBackBufferHeight = size.Height;
+            _graphics.IsFullScreen = fullScreen;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _applying = false;
+        }
+
+        SyncScreen();
+    }
+}

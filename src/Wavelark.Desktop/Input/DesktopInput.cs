@@ -1,0 +1,113 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Wavelark.Engine.Input;
+
+namespace Wavelark.Desktop.Input;
+
+/// <summary>
+/// Reports the real mouse, touch screen and keyboard to the engine. The left mouse button is finger 0; real
+/// touches take the lowest free finger numbers, so the first touch is finger 0 as well.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private readonly Dictionary<int, int> _fingerOfTouch = [];
+    private readonly HashSet<int> _seenTouches = [];
+    private readonly List<int> _liftedTouches = [];
+    private bool _mouseDown;
+    private bool _f11WasDown;
+
+    /// <summary>True in the poll where F11 went down: the host toggles full screen.</summary>
+    public bool FullScreenToggleRequested { get; private set; }
+
+    public void Poll(InputState input, bool windowActive)
+    {
+        var touchActive = PollTouches(input);
+        PollMouse(input, windowActive && !touchActive);
+        PollKeys(input);
+    }
+
+    private bool PollTouches(InputState input)
+    {
+        _seenTouches.Clear();
+        foreach (var touch in TouchPanel.GetState())
+        {
+            if (touch.State is not (TouchLocationState.Pressed or TouchLocationState.Moved))
+            {
+                continue;
+            }
+
+            if (!_fingerOfTouch.TryGetValue(touch.Id, out var finger))
+            {
+                finger = LowestFreeFinger();
+                _fingerOfTouch[touch.Id] = finger;
+            }
+
+            _seenTouches.Add(touch.Id);
+            input.SetFinger(finger, new Vector2(touch.Position.X, touch.Position.Y));
+        }
+
+        _liftedTouches.Clear();
+        foreach (var (id, finger) in _fingerOfTouch)
+        {
+            if (!_seenTouches.Contains(id))
+            {
+                input.ReleaseFinger(finger);
+                _liftedTouches.Add(id);
+            }
+        }
+
+        foreach (var id in _liftedTouches)
+        {
+            _fingerOfTouch.Remove(id);
+        }
+
+        return _fingerOfTouch.Count > 0;
+    }
+
+    private void PollMouse(InputState input, bool useMouse)
+    {
+        var mouse = Mouse.GetState();
+        var position = new Vector2(mouse.X, mouse.Y);
+        var down = useMouse && mouse.LeftButton == ButtonState.Pressed;
+        if (down)
+        {
+            input.SetFinger(0, position);
+        }
+        else
+        {
+            if (_mouseDown && !_fingerOfTouch.ContainsValue(0))
+            {
+                input.ReleaseFinger(0);
+            }
+
+            input.SetPointerPosition(position);
+        }
+
+        _mouseDown = down;
+    }
+
+    private void PollKeys(InputState input)
+    {
+        var keyboard = Keyboard.GetState();
+        foreach (var (physical, key) in KeyMap.Pairs)
+        {
+            input.SetKey(key, keyboard.IsKeyDown(physical));
+        }
+
+        var f11 = keyboard.IsKeyDown(Keys.F11);
+        FullScreenToggleRequested = f11 && !_f11WasDown;
+        _f11WasDown = f11;
+    }
+
+    private int LowestFreeFinger()
+    {
+        var finger = 0;
+        while (_fingerOfTouch.ContainsValue(finger) || (finger == 0 && _mouseDown))
+        {
+            finger++;
+        }
+
+        return finger;
+    }
+}

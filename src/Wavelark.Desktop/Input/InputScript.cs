@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Wavelark.Engine.Input;
+
+namespace Wavelark.Desktop.Input;
+
+/// <summary>
+/// Timed input for tests and demos, one event a line: <c>30 down 270 480</c>, <c>32 move 280 470</c>,
+/// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>. Frames count from 1, coordinates are window
+/// pixels from the top left; <c>#</c> starts a comment. Events of a frame are applied in file order.
+/// </summary>
+internal sealed class InputScript
+{
+    private readonly InputScriptEvent[] _events;
+    private int _next;
+
+    public InputScript(IEnumerable<InputScriptEvent> events)
+    {
+        // A stable sort keeps the file order of events that share a frame.
+        _events = events.OrderBy(e => e.Frame).ToArray();
+    }
+
+    public IReadOnlyList<InputScriptEvent> Events => _events;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <exception cref="FormatException">A line is not an event; the message names the line.</exception>
+    public static InputScript Parse(string text)
+    {
+        var events = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = StripComment(lines[i]);
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            events.Add(ParseLine(line, i + 1));
+        }
+
+        return new InputScript(events);
+    }
+
+    /// <summary>Reports every event due by this frame to the engine's input (call once per frame, in order).</summary>
+    public void Apply(long frame, InputState input)
+    {
+        while (_next < _events.Length && _events[_next].Frame <= frame)
+        {
+            var e = _events[_next++];
+            switch (e.Action)
+            {
+                case InputScriptAction.Down:
+                case InputScriptAction.Move:
+                    input.SetFinger(0, e.Position);
+                    break;
+                case InputScriptAction.Up:
+                    input.ReleaseFinger(0);
+                    break;
+                case InputScriptAction.KeyDown:
+                    input.SetKey(e.Key, true);
+                    break;
+                case InputScriptAction.KeyUp:
+                    input.SetKey(e.Key, false);
+                    break;
+            }
+        }
+    }
+
+    private static string StripComment(string line)
+    {
+        var hash = line.IndexOf('#', StringComparison.Ordinal);
+        return (hash >= 0 ? line[..hash] : line).Trim();
+    }
+
+    private static InputScriptEvent ParseLine(string line, int lineNumber)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw Error(lineNumber, $"'{words[0]}' is not a frame number (1 or more)");
+        }
+
+        var verb = words.Length > 1 ? words[1].ToLowerInvariant() : "";
+        return (verb, words.Length) switch
+        {
+            ("down", 4) => new InputScriptEvent(frame, InputScriptAction.Down, ParsePoint(words, lineNumber)),
+            ("move", 4) => new InputScriptEvent(frame, InputScriptAction.Move, ParsePoint(words, lineNumber)),
+            ("up", 2) => new InputScriptEvent(frame, InputScriptAction.Up),
+            ("key", 4) => ParseKey(frame, words, lineNumber),
+            _ => throw Error(lineNumber, $"expected 'F down X Y', 'F move X Y', 'F up' or 'F key NAME down|up', got '{line}'"),
+        };
+    }
+
+    private static Vector2 ParsePoint(string[] words, int lineNumber)
+    {
+        if (float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return new Vector2(x, y);
+        }
+
+        throw Error(lineNumber, $"'{words[2]} {words[3]}' is not a pixel position");
+    }
+
+    private static InputScriptEvent ParseKey(int frame, string[] words, int lineNumber)
+    {
+        if (!Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+        {
+            throw Error(lineNumber, $"'{words[2]}' is not a key (one of {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+        }
+
+        return words[3].ToLowerInvariant() switch
+        {
+            "down" => new InputScriptEvent(frame, InputScriptAction.KeyDown, Key: key),
+            "up" => new InputScriptEvent(frame, InputScriptAction.KeyUp, Key: key),
+            _ => throw Error(lineNumber, $"a key goes 'down' or 'up', not '{words[3]}'"),
+        };
+    }
+
+    private static FormatException Error(int lineNumber, string message) => new($"Input script line {lineNumber}: {message}.");
+}

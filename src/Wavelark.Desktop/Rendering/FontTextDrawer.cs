@@ -1,0 +1,141 @@
+using System.Numerics;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Wavelark.Engine.Rendering;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Wavelark.Desktop.Rendering;
+
+/// <summary>
+/// Draws text runs with the game's font through FontStashSharp. Each span is rasterised near the pixel size it
+/// appears at on screen, so text stays crisp at any zoom, and its glyph quads are mapped from FontStashSharp's
+/// space (y down, line top at 0) into the world (y up) by <see cref="TextPlacement"/>.
+/// </summary>
+internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
+{
+    /// <summary>Smallest raster size, pixels of line box; tinier text is a smudge anyway.</summary>
+    private const float MinRasterSize = 4f;
+
+    /// <summary>Largest raster size, pixels of line box; larger text is scaled up from this to keep the atlas small.</summary>
+    private const float MaxRasterSize = 256f;
+
+    /// <summary>Up to this size (pixels of line box) every whole size is rasterised on its own.</summary>
+    private const float SmallTextPixels = 24f;
+
+    /// <summary>Up to this size sizes go in steps of <see cref="MediumStep"/>, above it of <see cref="LargeStep"/>.</summary>
+    private const float MediumTextPixels = 96f;
+
+    private const float MediumStep = 4f;
+    private const float LargeStep = 8f;
+
+    /// <summary>Atlas side, pixels: room for a few sizes of the whole alphabet at full-screen resolution.</summary>
+    private const int AtlasSize = 2048;
+
+    private readonly FontSystem _fonts;
+    private readonly FontFaceMetrics _metrics;
+    private readonly VertexBatch _batch;
+
+    private TextPlacement _placement;
+    private float _penX;
+    private float _unitsPerPixel;
+    private float _baselinePixels;
+
+    public FontTextDrawer(GraphicsDevice device, VertexBatch batch, byte[] ttf)
+    {
+        GraphicsDevice = device;
+        _batch = batch;
+        _metrics = FontFaceMetrics.Read(ttf);
+        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize, PremultiplyAlpha = true });
+        _fonts.AddFont(ttf);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>Draws one run; <paramref name="pixelsPerWorldUnit"/> is the current projection's density.</summary>
+    public void Draw(in TextRun run, float pixelsPerWorldUnit)
+    {
+        var spans = run.Spans;
+        float width = 0, ascent = 0, descent = 0;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            if (!TryResolve(spans[i], run, pixelsPerWorldUnit, out var font, out var em, out var unitsPerPixel))
+            {
+                continue;
+            }
+
+            width += font.MeasureString(spans[i].Text).X * unitsPerPixel;
+            ascent = MathF.Max(ascent, em * _metrics.AscentPerEm);
+            descent = MathF.Max(descent, em * _metrics.DescentPerEm);
+        }
+
+        _placement = new TextPlacement(run.Position, run.RotationDegrees, run.Scale, width, ascent, descent, run.Alignment);
+        var color = ColorConversion.Premultiplied(run.Color);
+        var pen = 0f;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var text = spans[i].Text;
+            if (!TryResolve(spans[i], run, pixelsPerWorldUnit, out var font, out _, out var unitsPerPixel))
+            {
+                continue;
+            }
+
+            _penX = pen;
+            _unitsPerPixel = unitsPerPixel;
+            _baselinePixels = MathF.Round(font.FontSize * _metrics.AscentPerLineBox);
+            font.DrawText(this, text, XnaVector2.Zero, color);
+            pen += font.MeasureString(text).X * unitsPerPixel;
+        }
+    }
+
+    /// <summary>Called by FontStashSharp for every glyph, corners in its own y-down pixel space.</summary>
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        var v = _batch.Reserve(texture, SamplerState.LinearClamp, 6);
+        v[0] = ToWorld(topLeft);
+        v[1] = ToWorld(topRight);
+        v[2] = ToWorld(bottomRight);
+        v[3] = v[0];
+        v[4] = v[2];
+        v[5] = ToWorld(bottomLeft);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private bool TryResolve(RichTextSpan span, in TextRun run, float pixelsPerWorldUnit, out DynamicSpriteFont font, out float em, out float unitsPerPixel)
+    {
+        em = (span.Size ?? run.FontSize) * run.WorldUnitsPerSize;
+        if (em <= 0 || string.IsNullOrEmpty(span.Text))
+        {
+            font = null!;
+            unitsPerPixel = 0;
+            return false;
+        }
+
+        var lineBox = em * _metrics.LineBoxPerEm;
+        var size = RasterSize(lineBox * MathF.Abs(run.Scale.Y) * pixelsPerWorldUnit);
+        font = _fonts.GetFont(size);
+        unitsPerPixel = lineBox / size;
+        return true;
+    }
+
+    /// <summary>
+    /// The size to rasterise text shown at <paramref name="pixels"/> of line box. Sizes are snapped to a few steps
+    /// so a zooming camera reuses rasters instead of filling atlases with one size per frame; drawing scales the
+    /// raster to the exact size, a few percent at most.
+    /// </summary>
+    internal static float RasterSize(float pixels)
+    {
+        var step = pixels <= SmallTextPixels ? 1f : pixels <= MediumTextPixels ? MediumStep : LargeStep;
+        return Math.Clamp(MathF.Round(pixels / step, MidpointRounding.AwayFromZero) * step, MinRasterSize, MaxRasterSize);
+    }
+
+    private VertexPositionColorTexture ToWorld(in VertexPositionColorTexture glyph)
+    {
+        var line = new Vector2(_penX + glyph.Position.X * _unitsPerPixel, (_baselinePixels - glyph.Position.Y) * _unitsPerPixel);
+        var world = _placement.ToWorld(line);
+        return new VertexPositionColorTexture(new XnaVector3(world.X, world.Y, 0), glyph.Color, glyph.TextureCoordinate);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Wavelark.Engine.Rendering;
+using Texture = Wavelark.Engine.Rendering.Texture;
+using EngineColor = Wavelark.Engine.Rendering.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Wavelark.Desktop.Rendering;
+
+/// <summary>
+/// The engine's drawing sink on the GPU: quads, filled triangles and text go into one <see cref="VertexBatch"/>
+/// in whatever space the current pass projects (world units or screen pixels).
+/// </summary>
+internal sealed class GpuDrawSink : IDrawSink
+{
+    private readonly VertexBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontTextDrawer _text;
+    private float _pixelsPerUnit = 1f;
+
+    public GpuDrawSink(VertexBatch batch, TextureCache textures, FontTextDrawer text)
+    {
+        _batch = batch;
+        _textures = textures;
+        _text = text;
+    }
+
+    /// <summary>Starts a pass; <paramref name="pixelsPerUnit"/> is how many screen pixels one unit of it covers.</summary>
+    public void BeginPass(in Matrix4x4 projection, float pixelsPerUnit)
+    {
+        _pixelsPerUnit = pixelsPerUnit;
+        _batch.Begin(ProjectionMath.ToXna(projection));
+    }
+
+    public void EndPass() => _batch.Flush();
+
+    public void DrawQuad(Texture texture, RectInt region, in Quad corners, EngineColor color)
+    {
+        var gpu = _textures.Get(texture);
+        var c = ColorConversion.Premultiplied(color);
+
+        // The region's top edge is row Y of the texture; a negative width or height runs the other way, mirroring.
+        var u0 = (float)region.X / texture.Width;
+        var u1 = (float)(region.X + region.Width) / texture.Width;
+        var v0 = (float)region.Y / texture.Height;
+        var v1 = (float)(region.Y + region.Height) / texture.Height;
+
+        var v = _batch.Reserve(gpu, TextureCache.SamplerFor(texture), 6);
+        v[0] = Vertex(corners.BottomLeft, c, u0, v1);
+        v[1] = Vertex(corners.BottomRight, c, u1, v1);
+        v[2] = Vertex(corners.TopRight, c, u1, v0);
+        v[3] = v[0];
+        v[4] = v[2];
+        v[5] = Vertex(corners.TopLeft, c, u0, v0);
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> triangles, EngineColor color)
+    {
+        var c = ColorConversion.Premultiplied(color);
+        var remaining = triangles.Length - triangles.Length % 3;
+        var at = 0;
+        while (remaining > 0)
+        {
+            var n = Math.Min(remaining, VertexBatch.Capacity);
+            var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, n);
+            for (var i = 0; i < n; i++)
+            {
+                v[i] = Vertex(triangles[at + i], c, 0.5f, 0.5f);
+            }
+
+            at += n;
+            remaining -= n;
+        }
+    }
+
+    public void DrawText(in TextRun run) => _text.Draw(run, _pixelsPerUnit);
+
+    private static VertexPositionColorTexture Vertex(Vector2 p, XnaColor c, float u, float v) =>
+        new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));
+}

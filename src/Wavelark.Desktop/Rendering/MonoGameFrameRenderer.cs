@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Graphics;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+
+namespace Wavelark.Desktop.Rendering;
+
+/// <summary>
+/// Draws a context's frame with MonoGame: clears to the main camera's background, draws the world through the
+/// camera, then the overlays in screen pixels (origin bottom left, y up).
+/// </summary>
+internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly VertexBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontTextDrawer _text;
+    private readonly GpuDrawSink _sink;
+
+    public MonoGameFrameRenderer(GraphicsDevice device, byte[] fontFile, bool captureFrames)
+    {
+        _device = device;
+        _batch = new VertexBatch(device);
+        _textures = new TextureCache(device);
+        _text = new FontTextDrawer(device, _batch, fontFile);
+        _sink = new GpuDrawSink(_batch, _textures, _text);
+        Capture = captureFrames ? new FrameCapture(device) : null;
+    }
+
+    /// <summary>Set when frames are drawn off screen so they can be saved.</summary>
+    public FrameCapture? Capture { get; }
+
+    /// <summary>Seconds the last frame's drawing took on the CPU.</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    public void RenderFrame(EngineContext context)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Capture?.BeginFrame();
+
+        var camera = context.MainCamera;
+        _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
+        if (camera is not null)
+        {
+            var pixelsPerUnit = context.Screen.Height / (2f * camera.OrthographicSize);
+            _sink.BeginPass(camera.ViewProjection, pixelsPerUnit);
+            context.Statics.Get<RenderRegistry>().DrawAll(_sink);
+            _sink.EndPass();
+        }
+
+        _sink.BeginPass(ProjectionMath.ScreenPixels(context.Screen.Width, context.Screen.Height), 1f);
+        context.Statics.Get<OverlayRegistry>().DrawAll(_sink);
+        _sink.EndPass();
+
+        Capture?.EndFrame();
+        LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    public void Dispose()
+    {
+        Capture?.Dispose();
+        _text.Dispose();
+        _textures.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Wavelark.Desktop.Hosting;
+
+namespace Wavelark.Desktop.Tests.Hosting;
+
+public class FrameStatsTests
+{
+    [Theory]
+    [InlineData(50, 5)]
+    [InlineData(95, 10)]
+    [InlineData(99, 10)]
+    [InlineData(10, 1)]
+    [InlineData(0, 1)]
+    public void PercentilesAreNearestRank(double percent, double expected)
+    {
+        double[] sorted = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+
+        Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
+    }
+
+    [Fact]
+    public void AnEmptySampleHasZeroPercentiles()
+    {
+        Assert.Equal(0, FrameStats.Percentile([], 99));
+    }
+
+    [Fact]
+    public void TheReportIsOneNamedValueALineAndLeavesTheWarmUpOutOfAllocations()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            // Loading frames allocate a lot; the steady frames a fixed amount.
+            var allocated = frame < FrameStats.WarmUpFrames ? 1_000_000 : 64;
+            stats.Record(updateSeconds: 0.002, drawSeconds: frame == 99 ? 0.050 : 0.004, allocated);
+        }
+
+        var report = Report(stats);
+
+        Assert.Equal(100, double.Parse(report["frames"], CultureInfo.InvariantCulture));
+        Assert.Equal(2.0, double.Parse(report["update_ms_p50"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(4.0, double.Parse(report["draw_ms_p99"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(64, double.Parse(report["alloc_bytes_per_frame"], CultureInfo.InvariantCulture));
+        foreach (var name in new[] { "update_ms_p95", "update_ms_p99", "draw_ms_p50", "draw_ms_p95", "gc_gen0", "gc_gen1", "gc_gen2" })
+        {
+            Assert.True(report.ContainsKey(name), name);
+        }
+    }
+
+    private static Dictionary<string, string> Report(FrameStats stats)
+    {
+        using var writer = new StringWriter();
+        stats.WriteReport(writer);
+        var lines = writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var line in lines)
+        {
+            Assert.Matches(@"^[a-z0-9_]+: [0-9.]+$", line);
+        }
+
+        return lines.Select(l => l.Split(": ")).ToDictionary(p => p[0], p => p[1]);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Wavelark.Desktop.Input;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Input;
+
+namespace Wavelark.Desktop.Tests.Input;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void AClickBeginsInItsFrameAndEndsInTheFrameOfTheRelease()
+    {
+        var script = InputScript.Parse("""
+            # a tap in the middle of a 540 x 960 window
+            3 down 270 480
+            4 move 280.5 470
+            5 up
+            """);
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+
+        var phases = new List<string>();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            script.Apply(frame, context.Input);
+            context.StepFrames(1);
+            phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}@{context.Input.GetTouch(0).Position}");
+        }
+
+        Assert.Equal(
+            ["-", "-", $"Began@{new Vector2(270, 480)}", $"Moved@{new Vector2(280.5f, 470)}", $"Ended@{new Vector2(280.5f, 470)}", "-"],
+            phases);
+    }
+
+    [Fact]
+    public void KeysGoDownAndUpAtTheirFrames()
+    {
+        var script = InputScript.Parse("2 key Space down\n3 key space up\n3 key Escape down\n");
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            script.Apply(frame, context.Input);
+            context.StepFrames(1);
+            seen.Add($"{context.Input.GetKeyDown(Key.Space)}/{context.Input.GetKey(Key.Space)}/{context.Input.GetKeyDown(Key.Escape)}");
+        }
+
+        Assert.Equal(["False/False/False", "True/True/False", "False/False/True"], seen);
+    }
+
+    [Fact]
+    public void EventsOfOneFrameKeepTheirFileOrderWhateverTheLineOrder()
+    {
+        var script = InputScript.Parse("9 up\n2 down 1 1\n9 down 5 5\n");
+
+        Assert.Equal(
+            [(2, InputScriptAction.Down), (9, InputScriptAction.Up), (9, InputScriptAction.Down)],
+            script.Events.Select(e => (e.Frame, e.Action)));
+    }
+
+    [Theory]
+    [InlineData("0 down 1 2", 1)]
+    [InlineData("x up", 1)]
+    [InlineData("\n5 down 1", 2)]
+    [InlineData("5 down one 2", 1)]
+    [InlineData("5 jump", 1)]
+    [InlineData("# fine\n5 key Tab down", 2)]
+    [InlineData("5 key Space sideways", 1)]
+    [InlineData("5 key None down", 1)]
+    public void AMalformedLineIsReportedWithItsNumber(string text, int line)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+
+        Assert.StartsWith($"Input script line {line}:", error.Message);
+    }
+}

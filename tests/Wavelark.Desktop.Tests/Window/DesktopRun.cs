@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>What a run of the desktop program left behind.</summary>
+public sealed record DesktopRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>
+    /// Runs the built desktop program (copied next to the tests by the project reference) on a display, with
+    /// software GL so it behaves the same on any machine.
+    /// </summary>
+    public static DesktopRun Start(string display, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Wavelark.Desktop.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The desktop program did not finish within {Timeout.TotalSeconds} s. Output: {output.Result} {errors.Result}");
+        }
+
+        return new DesktopRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public override string ToString() => $"exit code {ExitCode}\n--- output\n{Output}\n--- errors\n{Errors}";
+}
