@@ -1,0 +1,112 @@
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+
+namespace Wavelark.Engine.UI;
+
+/// <summary>
+/// A pressable element. A finger that goes down on it (or on an element below it that has no handler of its
+/// own) raises <see cref="PointerDown"/>; lifting it raises <see cref="PointerUp"/>, and <see cref="OnClick"/>
+/// when the finger is still over the button. While pressed, the target graphic is tinted by
+/// <see cref="PressedTint"/> and the element scaled by <see cref="PressedScale"/>. A button that is not
+/// interactable (itself, or through a canvas group above it) still takes the touch but does nothing.
+/// Its own rectangle takes touches, with or without an image.
+/// </summary>
+public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private UIGraphic? _targetGraphic;
+
+    /// <summary>Listeners of a completed press and release.</summary>
+    public UIEventList OnClick { get; } = new();
+
+    public event Action<PointerEventData>? PointerDown;
+
+    public event Action<PointerEventData>? PointerUp;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <inheritdoc />
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The graphic tinted while pressed; the first one on the button's object unless set.</summary>
+    public UIGraphic? TargetGraphic
+    {
+        get => _targetGraphic ??= GetComponent<UIGraphic>();
+        set => _targetGraphic = value;
+    }
+
+    /// <summary>Multiplies the target graphic's colour while pressed.</summary>
+    public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
+
+    /// <summary>Multiplies the target graphic's colour while not interactable.</summary>
+    public Color DisabledTint { get; set; } = Color.White;
+
+    /// <summary>Scale of the element while pressed, about its pivot (1 for none).</summary>
+    public float PressedScale { get; set; } = 1f;
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable itself and not held off by a canvas group above it.</summary>
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Transform);
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
+        SetPressed(true);
+        PointerDown?.Invoke(eventData);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!IsPressed)
+        {
+            return;
+        }
+
+        SetPressed(false);
+        PointerUp?.Invoke(eventData);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    protected override void Awake() => UIRectAccess.Ensure(GameObject);
+
+    protected override void LateUpdate() => ShowState();
+
+    protected override void OnDisable()
+    {
+        SetPressed(false);
+        if (TargetGraphic is { } graphic)
+        {
+            graphic.StateTint = Color.White;
+        }
+    }
+
+    private void SetPressed(bool pressed)
+    {
+        IsPressed = pressed;
+        ShowState();
+    }
+
+    private void ShowState()
+    {
+        if (TargetGraphic is { } graphic)
+        {
+            graphic.StateTint = IsPressed ? PressedTint : IsInteractable ? Color.White : DisabledTint;
+        }
+
+        if (GetComponent<UIRect>() is { } rect)
+        {
+            rect.VisualScale = IsPressed ? PressedScale : 1f;
+        }
+    }
+}

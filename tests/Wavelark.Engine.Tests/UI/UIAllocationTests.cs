@@ -1,0 +1,62 @@
+using System.Numerics;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.UI;
+
+namespace Wavelark.Engine.Tests.UI;
+
+public class UIAllocationTests
+{
+    [Fact]
+    public void A_warm_screen_draws_and_answers_touch_queries_without_allocating()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var canvas = UIScene.Canvas(context);
+        var row = UIScene.Element<RowLayout>(canvas, new Vector2(600, 100));
+        for (var i = 0; i < 3; i++)
+        {
+            UIScene.Element<UIImage>(row, new Vector2(50, 50));
+        }
+
+        var fill = UIScene.Element<UIImage>(canvas, new Vector2(200, 200));
+        fill.Type = UIImageType.Filled;
+        fill.FillMethod = UIFillMethod.Radial360;
+        fill.FillAmount = 0.6f;
+        UIScene.Element<UILabel>(canvas, new Vector2(400, 100)).Text = "20<size=55>m</size>";
+        UIScene.Element<UIButton>(canvas, new Vector2(100, 100), new Vector2(0, 300)).GameObject.AddComponent<UIImage>();
+        var sink = new NullSink();
+        context.Input.SetFinger(0, new Vector2(540, 960));
+        context.StepFrames(2);
+        var overlays = context.Statics.Get<OverlayRegistry>();
+        DrawAndQuery(overlays, context.Input, sink);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            DrawAndQuery(overlays, context.Input, sink);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void DrawAndQuery(OverlayRegistry overlays, Wavelark.Engine.Input.InputState input, IDrawSink sink)
+    {
+        overlays.DrawAll(sink);
+        Assert.True(input.IsOverElement(0)); // the radial fill lies under the finger
+    }
+
+    private sealed class NullSink : IDrawSink
+    {
+        public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color)
+        {
+        }
+
+        public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color)
+        {
+        }
+
+        public void DrawText(in TextRun run)
+        {
+        }
+    }
+}

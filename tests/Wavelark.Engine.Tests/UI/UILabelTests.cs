@@ -1,0 +1,83 @@
+using System.Numerics;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.UI;
+
+namespace Wavelark.Engine.Tests.UI;
+
+public class UILabelTests
+{
+    [Fact]
+    public void A_size_tag_draws_its_span_at_that_share_of_the_label_size()
+    {
+        var context = UIScene.Context(540, 960);
+        using var _ = context.Enter();
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(600, 200));
+        label.FontSize = 100;
+        label.Text = "20<size=55>m</size>";
+
+        var run = Assert.Single(UIRecordingSink.DrawOverlays(context).Texts);
+
+        Assert.Equal(["20", "m"], run.Spans.Select(s => s.Text));
+        var pixelSizes = run.Spans.Select(s => (s.Size ?? run.FontSize) * run.WorldUnitsPerSize * run.Scale.Y).ToArray();
+        Assert.Equal(50f, pixelSizes[0], 4); // 100 reference units at half scale
+        Assert.Equal(0.55f, pixelSizes[1] / pixelSizes[0], 4);
+    }
+
+    [Theory]
+    [InlineData(UIAlignment.UpperLeft, 340, 1060 - 60)]
+    [InlineData(UIAlignment.MiddleCenter, 540, 960)]
+    [InlineData(UIAlignment.LowerRight, 740, 860 + 60)]
+    public void Alignment_places_the_line_inside_the_rectangle(UIAlignment alignment, float x, float y)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(400, 200));
+        label.FontSize = 100; // the estimate makes one line 120 high
+        label.Alignment = alignment;
+        label.Text = "LEVEL 3";
+
+        var run = Assert.Single(UIRecordingSink.DrawOverlays(context).Texts);
+
+        Assert.Equal(new Vector2(x, y), run.Position);
+        Assert.Equal(UIAlignmentMath.ToTextAlignment(alignment), run.Alignment);
+    }
+
+    [Theory]
+    [InlineData(false, "Tap to start enjoying", new[] { "Tap to start enjoying" })]
+    [InlineData(true, "Tap to start enjoying", new[] { "Tap to", "start", "enjoying" })]
+    [InlineData(true, "ab\n\ncd", new[] { "ab", "", "cd" })]
+    [InlineData(true, "Extraordinarily", new[] { "Extraordinarily" })]
+    public void Lines_break_at_line_feeds_and_with_wrapping_at_the_width(bool wrap, string text, string[] lines)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+
+        // 10 units an em: 5.5 a character, so 40 units hold seven characters.
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(40, 100));
+        label.FontSize = 10;
+        label.WordWrap = wrap;
+        label.Text = text;
+
+        Assert.Equal(lines, label.GetLineTexts());
+    }
+
+    [Fact]
+    public void An_installed_measurer_replaces_the_estimate()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(400, 200));
+        label.Text = "abc";
+        var estimated = label.PreferredSize;
+
+        context.Statics.Get<TextMeasurerSlot>().Installed = new FixedMeasurer(new Vector2(7, 9));
+
+        Assert.Equal(new Vector2(3 * 0.55f * 40, 1.2f * 40), estimated);
+        Assert.Equal(new Vector2(7, 9), label.PreferredSize);
+    }
+
+    private sealed class FixedMeasurer(Vector2 size) : ITextMeasurer
+    {
+        public Vector2 Measure(IReadOnlyList<RichTextSpan> spans, float fontSize) => size;
+    }
+}
