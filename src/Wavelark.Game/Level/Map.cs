@@ -6,4 +6,6 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class Map : MapBase
 {
+    /// <summary>The water line, world units.</summary>
+    public const float TOP_WATER_HEIGHT = 0.88f;
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.Scenes.Dive;
+
+/// <summary>The game camera with its backdrop picture, the slow-motion backdrop, the sun and the moon.</summary>
+public static class DiveCameraRig
+{
+    /// <summary>Tint of the slow-motion backdrop; its alpha is faded in and out by the camera.</summary>
+    private static readonly Color SlowMotionTint = Color.FromHex("#0B1A3A").WithAlpha(0f);
+
+    private static readonly Color SunColor = Color.FromHex("#FFE27A");
+    private static readonly Color MoonColor = Color.FromHex("#F2F0E6");
+
+    public static GamePlayCameraController Build(EngineContext context)
+    {
+        var cameraObject = new GameObject("GamePlayCamera");
+        cameraObject.Transform.Position = new Vector3(0, 6, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = WorldPalette.For(1).Sky;
+        cameraObject.AddComponent<MyBezierCurve>();
+        var controller = cameraObject.AddComponent<GamePlayCameraController>();
+        controller.camera = camera;
+        controller.AdjustSize();
+
+        var backdrop = SceneArt.Child(cameraObject.Transform, "Backdrop", new Vector3(0, 0, 10));
+        backdrop.AddComponent<SpriteRenderer>().SortingLayer = DiveLayers.Backdrop;
+        var fit = backdrop.AddComponent<ScreenFitSprite>();
+        fit.isFitWidth = true;
+        fit.isFitHeigh = true;
+        controller.backGround = backdrop;
+
+        var slow = SceneArt.Child(cameraObject.Transform, "SlowMotionBackdrop", new Vector3(0, 0, 9));
+        var slowRenderer = SceneArt.Sprite(slow, "UI_White", DiveLayers.SlowMotionBackdrop);
+        if (slowRenderer is not null)
+        {
+            slowRenderer.Color = SlowMotionTint;
+            var slowFit = slow.AddComponent<ScreenFitSprite>();
+            slowFit.isFitWidth = true;
+            slowFit.isFitHeigh = true;
+        }
+
+        controller.slowMotionBg = slow;
+
+        controller.sun = SkyDisc(cameraObject.Transform, "Sun", new Vector3(2.6f, 5.5f, 9), SunColor, 0.9f);
+        controller.moon = SkyDisc(cameraObject.Transform, "Moon", new Vector3(-2.4f, 5.8f, 9), MoonColor, 0.7f);
+        controller.sun.SetActive(false);
+        controller.moon.SetActive(false);
+        return controller;
+    }
+
+    private static GameObject SkyDisc(Transform camera, string name, Vector3 at, Color fallback, float radius)
+    {
+        var disc = SceneArt.Child(camera, name, at);
+        if (SceneArt.Sprite(disc, name, DiveLayers.SunMoon) is null)
+        {
+            var shape = disc.AddComponent<ShapeRenderer>();
+            shape.SortingLayer = DiveLayers.SunMoon;
+            shape.AddDisc(Vector2.Zero, radius, fallback);
+        }
+
+        return disc;
+    }
+}

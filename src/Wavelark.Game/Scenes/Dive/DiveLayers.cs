@@ -1,0 +1,26 @@
+namespace Wavelark.Game.Scenes.Dive;
+
+/// <summary>Sorting layers of the dive level, back to front.</summary>
+public static class DiveLayers
+{
+    public const int Backdrop = -100;
+    public const int SlowMotionBackdrop = -90;
+    public const int SunMoon = -80;
+    public const int FarScenery = -60;
+    public const int Mountains = -50;
+    public const int Clouds = -40;
+    public const int Yacht = -20;
+    public const int Cliff = 0;
+    public const int Marks = 5;
+    public const int Spectators = 10;
+    public const int Fish = 15;
+    public const int Figure = 20;
+    public const int Gems = 25;
+
+    /// <summary>Drawn over the figure, so a swimmer is seen through the water.</summary>
+    public const int WaterBody = 30;
+
+    public const int WaterSurface = 31;
+    public const int Effects = 40;
+    public const int Dial = 50;
+}
