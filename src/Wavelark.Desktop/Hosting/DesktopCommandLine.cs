@@ -37,12 +37,13 @@ internal sealed class DesktopCommandLine
     private readonly Option<bool> _stats = new("--stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and garbage collections." };
     private readonly Option<string> _vsync = new Option<string>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" }.AcceptOnlyFromAmong("on", "off");
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's files (default: local application data/Wavelark).", HelpName = "DIR" };
+    private readonly Option<string?> _configBaseUrl = new("--config-base-url") { Description = "Base address of the remote configuration store (overrides the data folder's settings file).", HelpName = "URL" };
 
     public DesktopCommandLine()
     {
         Root = new RootCommand("Wavelark: a portrait cliff-diving game.")
         {
-            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir,
+            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl,
         };
     }
 
@@ -63,6 +64,7 @@ internal sealed class DesktopCommandLine
         Stats = result.GetValue(_stats),
         VSync = result.GetValue(_vsync) != "off",
         DataDir = result.GetValue(_dataDir),
+        ConfigBaseUrl = result.GetValue(_configBaseUrl),
     };
 
     private static WindowSize ParseSize(ArgumentResult r)

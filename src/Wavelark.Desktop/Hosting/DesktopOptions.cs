@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
     /// <summary>Folder for the player's files; null for the platform's default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Base address of the remote configuration store; null keeps the settings file's value.</summary>
+    public string? ConfigBaseUrl { get; init; }
+
     /// <summary>
     /// A run with a frame limit or scripted input steps the engine by exactly one 60th of a second a frame,
     /// whatever the wall clock does, so it plays the same every time.

@@ -3,6 +3,7 @@ using Wavelark.Desktop.Audio;
 using Wavelark.Desktop.Diagnostics;
 using Wavelark.Desktop.Input;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Hosting;
@@ -41,6 +42,12 @@ internal static class DesktopProgram
         });
 
         using var scope = context.Enter();
+        FileLogSink.Attach(context);
+        if (options.ConfigBaseUrl is { } baseUrl)
+        {
+            context.Settings.RemoteConfigBaseUrl = baseUrl;
+        }
+
         DesktopAudio.Install(context);
         GameScenes.RegisterAll(context);
 
