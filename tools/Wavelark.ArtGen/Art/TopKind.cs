@@ -1,0 +1,9 @@
+namespace Wavelark.ArtGen.Art;
+
+/// <summary>What covers a world's cliff top.</summary>
+public enum TopKind
+{
+    Grass,
+    DryGrass,
+    Snow,
+}
