@@ -2,9 +2,13 @@ using Wavelark.Game.Level;
 
 namespace Wavelark.Game.InputAudio;
 
-/// <summary>An input event: a finger went down or up. It carries no sound and no analytics entry.</summary>
+/// <summary>
+/// An input event: a finger went down or up. It carries no sound and no analytics entry; one is made for
+/// each event and nobody keeps it.
+/// </summary>
 public sealed class InputEventArgs : GameEventArgs
 {
+    /// <summary>Which event.</summary>
     public INPUT_EVENT_TYPE type;
 
     public InputEventArgs(INPUT_EVENT_TYPE type) => this.type = type;

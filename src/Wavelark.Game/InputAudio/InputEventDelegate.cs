@@ -1,0 +1,4 @@
+namespace Wavelark.Game.InputAudio;
+
+/// <summary>A listener of the input channel.</summary>
+public delegate void InputEventDelegate(InputEventArgs e);

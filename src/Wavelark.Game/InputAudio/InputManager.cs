@@ -1,0 +1,116 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Input;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.InputAudio;
+
+/// <summary>
+/// Turns the first finger of the touch list and two keys into input events. Once per frame, while
+/// <see cref="IsActive"/>: Escape is the back key (handed to <see cref="BackPressHandler"/>), F12 fetches the
+/// configuration again, and finger 0 going down or up — unless it is over a screen element — publishes
+/// <c>TOUCH_DOWN</c> or <c>TOUCH_UP</c> on the one static channel <see cref="InputEvent"/>.
+/// </summary>
+public sealed class InputManager : ManagerSingleton<InputManager>
+{
+    private static readonly Action IgnoreFetched = static () => { };
+
+    /// <summary>The input channel; listeners are called in the order they were added, inside the publish call.</summary>
+    public static event InputEventDelegate InputEvent
+    {
+        add => State(EngineContext.Current).Listeners.Add(value);
+        remove => State(EngineContext.Current).Listeners.Remove(value);
+    }
+
+    /// <summary>When false, the per-frame polling publishes nothing and ignores the keyboard.</summary>
+    public static bool IsActive
+    {
+        get => State(EngineContext.Current).IsActive;
+        set => State(EngineContext.Current).IsActive = value;
+    }
+
+    /// <summary>
+    /// What the back key does: the UI manager's back press. A hook until that manager exists, so this class
+    /// does not reach into the screens.
+    /// </summary>
+    public static Action? BackPressHandler
+    {
+        get => State(EngineContext.Current).BackPress;
+        set => State(EngineContext.Current).BackPress = value;
+    }
+
+    /// <summary>Calls every listener with <paramref name="e"/>, or nothing when there is none.</summary>
+    public static void PublishEvent(InputEventArgs e) => Publish(EngineContext.Current, e);
+
+    internal static void Publish(EngineContext context, InputEventArgs e)
+    {
+        var listeners = State(context).Listeners;
+        if (listeners.Count == 0)
+        {
+            return;
+        }
+
+        // A listener may subscribe or unsubscribe while it is called.
+        foreach (var listener in listeners.ToArray())
+        {
+            listener(e);
+        }
+    }
+
+    protected override void Start()
+    {
+        // Touches already reach screen elements as finger 0, so there is no mouse emulation to switch on.
+        State(Context).IsActive = true;
+    }
+
+    protected override void Update()
+    {
+        if (!State(Context).IsActive)
+        {
+            return;
+        }
+
+        PollKeys(Context.Input);
+        PollFirstFinger(Context.Input);
+    }
+
+    private static InputChannel State(EngineContext context) => context.Statics.Get<InputChannel>();
+
+    private void PollKeys(InputState input)
+    {
+        if (input.GetKeyDown(Key.Escape))
+        {
+            State(Context).BackPress?.Invoke();
+        }
+        else if (input.GetKeyDown(Key.F12))
+        {
+            ConfigManager.GetConfig(IgnoreFetched);
+        }
+    }
+
+    private void PollFirstFinger(InputState input)
+    {
+        if (input.TouchCount == 0 || input.IsOverElement(0))
+        {
+            return;
+        }
+
+        // Only the first entry counts: a second finger never makes events of its own.
+        var phase = input.GetTouch(0).Phase;
+        if (phase == TouchPhase.Began)
+        {
+            Publish(Context, new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
+        }
+        else if (phase == TouchPhase.Ended)
+        {
+            Publish(Context, new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_UP));
+        }
+    }
+
+    private sealed class InputChannel
+    {
+        public readonly List<InputEventDelegate> Listeners = [];
+        public bool IsActive;
+        public Action? BackPress;
+    }
+}
