@@ -14,6 +14,9 @@ internal sealed class DesktopInput
     private readonly Dictionary<int, int> _fingerOfTouch = [];
     private readonly HashSet<int> _seenTouches = [];
     private readonly List<int> _liftedTouches = [];
+
+    // Space and a gamepad's A button stand in for the first finger, so the game plays from the keyboard too.
+    private readonly ButtonFinger _buttonFinger = new();
     private bool _mouseDown;
     private bool _f11WasDown;
 
@@ -25,6 +28,7 @@ internal sealed class DesktopInput
         var touchActive = PollTouches(input);
         PollMouse(input, windowActive && !touchActive);
         PollKeys(input);
+        _buttonFinger.Apply(input, Keyboard.GetState().IsKeyDown(Keys.Space) || GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One).IsButtonDown(Buttons.A));
     }
 
     private bool PollTouches(InputState input)
