@@ -13,7 +13,7 @@ var context = new EngineContext(new EngineOptions { LogToConsole = false });
 using (context.Enter())
 {
     GameScenes.RegisterAll(context);
-    context.Scenes.Load(QuickStartScene.Name);
+    context.Scenes.Load(PhysicsDemoScene.Name);
 
     // The click comes during the warm-up so the measured frames include the flight and the water.
     for (var frame = 0; frame < warmup; frame++)

@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(EngineContext context)
     {
         context.Scenes.Register(QuickStartScene.Name, QuickStartScene.Build);
+        context.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
     }
 }

@@ -10,7 +10,9 @@ public sealed class ConfigManagerDownloadTests : IDisposable
 {
     private const string RemoteGame = "{\"SLOW_TIME_SCALE\":0.33,\"ItemConfig\":{\"SLOW\":9}}";
     private const string RemoteCommon = "{\"androidAdsConfig\":{\"videoAdsId\":\"remote-video\"}}";
-    private const float ShippedJumpForceY = 600f;
+    // Read from the shipped file rather than written down, so tuning the game does not break these tests.
+    private static readonly float ShippedJumpForceY = JsonRecord.FromJson<GameConfig>(
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Configs", "GameConfig.json"))).JUMP_FORCE_Y;
 
     private readonly LocalHttpServer _server = new();
     private readonly TempGame _game = new();

@@ -8,7 +8,9 @@ namespace Wavelark.Game.Tests.ConfigData;
 public sealed class ConfigManagerLocalTests : IDisposable
 {
     // The shipped GameConfig is told apart from the defaults and from the cache fixture by its jump force.
-    private const float ShippedJumpForceY = 600f;
+    // Read from the shipped file rather than written down, so tuning the game does not break these tests.
+    private static readonly float ShippedJumpForceY = JsonRecord.FromJson<GameConfig>(
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Configs", "GameConfig.json"))).JUMP_FORCE_Y;
 
     private readonly TempGame _game = new();
     private int _calls;

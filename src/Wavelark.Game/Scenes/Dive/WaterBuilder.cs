@@ -18,6 +18,8 @@ public static class WaterBuilder
     private const float Width = 200f;
     private const float VisibleWidth = 60f;
     private const float SurfaceStripHeight = 0.5f;
+    private const float RightEdgeDepth = 14f;
+    private const float RightEdgeAboveWater = 1.5f;
 
     public static WaterController Build(Transform map, int mapId, WorldPalette palette)
     {
@@ -54,11 +56,14 @@ public static class WaterBuilder
     /// <summary>The trigger at the right edge of the screen that ends the swim (placed by the level at set-up).</summary>
     public static GameObject BuildRightEdge(Transform map)
     {
+        // Only as high as a swimmer floats, so a figure flying past the screen's edge does not end the swim.
         var edge = SceneArt.Child(map, "RightEdge", new Vector3(6, 0, 0));
         edge.Tag = RightEdgeController.Tag;
         var box = edge.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1f, 40f);
+        box.Size = new Vector2(1f, RightEdgeDepth);
+        box.Offset = new Vector2(0, Map.TOP_WATER_HEIGHT + RightEdgeAboveWater - RightEdgeDepth / 2f);
         box.IsTrigger = true;
+        edge.AddComponent<RightEdgeController>();
         return edge;
     }
 }

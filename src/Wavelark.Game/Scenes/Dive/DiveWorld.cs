@@ -1,0 +1,76 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+using Wavelark.Game.InputAudio;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.Scenes.Dive;
+
+/// <summary>
+/// What every scene with a dive needs: the managers, the shipped configuration, the pictures and templates,
+/// the game camera and one dive level per map asked for.
+/// </summary>
+public sealed class DiveWorld
+{
+    private DiveWorld(GameObject managers, GamePlayCameraController camera, IReadOnlyDictionary<int, Map> maps)
+    {
+        Managers = managers;
+        Camera = camera;
+        Maps = maps;
+    }
+
+    public GameObject Managers { get; }
+
+    public GamePlayCameraController Camera { get; }
+
+    public IReadOnlyDictionary<int, Map> Maps { get; }
+
+    /// <summary>
+    /// Builds the managers, camera and maps. The maps start switched on, so every piece runs its own start in
+    /// the first frame; <see cref="Activate"/> then keeps only the one played.
+    /// </summary>
+    public static DiveWorld Build(EngineContext context, IEnumerable<int> mapIds, bool withAudio = true)
+    {
+        var managers = new GameObject(context, "Managers");
+        managers.AddComponent<TaskUtil>();
+        managers.AddComponent<ResourceManager>();
+        managers.AddComponent<ConfigManager>();
+        managers.AddComponent<InputManager>();
+        if (withAudio)
+        {
+            SoundMusicObject.Build(managers.Transform).Init();
+        }
+
+        ConfigManager.LoadAssetConfig();
+        DiveTemplates.Register(context);
+        ResourceManager.Init();
+
+        var camera = DiveCameraRig.Build(context);
+        var maps = new Dictionary<int, Map>();
+        foreach (var id in mapIds)
+        {
+            maps[id] = MapBuilder.Build(context, id);
+        }
+
+        return new DiveWorld(managers, camera, maps);
+    }
+
+    /// <summary>Makes one map the active one and sets it up for play (the others are switched off).</summary>
+    public Map Activate(int mapId)
+    {
+        foreach (var (id, other) in Maps)
+        {
+            other.GameObject.SetActive(id == mapId);
+        }
+
+        var map = Maps[mapId];
+        map.Init();
+        Camera.SetBgMap(mapId);
+        Camera.camera!.BackgroundColor = WorldPalette.For(mapId).Sky;
+        return map;
+    }
+
+    /// <summary>A fresh level record for a map and level, with the level's share of gems.</summary>
+    public static GamePlayData NewLevel(int map, int level) => new(map, level) { remainGemOnMap = level == 0 ? 0 : ConfigHelper.GetGemOnMap() };
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Physics;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
+using Wavelark.Game.Scenes.Demo;
+
+namespace Wavelark.Game.Scenes;
+
+/// <summary>
+/// A small proof of the whole stack: a capsule drops onto a cliff top, a click pushes it off with a force
+/// for one physics step and a spin, it falls into buoyant water and the camera follows it down.
+/// </summary>
+public static class PhysicsDemoScene
+{
+    public const string Name = "Demo";
+
+    /// <summary>World units visible across the screen.</summary>
+    private const float ScreenWidthInWorld = 10f;
+
+    private const float CliffHeight = 14f;
+    private const float CliffX = -3.2f;
+    private const float WaterSurface = 0.9f;
+
+    private static readonly Color Sky = Color.FromHex("#8FD3F0");
+    private static readonly Color Rock = Color.FromHex("#7A5C48");
+    private static readonly Color RockEdge = Color.FromHex("#5E4535");
+    private static readonly Color Water = Color.FromHex("#2E86C1B0");
+    private static readonly Color Diver = Color.FromHex("#F4F1EA");
+
+    public static void Build(EngineContext context)
+    {
+        new GameObject("TaskUtil").AddComponent<TaskUtil>();
+
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = ScreenWidthInWorld * context.Screen.Height / (2f * context.Screen.Width);
+        camera.BackgroundColor = Sky;
+        cameraObject.Transform.Position = new Vector3(0, CliffHeight - 2f, -10f);
+
+        BuildCliff();
+        BuildWater();
+        var diver = BuildDiver();
+
+        var follow = cameraObject.AddComponent<DemoCameraFollow>();
+        follow.Target = diver.Transform;
+        follow.LowestY = camera.OrthographicSize - 2f;
+    }
+
+    private static void BuildCliff()
+    {
+        var cliff = new GameObject("Cliff");
+        cliff.Transform.Position = new Vector3(CliffX, CliffHeight / 2f, 0);
+        var box = cliff.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(4f, CliffHeight);
+        var shape = cliff.AddComponent<ShapeRenderer>();
+        shape.AddPolygon(Rock, new Vector2(-2, -CliffHeight / 2f), new Vector2(2, -CliffHeight / 2f), new Vector2(2, CliffHeight / 2f), new Vector2(-2, CliffHeight / 2f));
+        shape.AddBand(new Vector2(-2, CliffHeight / 2f - 0.1f), new Vector2(2, CliffHeight / 2f - 0.1f), 0.2f, RockEdge);
+    }
+
+    private static void BuildWater()
+    {
+        var water = new GameObject("Water") { Tag = "Water" };
+        water.Transform.Position = new Vector3(0, WaterSurface - 10f, 0);
+        var area = water.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(60f, 20f);
+        area.IsTrigger = true;
+        var buoyancy = water.AddComponent<BuoyancyEffector2D>();
+        buoyancy.SurfaceLevel = 10f;
+        buoyancy.Density = 2.2f;
+        buoyancy.LinearDrag = 3f;
+        buoyancy.AngularDrag = 2f;
+        var shape = water.AddComponent<ShapeRenderer>();
+        shape.SortingOrder = 10;
+        shape.AddPolygon(Water, new Vector2(-30, -10), new Vector2(30, -10), new Vector2(30, 10), new Vector2(-30, 10));
+    }
+
+    private static GameObject BuildDiver()
+    {
+        var diver = new GameObject("Diver");
+        diver.Transform.Position = new Vector3(CliffX + 1f, CliffHeight + 1.5f, 0);
+        var body = diver.AddComponent<Rigidbody2D>();
+        body.Mass = 1f;
+        body.FreezeRotation = true;
+        var capsule = diver.AddComponent<CapsuleCollider2D>();
+        capsule.SetShape(new Vector2(0, 0.88f), new Vector2(0.55f, 1.75f));
+        var shape = diver.AddComponent<ShapeRenderer>();
+        shape.SortingOrder = 5;
+        shape.AddCapsule(new Vector2(0, 0.3f), new Vector2(0, 1.45f), 0.27f, Diver);
+        shape.AddDisc(new Vector2(0, 1.55f), 0.2f, Color.FromHex("#E8C39E"));
+        diver.AddComponent<DemoDiver>();
+        return diver;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Wavelark.Engine.Animation;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.Tests.Level;
+
+public class PerfectFxTests
+{
+    [Fact]
+    public void When_created_it_moves_onto_the_water_line_keeping_its_depth()
+    {
+        using var game = new TestGame();
+        var holder = new GameObject("fx");
+        holder.Transform.LocalPosition = new Vector3(3, 5, 2);
+
+        holder.AddComponent<PerfectFx>();
+
+        Assert.Equal(new Vector3(0, 0.88f, 2), holder.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Showing_restarts_the_sparkles_and_pops_the_star_and_hiding_stops_them()
+    {
+        using var game = new TestGame();
+        var fx = PerfectFx.CreateTemplate(game.Context).GetComponent<PerfectFx>()!;
+        var star = fx.Transform.Find("Visual")!;
+        var animator = fx.GetComponent<Animator>()!;
+
+        fx.SetSow(true);
+        game.Context.StepSeconds(0.6);
+        var shown = (animator.GetBool("IsShow"), fx.partical!.IsEmitting, star.LocalScale.X);
+        fx.SetSow(false);
+        game.Context.StepSeconds(0.5);
+
+        Assert.Equal((true, true, 1f), shown);
+        Assert.False(animator.GetBool("IsShow"));
+        Assert.False(fx.partical.IsPlaying);
+        Assert.Equal(0f, star.LocalScale.X);
+    }
+}
