@@ -20,9 +20,10 @@ public static class CliffBuilder
     private const float RockDepth = 70f;
 
     private const float TopStripHeight = 0.5f;
-    private const float SlabLength = 1.3f;
+    private const float SlabLength = 1.6f;
     private const float SlabThickness = 0.18f;
-    private const float SlabOverhang = 0.25f;
+    /// <summary>Where the board's back end rests, left of the edge; the figure waits 0.4 left of the edge, on it.</summary>
+    private const float BoardBackX = -1.0f;
 
     public static PlatformController Build(Transform map, int mapId, WorldPalette palette)
     {
@@ -35,21 +36,17 @@ public static class CliffBuilder
         top.Offset = new Vector2(-CliffReach / 2f, -0.5f);
         top.Friction = 0.8f;
 
-        var rock = SceneArt.Child(platform.Transform, "Rock", new Vector3(-CliffReach / 2f, -RockDepth / 2f, 0));
-        if (SceneArt.Tiled(rock, "Cliff" + id, new Vector2(CliffReach, RockDepth), DiveLayers.Cliff) is null)
-        {
-            SceneArt.Rectangle(rock, new Vector2(-CliffReach / 2f, -RockDepth / 2f), new Vector2(CliffReach / 2f, RockDepth / 2f), palette.Rock, DiveLayers.Cliff);
-        }
+        SceneArt.TiledArea(platform.Transform, "Rock", "Cliff" + id, new Vector2(-CliffReach, -RockDepth), new Vector2(0, 0), palette.Rock, DiveLayers.Cliff);
 
-        var strip = SceneArt.Child(platform.Transform, "Grass", new Vector3(-CliffReach / 2f, -TopStripHeight / 2f, 0));
-        if (SceneArt.Tiled(strip, "CliffTop" + id, new Vector2(CliffReach, TopStripHeight), DiveLayers.Cliff, 1) is null)
-        {
-            SceneArt.Rectangle(strip, new Vector2(-CliffReach / 2f, -TopStripHeight / 2f), new Vector2(CliffReach / 2f, TopStripHeight / 2f), palette.RockEdge, DiveLayers.Cliff, 1);
-        }
+        // The grass strip's walking line (80% up the picture) sits on the cliff top.
+        SceneArt.TiledArea(platform.Transform, "Grass", "CliffTop" + id, new Vector2(-CliffReach, -TopStripHeight * 0.8f), new Vector2(0, TopStripHeight * 0.2f), palette.RockEdge, DiveLayers.Cliff, 1);
 
         // A short diving slab over the edge: the figure stands on the rock behind it and leaps past its tip.
-        var slab = SceneArt.Child(platform.Transform, "Slab", Vector3.Zero);
-        SceneArt.Rectangle(slab, new Vector2(-SlabLength + SlabOverhang, -SlabThickness), new Vector2(SlabOverhang, 0.02f), palette.Board, DiveLayers.Cliff, 2);
+        var board = SceneArt.Child(platform.Transform, "Board", new Vector3(BoardBackX, 0, 0));
+        if (SceneArt.Sprite(board, "Platform", DiveLayers.Cliff, 2) is null)
+        {
+            SceneArt.Rectangle(board, new Vector2(0, -SlabThickness), new Vector2(SlabLength, 0.02f), palette.Board, DiveLayers.Cliff, 2);
+        }
 
         return platform.AddComponent<PlatformController>();
     }

@@ -40,6 +40,27 @@ public static class SceneArt
         return renderer;
     }
 
+    /// <summary>
+    /// A tiled sprite covering the rectangle from <paramref name="min"/> to <paramref name="max"/> of the parent's
+    /// coordinates, whatever the picture's pivot; falls back to a flat rectangle of <paramref name="fallback"/>.
+    /// </summary>
+    public static GameObject TiledArea(Transform parent, string objectName, string spriteName, Vector2 min, Vector2 max, Color fallback, int layer, int order = 0)
+    {
+        var size = max - min;
+        var area = Child(parent, objectName, new Vector3((min + max) / 2f, 0));
+        var renderer = Tiled(area, spriteName, size, layer, order);
+        if (renderer is null)
+        {
+            Rectangle(area, -size / 2f, size / 2f, fallback, layer, order);
+            return area;
+        }
+
+        // The tiled rectangle hangs from the pivot; move the object so the rectangle lands where asked.
+        var shift = (renderer.Sprite!.Pivot - new Vector2(0.5f)) * size;
+        area.Transform.LocalPosition += new Vector3(shift, 0);
+        return area;
+    }
+
     /// <summary>A flat rectangle from <paramref name="min"/> to <paramref name="max"/> in the object's coordinates.</summary>
     public static ShapeRenderer Rectangle(GameObject target, Vector2 min, Vector2 max, Color color, int layer, int order = 0)
     {

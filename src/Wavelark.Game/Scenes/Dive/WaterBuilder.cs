@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wavelark.Engine.Physics;
+using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Level;
 
@@ -33,22 +34,16 @@ public static class WaterBuilder
         buoyancy.SurfaceLevel = Depth / 2f;
         buoyancy.FlowAngle = 0f;
 
-        var body = SceneArt.Child(water.Transform, "WaterBody", Vector3.Zero);
-        if (SceneArt.Tiled(body, "WaterBody" + id, new Vector2(VisibleWidth, Depth), DiveLayers.WaterBody) is { } bodySprite)
+        var body = SceneArt.TiledArea(water.Transform, "WaterBody", "WaterBody" + id, new Vector2(-VisibleWidth / 2f, -Depth / 2f), new Vector2(VisibleWidth / 2f, Depth / 2f), palette.Water, DiveLayers.WaterBody);
+        if (body.GetComponent<SpriteRenderer>() is { } bodySprite)
         {
             // Slightly see-through, so a swimmer under the surface still shows.
-            bodySprite.Color = Engine.Rendering.Color.White.WithAlpha(0.85f);
-        }
-        else
-        {
-            SceneArt.Rectangle(body, new Vector2(-VisibleWidth / 2f, -Depth / 2f), new Vector2(VisibleWidth / 2f, Depth / 2f), palette.Water, DiveLayers.WaterBody);
+            bodySprite.Color = Color.White.WithAlpha(0.85f);
         }
 
-        var surface = SceneArt.Child(water.Transform, "Surface", new Vector3(0, Depth / 2f - SurfaceStripHeight / 2f + 0.1f, 0));
-        if (SceneArt.Tiled(surface, "WaterSurface" + id, new Vector2(VisibleWidth, SurfaceStripHeight), DiveLayers.WaterSurface) is null)
-        {
-            SceneArt.Rectangle(surface, new Vector2(-VisibleWidth / 2f, -0.06f), new Vector2(VisibleWidth / 2f, 0.06f), palette.Foam, DiveLayers.WaterSurface);
-        }
+        // The surface strip's wave line sits on the water line.
+        var top = Depth / 2f;
+        SceneArt.TiledArea(water.Transform, "Surface", "WaterSurface" + id, new Vector2(-VisibleWidth / 2f, top - SurfaceStripHeight * 0.68f), new Vector2(VisibleWidth / 2f, top + SurfaceStripHeight * 0.32f), palette.Foam, DiveLayers.WaterSurface);
 
         return water.AddComponent<WaterController>();
     }

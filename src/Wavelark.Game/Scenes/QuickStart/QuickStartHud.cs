@@ -41,7 +41,7 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
             ? ""
             : string.Create(CultureInfo.InvariantCulture, $"\n<size=44>{config.rotateRequire:0.#} turns · within {config.angleRequire}°</size>");
         _level.Text = string.Create(CultureInfo.InvariantCulture, $"World {map} · Level {level}{targets}");
-        ShowHint("Tap to jump · hold to curl · let go to stretch");
+        ShowHint("Tap to jump, hold to curl, let go to stretch");
     }
 
     public void ShowResult(string text)
@@ -77,6 +77,7 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
         label.FontSize = size;
         label.Color = Ink;
         label.Alignment = UIAlignment.MiddleCenter;
+        label.WordWrap = true;
         return label;
     }
 }
