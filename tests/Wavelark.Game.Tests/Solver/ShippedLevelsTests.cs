@@ -1,0 +1,29 @@
+using Wavelark.Solver;
+
+namespace Wavelark.Game.Tests.Solver;
+
+public class ShippedLevelsTests
+{
+    [Fact]
+    public void Every_shipped_level_and_the_tutorial_has_a_passing_schedule_on_the_coarse_grid()
+    {
+        var levels = LevelSolver.ShippedLevels();
+
+        var reports = LevelSolver.SolveAll(levels, SolverGrids.Coarse);
+
+        var unpassable = reports.Where(r => r.Passes == 0).Select(r => r.Name).ToList();
+        Assert.True(unpassable.Count == 0, "no schedule passes: " + string.Join(", ", unpassable));
+        Assert.Equal(levels.Count, reports.Count);
+    }
+
+    [Fact]
+    public void A_stretched_take_off_that_never_curls_is_graded_and_fails_a_level_asking_for_turns()
+    {
+        // Released before the push-off and never pressed again: the figure barely turns.
+        var report = LevelSolver.Solve(1, 4, [new TouchSchedule(0.1f)]);
+
+        var outcome = Assert.Single(report.Outcomes);
+        Assert.False(outcome.Passed);
+        Assert.True(outcome.Rotations < 1f);
+    }
+}

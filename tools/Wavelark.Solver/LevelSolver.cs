@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using Wavelark.Engine.Core;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.InputAudio;
+using Wavelark.Game.Level;
+using Wavelark.Game.Scenes.Dive;
+
+namespace Wavelark.Solver;
+
+/// <summary>
+/// Proves levels passable by playing them: the real dive level and figure, driven headless with touch
+/// schedules. Each level runs in its own engine context, so levels are solved side by side on threads.
+/// </summary>
+public static class LevelSolver
+{
+    private const double FrameTime = 1.0 / 60;
+
+    /// <summary>Longest wait for the figure to stand, and for a dive to be graded, in frames.</summary>
+    private const int WaitLimitFrames = 60 * 12;
+
+    /// <summary>Every level of the shipped configuration, the tutorial first, as (map, level) pairs.</summary>
+    public static IReadOnlyList<(int Map, int Level)> ShippedLevels()
+    {
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+        ConfigManager.LoadAssetConfig();
+        var levels = new List<(int, int)> { (1, 0) };
+        for (var map = 1; map <= ConfigHelper.GetMapCount(); map++)
+        {
+            for (var level = 1; level <= ConfigHelper.GetMapLevelCount(map); level++)
+            {
+                levels.Add((map, level));
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>Plays every schedule of the grid on each level, in parallel, one context per level.</summary>
+    public static IReadOnlyList<LevelReport> SolveAll(IReadOnlyList<(int Map, int Level)> levels, IReadOnlyList<TouchSchedule> grid, int? threads = null)
+    {
+        var reports = new ConcurrentDictionary<(int, int), LevelReport>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads ?? Environment.ProcessorCount };
+        Parallel.ForEach(levels, options, l => reports[l] = Solve(l.Map, l.Level, grid));
+        return [.. levels.Select(l => reports[l])];
+    }
+
+    /// <summary>Plays every schedule of the grid on one level.</summary>
+    public static LevelReport Solve(int map, int level, IReadOnlyList<TouchSchedule> grid, Action<GameConfig>? adjust = null)
+    {
+        var context = new EngineContext(new EngineOptions { LogToConsole = false, Seed = map * 100 + level });
+        using var _ = context.Enter();
+        var world = DiveWorld.Build(context, [map], withAudio: false);
+        adjust?.Invoke(ConfigManager.gameConfig!);
+        context.StepFrames(1);
+        var dive = world.Activate(map);
+        dive.stickManCtrl!.reclaimMemoryOnLanding = false;
+
+        var outcomes = new List<DiveOutcome>(grid.Count);
+        foreach (var schedule in grid)
+        {
+            outcomes.Add(PlayOne(context, dive, map, level, schedule));
+        }
+
+        return new LevelReport(map, level, outcomes.Count, outcomes.Count(o => o.Passed), outcomes);
+    }
+
+    /// <summary>One dive: set the level up, wait for the figure to stand, play the schedule, read the grade.</summary>
+    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule)
+    {
+        JumpResultInfo? result = null;
+        var swimming = false;
+        void OnEvent(MapEventArgs e)
+        {
+            if (e.value is JumpResultInfo r)
+            {
+                result = r;
+            }
+
+            swimming |= e.type == MapEventType.SWIM_START;
+        }
+
+        dive.MapEvent += OnEvent;
+        try
+        {
+            // No gems: they are not needed to pass and only cost time.
+            var data = new GamePlayData(map, level) { remainGemOnMap = 0 };
+            context.Clock.TimeScale = 1;
+            context.Clock.FixedDeltaTime = Clock.DefaultFixedDeltaTime;
+            dive.StartMap(ConfigManager.gameConfig!, data);
+            dive.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
+            var figure = dive.stickManCtrl!;
+            if (!StepUntil(context, () => figure.State == STICKMAN_STATE.IDLE))
+            {
+                return new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
+            }
+
+            // The schedule in frames after the jump touch, so it plays the same at any frame rate of the solver.
+            var events = new List<(int Frame, bool Down)> { (0, true), (Frames(schedule.FirstRelease), false) };
+            if (schedule.SecondPress is { } press && schedule.SecondRelease is { } release)
+            {
+                events.Add((Frames(press), true));
+                events.Add((Frames(release), false));
+            }
+
+            var next = 0;
+            for (var frame = 0; frame < WaitLimitFrames && !swimming; frame++)
+            {
+                while (next < events.Count && events[next].Frame <= frame)
+                {
+                    Touch(dive, events[next].Down);
+                    next++;
+                }
+
+                context.Step(FrameTime);
+            }
+
+            // Let the figure settle into its swim so its own delayed steps do not spill into the next try.
+            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM);
+            var r = result;
+            return r is null
+                ? new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL)
+                : new DiveOutcome(schedule, r.isPassTarget1 && r.isPassTarget2, r.rotate, r.angle, r.resultType);
+        }
+        finally
+        {
+            dive.MapEvent -= OnEvent;
+        }
+    }
+
+    private static int Frames(float seconds) => (int)MathF.Round(seconds * 60f);
+
+    /// <summary>A touch through the dive level, as the game controller hands it over.</summary>
+    private static void Touch(Map dive, bool down) =>
+        dive.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
+
+    private static bool StepUntil(EngineContext context, Func<bool> done)
+    {
+        for (var i = 0; i < WaitLimitFrames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            context.Step(FrameTime);
+        }
+
+        return done();
+    }
+}
