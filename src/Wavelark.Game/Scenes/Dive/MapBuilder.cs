@@ -15,6 +15,13 @@ public static class MapBuilder
     /// <summary>World distance between the origins of two maps.</summary>
     public const float MapSpacing = 60f;
 
+    /// <summary>
+    /// How far below the water line the slow-motion band is centred. The level sizes the band to reach
+    /// 0.2 × cliff height + 6 above its centre; centred lower, it still starts well below the cliff top of the
+    /// lowest cliffs, so slow motion never begins on the platform.
+    /// </summary>
+    private const float SlowBandDrop = 2f;
+
     /// <summary>Depth of the fish shoal's centre below the water line.</summary>
     private const float FishDepth = 3.2f;
 
@@ -41,7 +48,7 @@ public static class MapBuilder
 
         map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0)).GetComponent<PerfectFx>();
         map.waterBlastCtrl = Attach(t, WaterBlastController.CreateTemplate(context), Vector3.Zero).GetComponent<WaterBlastController>();
-        map.slowAreaCtrl = Attach(t, SlowMotionAreaController.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0)).GetComponent<SlowMotionAreaController>();
+        map.slowAreaCtrl = Attach(t, SlowMotionAreaController.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT - SlowBandDrop, 0)).GetComponent<SlowMotionAreaController>();
         map.fishCtrl = Attach(t, FishGroupController.CreateTemplate(context), new Vector3(1.5f, Map.TOP_WATER_HEIGHT - FishDepth, 0)).GetComponent<FishGroupController>();
 
         var pool = new GameObject(context, "GemPool", t);

@@ -1,0 +1,68 @@
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.InputAudio;
+using Wavelark.Game.Level;
+using Wavelark.Game.Scenes.Dive;
+
+namespace Wavelark.Game.Tests.Level;
+
+public class TutorialDiveTests
+{
+    [Fact]
+    public void A_player_who_follows_the_prompts_passes_the_tutorial()
+    {
+        using var game = new TestGame();
+        var ctx = game.Context;
+        var world = DiveWorld.Build(ctx, [1], withAudio: false);
+        game.Frames(1);
+        var map = world.Activate(1);
+        var prompts = new PromptLog();
+        map.tutorialPrompt = prompts;
+        JumpResultInfo? result = null;
+        map.MapEvent += e => result = e.value as JumpResultInfo ?? result;
+
+        map.StartMap(ConfigManager.gameConfig!, new GamePlayData(1, 0));
+        map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
+        Assert.True(StepUntil(game, () => prompts.Shown.Contains("Tap to jump") && map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
+
+        // A tap jumps; the game then stops time and asks for a hold.
+        Touch(map, true);
+        game.Frames(6);
+        Touch(map, false);
+        Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
+        Assert.StartsWith("Now tap and hold to fold body", prompts.Shown[^1]);
+
+        // Holding curls until one full turn, when time stops again and asks to let go.
+        Touch(map, true);
+        Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
+        Assert.Equal("Now you got required rotation, finger up to dive in water", prompts.Shown[^1]);
+        Touch(map, false);
+
+        Assert.True(StepUntil(game, () => result is not null));
+        Assert.True(result!.isPassTarget1 && result.isPassTarget2, $"{result.rotate} turns at {result.angle}°");
+        Assert.Equal(0, result.level);
+    }
+
+    private static void Touch(Map map, bool down) =>
+        map.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
+
+    private static bool StepUntil(TestGame game, Func<bool> done)
+    {
+        for (var i = 0; i < 600 && !done(); i++)
+        {
+            game.Frames(1);
+        }
+
+        return done();
+    }
+
+    private sealed class PromptLog : ITutorialPrompt
+    {
+        public List<string> Shown { get; } = [];
+
+        public void Show(string text) => Shown.Add(text);
+
+        public void Hide()
+        {
+        }
+    }
+}
