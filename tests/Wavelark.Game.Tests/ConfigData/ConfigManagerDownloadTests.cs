@@ -154,10 +154,13 @@ public sealed class ConfigManagerDownloadTests : IDisposable
     {
         ConfigManager.GetConfig(() => _calls++);
 
-        // Pauses give the background transfers real time while game time stays well inside the 6 s limit.
-        for (var frame = 0; frame < 300 && _calls == 0; frame++)
+        // Short frames with pauses give the background transfers plenty of real time (a busy machine can be
+        // slow to answer) while game time stays well inside the 6 s limit.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (_calls == 0 && DateTime.UtcNow < deadline)
         {
-            StepWithPauses(1);
+            _game.Context.Step(0.002);
+            Thread.Sleep(10);
         }
 
         Assert.Equal(1, _calls);

@@ -9,7 +9,8 @@ public class ShippedLevelsTests
     {
         var levels = LevelSolver.ShippedLevels();
 
-        var reports = LevelSolver.SolveAll(levels, SolverGrids.Coarse);
+        // Half the cores, so the other test assemblies running beside this one keep theirs.
+        var reports = LevelSolver.SolveAll(levels, SolverGrids.Coarse, Math.Max(1, Environment.ProcessorCount / 2));
 
         var unpassable = reports.Where(r => r.Passes == 0).Select(r => r.Name).ToList();
         Assert.True(unpassable.Count == 0, "no schedule passes: " + string.Join(", ", unpassable));
