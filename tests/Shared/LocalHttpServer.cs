@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Wavelark.Game.Tests.ConfigData;
+namespace Wavelark.Tests.Shared;
 
 /// <summary>A real HTTP server on 127.0.0.1 for download tests; each path answers with a scripted reply.</summary>
 internal sealed class LocalHttpServer : IDisposable
