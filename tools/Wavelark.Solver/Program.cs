@@ -4,10 +4,10 @@ using Wavelark.Solver;
 
 // Proves every shipped level passable: plays a grid of touch schedules on each and prints the share that passes.
 // Usage: dotnet run -c Release --project tools/Wavelark.Solver [-- fine|coarse] [map]
-//        dotnet run -c Release --project tools/Wavelark.Solver -- tune [map]   (suggests allowed angles for falling shares)
-if (args.Length > 0 && args[0] == "tune")
+//        dotnet run -c Release --project tools/Wavelark.Solver -- tune|tune-fine [map]   (suggests allowed angles for falling shares)
+if (args.Length > 0 && args[0] is "tune" or "tune-fine")
 {
-    return Tune(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null);
+    return Tune(args[0] == "tune-fine" ? SolverGrids.Fine : SolverGrids.Coarse, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null);
 }
 
 var fine = args.Length == 0 || args[0] != "coarse";
@@ -36,9 +36,9 @@ if (unpassable.Count > 0)
 
 return 0;
 
-// Suggests each level's allowed angle so the coarse grid's passing share falls evenly across a map, from a
+// Suggests each level's allowed angle so the grid's passing share falls evenly across a map, from a
 // generous first level to a demanding last one; later maps start and end lower.
-static int Tune(int? onlyMap)
+static int Tune(IReadOnlyList<TouchSchedule> grid, int? onlyMap)
 {
     var levels = LevelSolver.ShippedLevels().Where(l => onlyMap is null || l.Map == onlyMap).ToList();
     var counts = levels.GroupBy(l => l.Map).ToDictionary(g => g.Key, g => g.Count(l => l.Level > 0));
@@ -46,7 +46,7 @@ static int Tune(int? onlyMap)
     Parallel.ForEach(levels, l =>
     {
         var target = TuningTargets.Share(l.Map, l.Level, counts[l.Map]);
-        var (angle, share) = LevelTuner.TuneAngle(l.Map, l.Level, target, SolverGrids.Coarse);
+        var (angle, share) = LevelTuner.TuneAngle(l.Map, l.Level, target, grid);
         results[l] = (angle, share, target);
     });
 

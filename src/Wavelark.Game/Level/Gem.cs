@@ -16,7 +16,7 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class Gem : ObjectPool<Gem>
 {
-    public new const string Tag = "Gem";
+    public const string TriggerTag = "Gem";
 
     /// <summary>Radius of the trigger circle made by <see cref="CreateTemplate"/>, world units.</summary>
     public const float TriggerRadius = 0.35f;
@@ -119,7 +119,7 @@ public sealed class Gem : ObjectPool<Gem>
     /// </summary>
     public static GameObject CreateTemplate(EngineContext context)
     {
-        var root = new GameObject(context, "Gem") { Tag = Tag };
+        var root = new GameObject(context, "Gem") { Tag = TriggerTag };
         var circle = root.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         circle.Radius = TriggerRadius;

@@ -6,7 +6,7 @@ namespace Wavelark.Game.Level;
 /// <summary>The invisible line at the right edge of the screen; the swimming figure touching it ends the swim.</summary>
 public sealed class RightEdgeController : Component
 {
-    public const string Tag = "RightEdge";
+    public const string TriggerTag = "RightEdge";
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 
@@ -9,6 +10,8 @@ public sealed class RuleMarkController : Component
 {
     public const string LabelFormat = "{0}<size=55>m</size>";
 
+    private static readonly CompositeFormat Label = CompositeFormat.Parse(LabelFormat);
+
     public TextRenderer? textTx;
     public GameObject? icon;
 
@@ -18,7 +21,7 @@ public sealed class RuleMarkController : Component
     {
         if (textTx is not null)
         {
-            textTx.Text = string.Format(CultureInfo.InvariantCulture, LabelFormat, number);
+            textTx.Text = string.Format(CultureInfo.InvariantCulture, Label, number);
         }
     }
 

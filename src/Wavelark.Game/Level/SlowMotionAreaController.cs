@@ -15,7 +15,7 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class SlowMotionAreaController : Component
 {
-    public new const string Tag = "SlowMotionArea";
+    public const string TriggerTag = "SlowMotionArea";
 
     /// <summary>Height of one tile of the wave picture in the picture's own units; the picture always shows whole tiles.</summary>
     public const float WaveTileHeight = 1.36f;
@@ -102,7 +102,7 @@ public sealed class SlowMotionAreaController : Component
     /// <inheritdoc cref="CreateTemplate(EngineContext)"/>
     public static GameObject CreateTemplate(EngineContext context, float width)
     {
-        var root = new GameObject(context, "SlowMotionArea") { Tag = Tag };
+        var root = new GameObject(context, "SlowMotionArea") { Tag = TriggerTag };
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(width, 1f);

@@ -246,16 +246,16 @@ public sealed class StickManController : Component
 
         switch (other.Tag)
         {
-            case WaterController.Tag:
+            case WaterController.TriggerTag:
                 Dive();
                 break;
-            case RightEdgeController.Tag:
+            case RightEdgeController.TriggerTag:
                 map.PublishEvent(new MapEventArgs(MapEventType.SWIM_END));
                 break;
-            case SlowMotionAreaController.Tag:
+            case SlowMotionAreaController.TriggerTag:
                 map.EnableSlowMotion();
                 break;
-            case Gem.Tag:
+            case Gem.TriggerTag:
                 map.PublishEvent(new MapEventArgs(MapEventType.GET_GEM).AddSoundInfo("GetGem", 0, 1).AddAnalysisInfo());
                 break;
         }

@@ -12,7 +12,7 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class WaterController : Component
 {
-    public const string Tag = "Water";
+    public const string TriggerTag = "Water";
 
     /// <summary>Seconds over which the flow rises to the swimming flow.</summary>
     public const float SwimFlowRiseTime = 1.5f;

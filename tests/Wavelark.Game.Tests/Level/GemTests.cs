@@ -19,7 +19,7 @@ public class GemTests
 
         StepUntilTouched(game, probe);
 
-        Assert.Equal([Gem.Tag], probe.Tags);
+        Assert.Equal([Gem.TriggerTag], probe.Tags);
         Assert.Contains(gem, Gem.pool!);
         Assert.Same(holder, gem.Transform.Parent);
         Assert.False(gem.isShow);
@@ -44,7 +44,7 @@ public class GemTests
 
         Assert.Empty(missed.Tags);
         Assert.Same(gem, again);
-        Assert.Equal([Gem.Tag], hit.Tags);
+        Assert.Equal([Gem.TriggerTag], hit.Tags);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public class SlowMotionAreaControllerTests
         game.Context.StepSeconds(1.6);
 
         Assert.True(probe.Transform.Position.Y < -3f, "the body fell through the whole band");
-        Assert.Equal(entered, probe.Tags.Contains(SlowMotionAreaController.Tag));
+        Assert.Equal(entered, probe.Tags.Contains(SlowMotionAreaController.TriggerTag));
         Assert.Equal(entered, area.waveImage!.Visible);
     }
 
