@@ -4,13 +4,16 @@ using Wavelark.Engine.Physics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
+using Wavelark.Game.InputAudio;
 using Wavelark.Game.Scenes.Demo;
 
 namespace Wavelark.Game.Scenes;
 
 /// <summary>
 /// A small proof of the whole stack: a capsule drops onto a cliff top, a click pushes it off with a force
-/// for one physics step and a spin, it falls into buoyant water and the camera follows it down.
+/// for one physics step and a spin, it falls into buoyant water and the camera follows it down. Around it:
+/// pictures (backdrop, sun, cloud), a cheering spectator, a splash with bubbles, and a button that counts its
+/// clicks and whose presses never launch the capsule, with sounds for the click and the launch.
 /// </summary>
 public static class PhysicsDemoScene
 {
@@ -23,15 +26,21 @@ public static class PhysicsDemoScene
     private const float CliffX = -3.2f;
     private const float WaterSurface = 0.9f;
 
+    /// <summary>Drawn over the cliff (0) and under the water (10).</summary>
+    private const int DiverOrder = 5;
+
     private static readonly Color Sky = Color.FromHex("#8FD3F0");
     private static readonly Color Rock = Color.FromHex("#7A5C48");
     private static readonly Color RockEdge = Color.FromHex("#5E4535");
     private static readonly Color Water = Color.FromHex("#2E86C1B0");
     private static readonly Color Diver = Color.FromHex("#F4F1EA");
 
+    /// <summary>Feet of the onlooker: on the cliff top, left of the capsule, facing it.</summary>
+    private static readonly Vector3 SpectatorAt = new(CliffX - 1.1f, CliffHeight, 0);
+
     public static void Build(EngineContext context)
     {
-        new GameObject("TaskUtil").AddComponent<TaskUtil>();
+        BuildManagers();
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -39,13 +48,31 @@ public static class PhysicsDemoScene
         camera.BackgroundColor = Sky;
         cameraObject.Transform.Position = new Vector3(0, CliffHeight - 2f, -10f);
 
+        DemoSky.Build(camera);
         BuildCliff();
         BuildWater();
         var diver = BuildDiver();
+        DemoSpectator.Build(SpectatorAt, DiverOrder - 1, diver);
+        DemoSplash.Build(WaterSurface, diver);
+        DemoTapButton.Build();
 
         var follow = cameraObject.AddComponent<DemoCameraFollow>();
         follow.Target = diver.Transform;
         follow.LowestY = camera.OrthographicSize - 2f;
+    }
+
+    /// <summary>Tasks, pictures and sounds; sound is switched on without starting the music.</summary>
+    private static void BuildManagers()
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<TaskUtil>();
+        managers.AddComponent<ResourceManager>();
+        ResourceManager.Init();
+        SoundMusicObject.Build(managers.Transform).Init();
+        if (SoundMusicManager.Instance is { } sound)
+        {
+            sound.isOn = true;
+        }
     }
 
     private static void BuildCliff()
@@ -76,7 +103,7 @@ public static class PhysicsDemoScene
         shape.AddPolygon(Water, new Vector2(-30, -10), new Vector2(30, -10), new Vector2(30, 10), new Vector2(-30, 10));
     }
 
-    private static GameObject BuildDiver()
+    private static DemoDiver BuildDiver()
     {
         var diver = new GameObject("Diver");
         diver.Transform.Position = new Vector3(CliffX + 1f, CliffHeight + 1.5f, 0);
@@ -86,10 +113,9 @@ public static class PhysicsDemoScene
         var capsule = diver.AddComponent<CapsuleCollider2D>();
         capsule.SetShape(new Vector2(0, 0.88f), new Vector2(0.55f, 1.75f));
         var shape = diver.AddComponent<ShapeRenderer>();
-        shape.SortingOrder = 5;
+        shape.SortingOrder = DiverOrder;
         shape.AddCapsule(new Vector2(0, 0.3f), new Vector2(0, 1.45f), 0.27f, Diver);
         shape.AddDisc(new Vector2(0, 1.55f), 0.2f, Color.FromHex("#E8C39E"));
-        diver.AddComponent<DemoDiver>();
-        return diver;
+        return diver.AddComponent<DemoDiver>();
     }
 }

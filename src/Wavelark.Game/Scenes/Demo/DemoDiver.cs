@@ -2,10 +2,14 @@ using System.Numerics;
 using Wavelark.Engine.Input;
 using Wavelark.Engine.Physics;
 using Wavelark.Engine.Scene;
+using Wavelark.Game.InputAudio;
 
 namespace Wavelark.Game.Scenes.Demo;
 
-/// <summary>The quick-start figure: the first press launches it with a one-step force and a spin.</summary>
+/// <summary>
+/// The demo's capsule: the first press that is not on a screen element launches it with a one-step force and a
+/// spin, with the jump sound; its first touch of the water is announced through <see cref="EnteredWater"/>.
+/// </summary>
 public sealed class DemoDiver : Component
 {
     /// <summary>Newtons for one 0.02-s step: 2 m/s sideways and 6 m/s up for a 1-kg body.</summary>
@@ -14,11 +18,18 @@ public sealed class DemoDiver : Component
     /// <summary>Newton metres for one step.</summary>
     public const float LaunchTorque = -40f;
 
+    public const string LaunchSound = "Jump5";
+
+    private const string WaterTag = "Water";
+
     private Rigidbody2D? _body;
 
     public bool Launched { get; private set; }
 
     public bool InWater { get; private set; }
+
+    /// <summary>Raised once, in the physics step the capsule first reaches the water.</summary>
+    public event Action<DemoDiver>? EnteredWater;
 
     protected override void Awake() => _body = GetComponent<Rigidbody2D>();
 
@@ -30,20 +41,29 @@ public sealed class DemoDiver : Component
         }
 
         var input = Context.Input;
-        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began)
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began && !input.IsOverElement(0))
         {
-            Launched = true;
-            _body.FreezeRotation = false;
-            _body.AddForce(LaunchForce);
-            _body.AddTorque(LaunchTorque);
+            Launch(_body);
         }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag == "Water")
+        if (other.Tag != WaterTag || InWater)
         {
-            InWater = true;
+            return;
         }
+
+        InWater = true;
+        EnteredWater?.Invoke(this);
+    }
+
+    private void Launch(Rigidbody2D body)
+    {
+        Launched = true;
+        body.FreezeRotation = false;
+        body.AddForce(LaunchForce);
+        body.AddTorque(LaunchTorque);
+        SoundMusicManager.PlaySound(LaunchSound);
     }
 }

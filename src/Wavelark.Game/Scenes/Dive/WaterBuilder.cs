@@ -26,7 +26,7 @@ public static class WaterBuilder
     {
         var id = mapId.ToString(CultureInfo.InvariantCulture);
         var water = SceneArt.Child(map, "Water", new Vector3(0, Map.TOP_WATER_HEIGHT - Depth / 2f, 0));
-        water.Tag = WaterController.Tag;
+        water.Tag = WaterController.TriggerTag;
         var area = water.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(Width, Depth);
         area.IsTrigger = true;
@@ -53,7 +53,7 @@ public static class WaterBuilder
     {
         // Only as high as a swimmer floats, so a figure flying past the screen's edge does not end the swim.
         var edge = SceneArt.Child(map, "RightEdge", new Vector3(6, 0, 0));
-        edge.Tag = RightEdgeController.Tag;
+        edge.Tag = RightEdgeController.TriggerTag;
         var box = edge.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1f, RightEdgeDepth);
         box.Offset = new Vector2(0, Map.TOP_WATER_HEIGHT + RightEdgeAboveWater - RightEdgeDepth / 2f);
