@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Wavelark.Bench;
+
+/// <summary>The command line of the benchmark (see Program.cs for the options).</summary>
+internal sealed record BenchArguments
+{
+    public bool RunDemo { get; init; } = true;
+
+    public bool RunDive { get; init; } = true;
+
+    public int DemoWarmup { get; init; } = 300;
+
+    public int DemoFrames { get; init; } = 3600;
+
+    public DiveOptions Dive { get; init; } = new();
+
+    public static BenchArguments Parse(IReadOnlyList<string> args)
+    {
+        var result = new BenchArguments();
+        for (var i = 0; i < args.Count; i++)
+        {
+            result = args[i] switch
+            {
+                "all" => result,
+                "demo" => result with { RunDive = false },
+                "dive" => result with { RunDemo = false },
+                "--demo-warmup" => result with { DemoWarmup = Int(args, ++i) },
+                "--demo-frames" => result with { DemoFrames = Int(args, ++i) },
+                "--warmup-dives" => result with { Dive = result.Dive with { WarmupDives = Int(args, ++i) } },
+                "--dives" => result with { Dive = result.Dive with { MeasuredDives = Int(args, ++i) } },
+                "--hold" => result with { Dive = result.Dive with { HoldSeconds = Floats(args, ++i) } },
+                "--slow-every" => result with { Dive = result.Dive with { SlowMotionEvery = Int(args, ++i) } },
+                "--log-frames" => result with { Dive = result.Dive with { LogFrames = true } },
+                "--types" => result with { Dive = result.Dive with { SampleTypes = true } },
+                _ => throw new ArgumentException($"Unknown argument '{args[i]}'."),
+            };
+        }
+
+        return result;
+    }
+
+    private static int Int(IReadOnlyList<string> args, int i) => int.Parse(Value(args, i), CultureInfo.InvariantCulture);
+
+    private static float[] Floats(IReadOnlyList<string> args, int i) =>
+        [.. Value(args, i).Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture))];
+
+    private static string Value(IReadOnlyList<string> args, int i) =>
+        i < args.Count ? args[i] : throw new ArgumentException($"'{args[i - 1]}' needs a value.");
+}

@@ -1,0 +1,24 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+
+namespace Wavelark.Bench;
+
+/// <summary>
+/// Walks the drawing model the way the window's renderer does — the world through the main camera, then the
+/// overlays — into a <see cref="CountingDrawSink"/>, so the benchmark covers every renderer's per-frame work
+/// without a GPU.
+/// </summary>
+internal sealed class HeadlessFrameRenderer : IFrameRenderer
+{
+    public CountingDrawSink Sink { get; } = new();
+
+    public void RenderFrame(EngineContext context)
+    {
+        if (context.MainCamera is not null)
+        {
+            context.Statics.Get<RenderRegistry>().DrawAll(Sink);
+        }
+
+        context.Statics.Get<OverlayRegistry>().DrawAll(Sink);
+    }
+}
