@@ -1,8 +1,6 @@
-using System.Numerics;
 using Wavelark.Desktop.Audio;
 using Wavelark.Desktop.Tests.Window;
 using Wavelark.Engine.Audio;
-using Wavelark.Engine.Core;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Tests;
@@ -14,10 +12,11 @@ namespace Wavelark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AudioOutputTests
 {
-    /// <summary>The scripted click; the program counts frames from 1.</summary>
-    private const int ClickFrame = 60;
+    /// <summary>The scripted press, once the figure stands on the platform (from frame 82); the program counts frames from 1.</summary>
+    private const int ClickFrame = 240;
 
-    private const int Frames = 120;
+    /// <summary>The jump sound comes 0.3 s after the press; the run ends while the figure is still in the air.</summary>
+    private const int Frames = 300;
 
     /// <summary>Louder than this, out of 32768, is sound rather than rounding noise.</summary>
     private const int SilenceLimit = 64;
@@ -31,7 +30,7 @@ public sealed class AudioOutputTests
 
     public AudioOutputTests(WindowSession session) => _session = session;
 
-    [ClickSoundFact]
+    [Fact]
     public void TheRecordedOutputIsSilentUntilTheClickAndSoundsAfterIt()
     {
         var folder = NewFolder("audio-out");
@@ -110,53 +109,5 @@ public sealed class AudioOutputTests
         var folder = Path.Combine(_session.Folder, name);
         Directory.CreateDirectory(folder);
         return folder;
-    }
-
-    /// <summary>
-    /// Runs only when the quick-start scene makes a sound on the click and none before it, which a headless run
-    /// with a recording backend finds out first; otherwise the test is skipped with what the scene lacks.
-    /// </summary>
-    private sealed class ClickSoundFactAttribute : FactAttribute
-    {
-        private static readonly Lazy<string?> MissingSound = new(ProbeQuickStart);
-
-        public ClickSoundFactAttribute()
-        {
-            if (MissingSound.Value is { } reason)
-            {
-                Skip = reason;
-            }
-        }
-
-        private static string? ProbeQuickStart()
-        {
-            try
-            {
-                var context = new EngineContext(new EngineOptions { LogToConsole = false });
-                using var scope = context.Enter();
-                var recorder = new RecordingAudioBackend(context.Clock);
-                AudioSystem.Of(context).Backend = recorder;
-                GameScenes.RegisterAll(context);
-                context.Scenes.Load(QuickStartScene.Name);
-
-                context.StepFrames(ClickFrame - 1);
-                var early = recorder.Starts.Count;
-                context.Input.SetFinger(0, new Vector2(540, 960));
-                context.StepFrames(2);
-                context.Input.ReleaseFinger(0);
-                context.StepFrames(Frames - ClickFrame - 1);
-
-                return (early, recorder.Starts.Count) switch
-                {
-                    (> 0, _) => $"The {QuickStartScene.Name} scene plays sound before any click ({recorder.Starts[0].Clip}); it must be silent until clicked.",
-                    (_, 0) => $"The {QuickStartScene.Name} scene plays no sound when clicked; it must play one of the game's sounds (\"Click\") through SoundMusicManager.PlaySound.",
-                    _ => null,
-                };
-            }
-            catch (Exception e)
-            {
-                return $"The {QuickStartScene.Name} scene could not be run headless to see whether it plays a sound: {e.Message}";
-            }
-        }
     }
 }

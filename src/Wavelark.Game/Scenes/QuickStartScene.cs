@@ -1,4 +1,5 @@
 using Wavelark.Engine.Core;
+using Wavelark.Game.InputAudio;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.QuickStart;
 
@@ -17,6 +18,13 @@ public static class QuickStartScene
     public static void Build(EngineContext context)
     {
         var world = DiveWorld.Build(context, [MapId]);
+
+        // Sounds on, music left off: until the game reads the player's settings the scene stays quiet until played.
+        if (SoundMusicManager.Instance is { } sound)
+        {
+            sound.isOn = true;
+        }
+
         var hud = QuickStartHud.Build();
         var harness = world.Managers.AddComponent<QuickStartHarness>();
         harness.MapId = MapId;

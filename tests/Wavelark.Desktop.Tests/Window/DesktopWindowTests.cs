@@ -1,5 +1,6 @@
 using Wavelark.Desktop.Hosting;
 using Wavelark.Game.Scenes;
+using Wavelark.Game.Scenes.Demo;
 
 namespace Wavelark.Desktop.Tests.Window;
 
@@ -9,31 +10,57 @@ public class DesktopWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
+    /// <summary>A drawn scene has pictures and shading; a blank or failed frame has one or two colours.</summary>
+    private const int MinimumColours = 16;
+
     private readonly WindowSession _session;
 
     public DesktopWindowTests(WindowSession session) => _session = session;
 
     [Fact]
-    public void AClickedQuickStartRunSavesTwoLivelyFramesThatDiffer()
+    public void ADemoButtonClickedInTheWindowTakesItsNextColour()
     {
-        var folder = Path.Combine(_session.Folder, "quick-start");
-        Directory.CreateDirectory(folder);
-        var script = Path.Combine(folder, "click.txt");
-        File.WriteAllText(script, "40 down 270 480\n42 up\n");
+        var folder = NewFolder("demo");
+        // The button's left half at 540 × 960, clear of its label: half the reference layout, measured from the top.
+        var x = Width / 2 - (int)(DemoTapButton.ButtonSize.X / 4);
+        var y = Height - (int)((DemoTapButton.BottomMargin + DemoTapButton.ButtonSize.Y / 2) / 2);
+        var centre = $"{Width / 2} {y}";
+        var script = WriteScript(folder, $"40 down {centre}\n42 up\n");
 
-        var run = _session.Run("--scene", QuickStartScene.Name, "--frames", "120", "--input-script", script,
-            "--screenshot-at", "10,110", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+        var run = _session.Run("--scene", PhysicsDemoScene.Name, "--frames", "70", "--input-script", script,
+            "--screenshot-at", "30,60", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var early = Screenshot.Load(Path.Combine(folder, "frame-10.png"));
-        var late = Screenshot.Load(Path.Combine(folder, "frame-110.png"));
-        foreach (var frame in new[] { early, late })
+        var before = Load(folder, 30);
+        var after = Load(folder, 60);
+        AssertLively(before);
+        AssertLively(after);
+        var (_, greenBefore, _) = before.Pixel(x, y);
+        var (_, greenAfter, _) = after.Pixel(x, y);
+        // Yellow before the click, pink after it: the green channel falls far.
+        Assert.True(greenBefore - greenAfter > 60, $"button green {greenBefore} before the click, {greenAfter} after");
+    }
+
+    [Fact]
+    public void AQuickStartDiveIsDrawnStandingInTheAirAndAtTheEntry()
+    {
+        var folder = NewFolder("quick-start");
+        // Standing from frame 82; pressed from 240, released at 312 in the air; in the water at frame 399.
+        var script = WriteScript(folder, "240 down 270 480\n312 up\n");
+
+        var run = _session.Run("--scene", QuickStartScene.Name, "--frames", "410", "--input-script", script,
+            "--screenshot-at", "200,340,401", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var frames = new[] { Load(folder, 200), Load(folder, 340), Load(folder, 401) };
+        foreach (var frame in frames)
         {
-            Assert.Equal((Width, Height), (frame.Width, frame.Height));
-            Assert.True(frame.DistinctColours() >= 3, $"only {frame.DistinctColours()} colours");
+            AssertLively(frame);
         }
 
-        Assert.NotEqual(early.Rgba, late.Rgba);
+        Assert.NotEqual(frames[0].Rgba, frames[1].Rgba);
+        Assert.NotEqual(frames[1].Rgba, frames[2].Rgba);
+        Assert.NotEqual(frames[0].Rgba, frames[2].Rgba);
     }
 
     [Fact]
@@ -57,5 +84,27 @@ public class DesktopWindowTests
         }
 
         Assert.Contains("frames: 3", lines);
+    }
+
+    private static void AssertLively(Screenshot frame)
+    {
+        Assert.Equal((Width, Height), (frame.Width, frame.Height));
+        Assert.True(frame.DistinctColours() >= MinimumColours, $"only {frame.DistinctColours()} colours");
+    }
+
+    private static Screenshot Load(string folder, int frame) => Screenshot.Load(Path.Combine(folder, $"frame-{frame}.png"));
+
+    private static string WriteScript(string folder, string text)
+    {
+        var script = Path.Combine(folder, "input.txt");
+        File.WriteAllText(script, text);
+        return script;
+    }
+
+    private string NewFolder(string name)
+    {
+        var folder = Path.Combine(_session.Folder, name);
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 }

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Audio;
 using System.Numerics;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
@@ -12,6 +13,8 @@ public class QuickStartSceneTests
     {
         using var game = new TestGame();
         var ctx = game.Context;
+        var audio = new RecordingAudioBackend(ctx.Clock);
+        AudioSystem.Of(ctx).Backend = audio;
         GameScenes.RegisterAll(ctx);
         ctx.Scenes.Load(QuickStartScene.Name);
         var harness = ctx.Scene.FindFirst<QuickStartHarness>()!;
@@ -41,6 +44,10 @@ public class QuickStartSceneTests
         Assert.Contains(MapEventType.SWIM_START, events);
         Assert.Contains(MapEventType.SWIM_END, events);
         Assert.True(figure.halfRotNo > 0);
+        foreach (var sound in new[] { "Jump5", "IntoWater", "SwimLoop" })
+        {
+            Assert.True(audio.StartsOf(sound).Count > 0, $"{sound} was not played");
+        }
 
         Press(ctx);
         Release(ctx);
