@@ -122,7 +122,9 @@ public abstract class Collider2D : Component
         CreateFixtures(body, _fixtures);
         foreach (var f in _fixtures)
         {
-            f.IsSensor = _isTrigger;
+            // Never an Aether sensor: its overlap test allocates on every step. A trigger's contacts are found
+            // like solid ones and switched off before the solver sees them (see PhysicsWorld.OnPreSolve).
+            f.IsSensor = false;
             f.Friction = Friction;
             f.Restitution = 0;
             f.Tag = this;

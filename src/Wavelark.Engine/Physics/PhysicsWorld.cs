@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Wavelark.Engine.Core;
@@ -27,12 +28,18 @@ public sealed class PhysicsWorld
     private int _nextColliderId = 1;
     private bool _rebuilding;
 
+    // Contacts are found at the end of each step only: Aether's continuous pass allocates for every touching
+    // contact on every step, and a diver, the fastest body, moves under half a metre a step, less than any solid
+    // it meets is thick. The setting is process-wide and never changes, so every thread sees the same value.
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     internal PhysicsWorld(EngineContext context)
     {
         _context = context;
         _world = new World(new nkast.Aether.Physics2D.Common.Vector2(0, 0));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>Acceleration of gravity, m/s².</summary>
@@ -280,6 +287,15 @@ public sealed class PhysicsWorld
         }
 
         return true;
+    }
+
+    /// <summary>Called for every touching contact before each solve; Aether re-enables contacts every step.</summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+        {
+            contact.Enabled = false;
+        }
     }
 
     private void OnEndContact(Contact contact)

@@ -46,7 +46,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_trigger_reports_each_entry_once_with_the_other_tag_and_ignores_disabled_shapes()
+    public void A_trigger_reports_each_entry_once_with_the_other_tag_never_pushes_and_ignores_disabled_shapes()
     {
         var (ctx, body) = WorldWithBody(0.02f);
         using var _ = ctx.Enter();
@@ -62,6 +62,8 @@ public class PhysicsTests
         ctx.StepSeconds(1.2);
         Assert.Equal(["Gem"], listener.Tags);
         Assert.Single(gateLog.Tags);
+        Assert.Equal(new Vector2(3, 0), body.Velocity);
+        Assert.Equal(0f, body.AngularVelocity);
 
         // Shape changes while overlapping are not new entries.
         body.GameObject.GetComponent<CapsuleCollider2D>()!.SetShape(new Vector2(0, 1.2f), new Vector2(1.2f, 0));

@@ -112,6 +112,25 @@ public class PhysicsDemoSceneTests
         Assert.Single(audio.StartsOf(DemoDiver.LaunchSound));
     }
 
+    [Fact]
+    public void Once_warm_the_frames_of_a_floating_capsule_allocate_nothing()
+    {
+        using var game = new TestGame();
+        var ctx = game.Context;
+        Load(ctx);
+        game.Frames(30);
+        Click(ctx, OffButton);
+        ctx.StepSeconds(8);
+        Assert.True(ctx.Scene.FindFirst<DemoDiver>()!.InWater);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ctx.StepFrames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        // Not a strict 0: the runtime may allocate the odd few bytes of its own.
+        Assert.True(perFrame < 1, $"{perFrame:0.##} bytes per frame");
+    }
+
     private static void Load(EngineContext ctx)
     {
         GameScenes.RegisterAll(ctx);
