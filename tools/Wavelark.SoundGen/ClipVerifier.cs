@@ -19,23 +19,43 @@ internal static class ClipVerifier
         try
         {
             var (rate, samples) = WavFile.Decode(bytes);
-            if (rate != Synth.SampleRate) problems.Add($"rate {rate} Hz");
-            if (samples.Length != clip.Samples.Length) problems.Add($"{samples.Length} samples, expected {clip.Samples.Length}");
+            if (rate != Synth.SampleRate)
+            {
+                problems.Add($"rate {rate} Hz");
+            }
+
+            if (samples.Length != clip.Samples.Length)
+            {
+                problems.Add($"{samples.Length} samples, expected {clip.Samples.Length}");
+            }
+
             double peak = samples.Max(s => Math.Abs((int)s)) / FullScale;
-            if (peak >= short.MaxValue / FullScale) problems.Add("clipped");
+            if (peak >= short.MaxValue / FullScale)
+            {
+                problems.Add("clipped");
+            }
+
             detail = $"peak {20 * Math.Log10(peak),5:F1} dBFS  ";
             if (clip.Loops)
             {
                 double seam = Math.Abs(samples[0] - samples[^1]) / FullScale;
                 double rmsStep = Math.Sqrt(Enumerable.Range(1, samples.Length - 1)
                     .Average(i => Math.Pow(samples[i] - samples[i - 1], 2))) / FullScale;
-                if (seam > SeamFactor * rmsStep) problems.Add("seam click");
+                if (seam > SeamFactor * rmsStep)
+                {
+                    problems.Add("seam click");
+                }
+
                 detail += $"loop seam step {seam:F4} (typical {rmsStep:F4})";
             }
             else
             {
                 double edge = Math.Max(Math.Abs((int)samples[0]), Math.Abs((int)samples[^1])) / FullScale;
-                if (edge > EdgeLimit) problems.Add("edges not silent");
+                if (edge > EdgeLimit)
+                {
+                    problems.Add("edges not silent");
+                }
+
                 detail += $"edges {edge:F4}";
             }
         }

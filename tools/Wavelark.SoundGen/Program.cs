@@ -35,7 +35,11 @@ long totalBytes = 0;
 foreach (var clip in clips)
 {
     // Loops are left untouched at the edges: a fade there would put a dip in every repeat.
-    if (!clip.Loops) Synth.FadeEdges(clip.Samples, FadeSeconds);
+    if (!clip.Loops)
+    {
+        Synth.FadeEdges(clip.Samples, FadeSeconds);
+    }
+
     Synth.NormalizePeak(clip.Samples, clip.PeakDb);
 
     string path = Path.Combine(outDir, clip.RelativePath);
@@ -58,7 +62,10 @@ static string? FindContentFolder()
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
             string content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Wavelark.sln")) && Directory.Exists(content)) return content;
+            if (File.Exists(Path.Combine(dir.FullName, "Wavelark.sln")) && Directory.Exists(content))
+            {
+                return content;
+            }
         }
     }
     return null;

@@ -63,7 +63,9 @@ internal static class SoundEffects
             {
                 double t = Synth.Time(i);
                 foreach (var p in partials)
+                {
                     bell[i] += p.Level * Math.Sin(Math.Tau * hz * p.Ratio * t) * Synth.Percussive(t, 0.002, p.Tau, noteLength);
+                }
             }
             Synth.AddAt(output, bell, Synth.Samples(n * NoteGap));
         }
@@ -140,13 +142,19 @@ internal static class SoundEffects
                 double source = Synth.Saw(phase, increment) + BreathLevel * rng.Noise();
                 double voice = 0;
                 for (int f = 0; f < formants.Length; f++)
+                {
                     voice += formants[f].Level * filters[f].Band(source, formants[f].Hz * formantScale, FormantQ);
+                }
+
                 output[i] += level * Math.Min(1, t / 0.1) * voice;
             }
         }
 
         var murmur = new SvFilter();
-        for (int i = 0; i < n; i++) output[i] += MurmurLevel * murmur.Band(rng.Noise(), 1000, 0.8);
+        for (int i = 0; i < n; i++)
+        {
+            output[i] += MurmurLevel * murmur.Band(rng.Noise(), 1000, 0.8);
+        }
 
         for (int c = 0; c < ClapCount; c++)
         {
@@ -155,7 +163,10 @@ internal static class SoundEffects
             var body = new SvFilter();
             double clapHz = rng.Range(1000, 2000);
             for (int i = 0; i < clap.Length; i++)
+            {
                 clap[i] = body.Band(rng.Noise(), clapHz, 1.2) * Synth.Percussive(Synth.Time(i), 0.0008, 0.01, ClapLength);
+            }
+
             Synth.AddAt(output, clap, Synth.Samples(rng.Range(0.15, 1.5)), ClapLevel * rng.Range(0.5, 1));
         }
 
@@ -186,7 +197,10 @@ internal static class SoundEffects
             double t = Synth.Time(i);
             double sum = SnapLevel * snap.High(rng.Noise(), SnapHighpassHz) * Math.Exp(-t / SnapTau);
             foreach (var m in modes)
+            {
                 sum += m.Level * Math.Sin(Math.Tau * m.Hz * t) * Synth.Percussive(t, 0.0003, m.Tau, Length);
+            }
+
             output[i] = sum;
         }
         return output;

@@ -21,7 +21,10 @@ internal static class SwimLoop
         int n = Synth.Samples(LoopSeconds);
         var rng = new SeededRandom(505);
         var white = new double[n];
-        for (int i = 0; i < n; i++) white[i] = rng.Noise();
+        for (int i = 0; i < n; i++)
+        {
+            white[i] = rng.Noise();
+        }
 
         var wash = new SvFilter();
         var swish = new SvFilter();

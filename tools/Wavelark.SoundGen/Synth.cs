@@ -39,7 +39,11 @@ internal static class Synth
     /// </summary>
     public static double Percussive(double t, double attack, double tau, double length)
     {
-        if (t < 0 || t >= length) return 0;
+        if (t < 0 || t >= length)
+        {
+            return 0;
+        }
+
         double rise = t < attack ? t / attack : 1;
         return rise * Math.Exp(-t / tau) * (1 - t / length);
     }
@@ -47,9 +51,21 @@ internal static class Synth
     /// <summary>Held-note envelope (0..1): raised-cosine rise, flat hold, raised-cosine fall to exactly 0. All times in s.</summary>
     public static double Swell(double t, double attack, double hold, double release)
     {
-        if (t < 0 || t >= attack + hold + release) return 0;
-        if (t < attack) return 0.5 - 0.5 * Math.Cos(Math.PI * t / attack);
-        if (t < attack + hold) return 1;
+        if (t < 0 || t >= attack + hold + release)
+        {
+            return 0;
+        }
+
+        if (t < attack)
+        {
+            return 0.5 - 0.5 * Math.Cos(Math.PI * t / attack);
+        }
+
+        if (t < attack + hold)
+        {
+            return 1;
+        }
+
         return 0.5 + 0.5 * Math.Cos(Math.PI * (t - attack - hold) / release);
     }
 
@@ -98,8 +114,15 @@ internal static class Synth
         for (int i = 0; i < source.Length; i++)
         {
             int at = offset + i;
-            if (wrap) at %= target.Length;
-            else if (at >= target.Length) break;
+            if (wrap)
+            {
+                at %= target.Length;
+            }
+            else if (at >= target.Length)
+            {
+                break;
+            }
+
             target[at] += gain * source[i];
         }
     }
@@ -114,7 +137,10 @@ internal static class Synth
         var output = new double[ring.Length];
         for (int lap = 0; lap < 2; lap++)
         {
-            for (int i = 0; i < ring.Length; i++) output[i] = step(i, ring[i]);
+            for (int i = 0; i < ring.Length; i++)
+            {
+                output[i] = step(i, ring[i]);
+            }
         }
         return output;
     }
@@ -123,9 +149,16 @@ internal static class Synth
     public static void NormalizePeak(double[] buffer, double peakDb)
     {
         double peak = buffer.Max(Math.Abs);
-        if (peak == 0) return;
+        if (peak == 0)
+        {
+            return;
+        }
+
         double scale = DbToGain(peakDb) / peak;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= scale;
+        }
     }
 
     /// <summary>Linear fade-in and fade-out of <paramref name="seconds"/> each, so a one-shot starts and ends at silence.</summary>

@@ -50,7 +50,9 @@ internal static class ThemeMusic
         for (int b = 0; b < Chords.Length; b++)
         {
             foreach (string note in Chords[b].Split(' '))
+            {
                 Synth.AddAt(mix, Pad(Synth.NoteHz(note), bar / (double)Synth.SampleRate), b * bar, PadLevel, wrap: true);
+            }
 
             double rootHz = Synth.NoteHz(BassRoots[b]);
             foreach (var (at, interval, beats) in BassPattern)

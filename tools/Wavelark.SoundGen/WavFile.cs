@@ -32,7 +32,10 @@ internal static class WavFile
         writer.Write("data"u8);
         writer.Write(dataBytes);
         foreach (double sample in samples)
+        {
             writer.Write((short)Math.Clamp(Math.Round(sample * short.MaxValue), short.MinValue, short.MaxValue));
+        }
+
         writer.Flush();
         return stream.ToArray();
     }
@@ -41,9 +44,21 @@ internal static class WavFile
     public static (int SampleRate, short[] Samples) Decode(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes));
-        if (Tag(reader) != "RIFF") throw new InvalidDataException("not a RIFF file");
-        if (reader.ReadInt32() != bytes.Length - 8) throw new InvalidDataException("RIFF size does not match the file length");
-        if (Tag(reader) != "WAVE") throw new InvalidDataException("not a WAVE file");
+        if (Tag(reader) != "RIFF")
+        {
+            throw new InvalidDataException("not a RIFF file");
+        }
+
+        if (reader.ReadInt32() != bytes.Length - 8)
+        {
+            throw new InvalidDataException("RIFF size does not match the file length");
+        }
+
+        if (Tag(reader) != "WAVE")
+        {
+            throw new InvalidDataException("not a WAVE file");
+        }
+
         int? sampleRate = null;
         while (reader.BaseStream.Position + 8 <= bytes.Length)
         {
@@ -52,18 +67,37 @@ internal static class WavFile
             if (tag == "fmt ")
             {
                 if (reader.ReadInt16() != PcmFormat || reader.ReadInt16() != MonoChannels)
+                {
                     throw new InvalidDataException("expected mono PCM");
+                }
+
                 sampleRate = reader.ReadInt32();
                 reader.ReadBytes(6); // byte rate, block align
-                if (reader.ReadInt16() != BitsPerSample) throw new InvalidDataException("expected 16-bit samples");
+                if (reader.ReadInt16() != BitsPerSample)
+                {
+                    throw new InvalidDataException("expected 16-bit samples");
+                }
+
                 reader.ReadBytes(size - FmtChunkBytes);
             }
             else if (tag == "data")
             {
-                if (sampleRate is null) throw new InvalidDataException("data chunk before fmt chunk");
-                if (size > bytes.Length - reader.BaseStream.Position) throw new InvalidDataException("data chunk is truncated");
+                if (sampleRate is null)
+                {
+                    throw new InvalidDataException("data chunk before fmt chunk");
+                }
+
+                if (size > bytes.Length - reader.BaseStream.Position)
+                {
+                    throw new InvalidDataException("data chunk is truncated");
+                }
+
                 var samples = new short[size / BytesPerSample];
-                for (int i = 0; i < samples.Length; i++) samples[i] = reader.ReadInt16();
+                for (int i = 0; i < samples.Length; i++)
+                {
+                    samples[i] = reader.ReadInt16();
+                }
+
                 return (sampleRate.Value, samples);
             }
             else
