@@ -36,6 +36,15 @@ public static class LevelSolver
         return levels;
     }
 
+    /// <summary>The shipped cliff height of one level (level 0: the tutorial).</summary>
+    public static float ShippedCliffHeight(int map, int level)
+    {
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+        ConfigManager.LoadAssetConfig();
+        return ConfigHelper.GetLevelConfig(map, level)?.cliffHight ?? throw new ArgumentException($"No level {map}-{level}.");
+    }
+
     /// <summary>Plays every schedule of the grid on each level, in parallel, one context per level.</summary>
     public static IReadOnlyList<LevelReport> SolveAll(IReadOnlyList<(int Map, int Level)> levels, IReadOnlyList<TouchSchedule> grid, int? threads = null)
     {

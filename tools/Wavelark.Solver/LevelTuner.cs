@@ -5,19 +5,38 @@ namespace Wavelark.Solver;
 
 /// <summary>
 /// Finds, for one level, the allowed entry angle whose passing share on a grid comes closest to a target:
-/// a wider angle can only let more dives pass, so a binary search over whole degrees does it.
+/// a wider angle can only let more dives pass, so a binary search over whole degrees does it. Where one degree
+/// moves the share too far, a slightly different cliff height can land closer.
 /// </summary>
 public static class LevelTuner
 {
     public const int NarrowestAngle = 3;
     public const int WidestAngle = 60;
 
-    public static (int Angle, double Share) TuneAngle(int map, int level, double targetShare, IReadOnlyList<TouchSchedule> grid)
+    /// <summary>Cliff heights tried around the shipped one: small steps, so the heights still grow along a map.</summary>
+    public static readonly float[] HeightSteps = [-0.3f, -0.2f, -0.1f, 0f, 0.1f, 0.2f, 0.3f];
+
+    /// <summary>The best angle at each height near the level's own; the height and angle closest to the target.</summary>
+    public static (int Angle, float Height, double Share) TuneAngleAndHeight(int map, int level, float height, double targetShare, IReadOnlyList<TouchSchedule> grid)
+    {
+        var tried = HeightSteps
+            .AsParallel()
+            .Select(step =>
+            {
+                var h = MathF.Round(height + step, 1);
+                var (angle, share) = TuneAngle(map, level, targetShare, grid, h);
+                return (Angle: angle, Height: h, Share: share);
+            })
+            .ToList();
+        return tried.OrderBy(t => Math.Abs(t.Share - targetShare)).ThenBy(t => Math.Abs(t.Height - height)).First();
+    }
+
+    public static (int Angle, double Share) TuneAngle(int map, int level, double targetShare, IReadOnlyList<TouchSchedule> grid, float? height = null)
     {
         var low = NarrowestAngle;
         var high = WidestAngle;
         var shares = new Dictionary<int, double>();
-        double ShareAt(int angle) => shares.TryGetValue(angle, out var s) ? s : shares[angle] = Evaluate(map, level, angle, grid);
+        double ShareAt(int angle) => shares.TryGetValue(angle, out var s) ? s : shares[angle] = Evaluate(map, level, angle, height, grid);
 
         // Smallest angle whose share reaches the target.
         while (low < high)
@@ -42,15 +61,16 @@ public static class LevelTuner
         return (best, ShareAt(best));
     }
 
-    private static double Evaluate(int map, int level, int angle, IReadOnlyList<TouchSchedule> grid) =>
-        LevelSolver.Solve(map, level, grid, config => Adjust(config, map, level, angle)).PassShare;
+    private static double Evaluate(int map, int level, int angle, float? height, IReadOnlyList<TouchSchedule> grid) =>
+        LevelSolver.Solve(map, level, grid, config => Adjust(config, map, level, angle, height)).PassShare;
 
-    private static void Adjust(GameConfig config, int map, int level, int angle)
+    private static void Adjust(GameConfig config, int map, int level, int angle, float? height)
     {
         var levelConfig = level == 0 ? config.tutLevel : ConfigHelper.GetLevelConfig(map, level);
         if (levelConfig is not null)
         {
             levelConfig.angleRequire = angle;
+            levelConfig.cliffHight = height ?? levelConfig.cliffHight;
         }
     }
 }

@@ -5,6 +5,12 @@ using Wavelark.Solver;
 // Proves every shipped level passable: plays a grid of touch schedules on each and prints the share that passes.
 // Usage: dotnet run -c Release --project tools/Wavelark.Solver [-- fine|coarse] [map]
 //        dotnet run -c Release --project tools/Wavelark.Solver -- tune|tune-fine [map]   (suggests allowed angles for falling shares)
+//        dotnet run -c Release --project tools/Wavelark.Solver -- tune-height MAP-LEVEL …  (also moves the cliff up to 0.3 up or down, fine grid)
+if (args.Length > 0 && args[0] is "tune-height")
+{
+    return TuneHeights(args.Skip(1));
+}
+
 if (args.Length > 0 && args[0] is "tune" or "tune-fine")
 {
     return Tune(args[0] == "tune-fine" ? SolverGrids.Fine : SolverGrids.Coarse, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null);
@@ -54,6 +60,23 @@ static int Tune(IReadOnlyList<TouchSchedule> grid, int? onlyMap)
     {
         var (angle, share, target) = results[l];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tuned {l.Map} {l.Level} angle {angle} share {share:0.000} target {target:0.000}"));
+    }
+
+    return 0;
+}
+
+static int TuneHeights(IEnumerable<string> names)
+{
+    var levels = LevelSolver.ShippedLevels().ToList();
+    var counts = levels.GroupBy(l => l.Map).ToDictionary(g => g.Key, g => g.Count(l => l.Level > 0));
+    foreach (var name in names)
+    {
+        var parts = name.Split('-');
+        var (map, level) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        var height = LevelSolver.ShippedCliffHeight(map, level);
+        var target = TuningTargets.Share(map, level, counts[map]);
+        var (angle, tuned, share) = LevelTuner.TuneAngleAndHeight(map, level, height, target, SolverGrids.Fine);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tuned {map} {level} angle {angle} height {tuned:0.0} share {share:0.000} target {target:0.000}"));
     }
 
     return 0;
