@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Wavelark.Desktop.Input;
 using Wavelark.Desktop.Rendering;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.UI;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -31,6 +32,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats? _stats;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
+    private FontTextMeasurer? _measurer;
     private long _frame;
     private long _lastFrameTimestamp;
     private volatile bool _exitRequested;
@@ -68,6 +70,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         var font = File.ReadAllBytes(Path.Combine(_context.Options.ContentRoot, FontPath));
         _renderer = new MonoGameFrameRenderer(GraphicsDevice, font, _options.CapturesFrames);
         _context.Loop.Renderer = _renderer;
+        _measurer = new FontTextMeasurer(font);
+        _context.Statics.Get<TextMeasurerSlot>().Installed = _measurer;
         _context.Scenes.Load(_sceneName);
         base.LoadContent();
     }
@@ -109,6 +113,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     {
         _context.Loop.Renderer = null;
         _renderer?.Dispose();
+        _context.Statics.Get<TextMeasurerSlot>().Installed = null;
+        _measurer?.Dispose();
         base.UnloadContent();
     }
 
