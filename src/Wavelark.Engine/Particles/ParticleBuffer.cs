@@ -3,29 +3,40 @@ using System.Numerics;
 namespace Wavelark.Engine.Particles;
 
 /// <summary>
-/// A fixed-size array of live particles. Dead ones are swapped out with the last live one, so the live ones
-/// stay packed at the front and nothing is allocated while the emitter runs.
+/// The live particles of one emitter, packed at the front of an array. Dead ones are swapped out with the last
+/// live one. The array grows by doubling up to the emitter's maximum as particles are born, so an emitter that
+/// never plays costs nothing and a warm one allocates nothing.
 /// </summary>
 internal sealed class ParticleBuffer
 {
-    private Particle[] _items;
+    private const int FirstGrowth = 16;
 
-    public ParticleBuffer(int capacity) => _items = new Particle[Math.Max(0, capacity)];
+    private Particle[] _items = [];
+
+    public ParticleBuffer(int capacity) => Capacity = Math.Max(0, capacity);
 
     public int Count { get; private set; }
 
-    public int Capacity => _items.Length;
+    /// <summary>The most particles the buffer holds.</summary>
+    public int Capacity { get; private set; }
 
     public ReadOnlySpan<Particle> Live => _items.AsSpan(0, Count);
 
-    public bool IsFull => Count >= _items.Length;
+    public bool IsFull => Count >= Capacity;
 
     public void Add(in Particle p)
     {
-        if (!IsFull)
+        if (IsFull)
         {
-            _items[Count++] = p;
+            return;
         }
+
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, Math.Min(Capacity, Math.Max(FirstGrowth, 2 * _items.Length)));
+        }
+
+        _items[Count++] = p;
     }
 
     public void Clear() => Count = 0;
@@ -33,14 +44,12 @@ internal sealed class ParticleBuffer
     /// <summary>Changes the capacity; particles beyond a smaller capacity are dropped.</summary>
     public void Resize(int capacity)
     {
-        capacity = Math.Max(0, capacity);
-        if (capacity == _items.Length)
+        Capacity = Math.Max(0, capacity);
+        Count = Math.Min(Count, Capacity);
+        if (_items.Length > Capacity)
         {
-            return;
+            Array.Resize(ref _items, Capacity);
         }
-
-        Array.Resize(ref _items, capacity);
-        Count = Math.Min(Count, capacity);
     }
 
     /// <summary>Ages and moves every particle by <paramref name="dt"/> seconds and drops those whose life is over.</summary>
