@@ -165,15 +165,8 @@ public sealed class Gem : ObjectPool<Gem>
 
     private static ParticleEmitter CreateSparkles(EngineContext context, Transform parent)
     {
-        var sparkles = new GameObject(context, EffectChildName, parent).AddComponent<ParticleEmitter>();
-        sparkles.Sprite = ResourceManager.GetSprite(SparkleSpriteName);
-        sparkles.StartColor = sparkles.Sprite is null ? SparkleColor : Color.White;
-        sparkles.SortingOrder = EffectSortingOrder;
-        sparkles.Looping = false;
-        sparkles.Duration = SparkleCycleSeconds;
-        sparkles.EmissionRate = 0f;
-        sparkles.AddBurst(0f, SparkleCount);
-        sparkles.MaxParticles = SparkleCount;
+        var holder = new GameObject(context, EffectChildName, parent);
+        var sparkles = OneShotEmitter.Add(holder, SparkleSpriteName, SparkleColor, EffectSortingOrder, SparkleCycleSeconds, SparkleCount);
         sparkles.Radius = 0.1f;
         sparkles.StartLifetime = new FloatRange(0.35f, 0.6f);
         sparkles.StartSpeed = new FloatRange(1.5f, 3f);

@@ -108,15 +108,9 @@ public sealed class PerfectFx : Component
 
     private static ParticleEmitter CreateSparkles(EngineContext context, Transform parent)
     {
-        var sparkles = new GameObject(context, "Partical", parent).AddComponent<ParticleEmitter>();
-        sparkles.Sprite = ResourceManager.GetSprite(SparkleSpriteName);
-        sparkles.StartColor = sparkles.Sprite is null ? SparkleColor : Color.White;
-        sparkles.SortingOrder = SparkleSortingOrder;
-        sparkles.Looping = false;
-        sparkles.Duration = 2f;
-        sparkles.EmissionRate = 12f;
-        sparkles.AddBurst(0f, 16);
-        sparkles.MaxParticles = 64;
+        var holder = new GameObject(context, "Partical", parent);
+        var sparkles = OneShotEmitter.Add(holder, SparkleSpriteName, SparkleColor, SparkleSortingOrder,
+            duration: 2f, burst: 16, emissionRate: 12f, maxParticles: 64);
         sparkles.Radius = 1.2f;
         sparkles.Direction = EmitDirection.Cone;
         sparkles.ConeAngle = 30f;

@@ -4,7 +4,6 @@ using Wavelark.Engine.Core;
 using Wavelark.Engine.Particles;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
-using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Level;
 
@@ -110,15 +109,7 @@ public sealed class WaterBlastController : Component
     {
         var holder = new GameObject(context, name, parent);
         holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
-        var drops = holder.AddComponent<ParticleEmitter>();
-        drops.Sprite = ResourceManager.GetSprite(DropletSpriteName);
-        drops.StartColor = drops.Sprite is null ? DropletColor : Color.White;
-        drops.SortingOrder = SplashSortingOrder;
-        drops.Looping = false;
-        drops.Duration = 0.3f;
-        drops.EmissionRate = 0f;
-        drops.AddBurst(0f, count);
-        drops.MaxParticles = count;
+        var drops = OneShotEmitter.Add(holder, DropletSpriteName, DropletColor, SplashSortingOrder, duration: 0.3f, burst: count);
         drops.Radius = 0.3f;
         drops.Direction = EmitDirection.Cone;
         drops.ConeAngle = coneAngle;
@@ -135,15 +126,8 @@ public sealed class WaterBlastController : Component
     {
         var holder = new GameObject(context, "Bubbles", parent);
         holder.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
-        var bubbles = holder.AddComponent<ParticleEmitter>();
-        bubbles.Sprite = ResourceManager.GetSprite(BubbleSpriteName);
-        bubbles.StartColor = bubbles.Sprite is null ? DropletColor.WithAlpha(0.6f) : Color.White;
-        bubbles.SortingOrder = SplashSortingOrder - 1;
-        bubbles.Looping = false;
-        bubbles.Duration = 0.8f;
-        bubbles.EmissionRate = 15f;
-        bubbles.AddBurst(0f, 8);
-        bubbles.MaxParticles = 24;
+        var bubbles = OneShotEmitter.Add(holder, BubbleSpriteName, DropletColor.WithAlpha(0.6f), SplashSortingOrder - 1,
+            duration: 0.8f, burst: 8, emissionRate: 15f, maxParticles: 24);
         bubbles.Radius = 0.6f;
         bubbles.Direction = EmitDirection.Cone;
         bubbles.ConeAngle = 12f;

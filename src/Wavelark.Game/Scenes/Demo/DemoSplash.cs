@@ -2,7 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Particles;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
-using Wavelark.Game.Core;
+using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Demo;
 
@@ -92,16 +92,8 @@ public sealed class DemoSplash : Component
     /// <summary>A single-cycle emitter in world space (particles stay put when the splash moves), with an opening burst.</summary>
     private static ParticleEmitter Burst(GameObject holder, string spriteName, Color fallback, int count, float duration)
     {
-        var emitter = holder.AddComponent<ParticleEmitter>();
-        emitter.Sprite = ResourceManager.GetSprite(spriteName);
-        emitter.StartColor = emitter.Sprite is null ? fallback : Color.White;
-        emitter.SortingOrder = SortingOrder;
+        var emitter = OneShotEmitter.Add(holder, spriteName, fallback, SortingOrder, duration, count, maxParticles: count * 3);
         emitter.SimulationSpace = SimulationSpace.World;
-        emitter.Looping = false;
-        emitter.Duration = duration;
-        emitter.EmissionRate = 0f;
-        emitter.AddBurst(0f, count);
-        emitter.MaxParticles = count * 3;
         return emitter;
     }
 }
