@@ -71,6 +71,12 @@ public sealed class UILabel : UIGraphic
     /// <summary>Distance between lines, multiples of each line's measured height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>A copy of the text drawn first, behind it, so light text reads over a light scene; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Where the shadow sits from the text, reference units (x right, y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(4f, -4f);
+
     public IReadOnlyList<RichTextSpan> Spans => _spans;
 
     /// <summary>Size of the laid-out text (widest line, all lines' heights), reference units.</summary>
@@ -117,12 +123,20 @@ public sealed class UILabel : UIGraphic
 
         var x = r.X + UIAlignmentMath.Horizontal(Alignment) * r.Width;
         var top = r.Y + vertical * r.Height + (1f - vertical) * total;
+        var shadow = ShadowColor.WithAlpha(ShadowColor.A * color.A);
         foreach (var line in lines)
         {
             var advance = line.Height * LineSpacing;
             if (line.Spans.Count > 0)
             {
-                var at = Vector2.Transform(new Vector2(x, top - advance / 2f), m);
+                var middle = new Vector2(x, top - advance / 2f);
+                if (shadow.A > 0f)
+                {
+                    var behind = Vector2.Transform(middle + ShadowOffset, m);
+                    sink.DrawText(new TextRun(line.Spans, behind, FontSize, args.CanvasScale, rotation, shadow, textAlignment, scale));
+                }
+
+                var at = Vector2.Transform(middle, m);
                 sink.DrawText(new TextRun(line.Spans, at, FontSize, args.CanvasScale, rotation, color, textAlignment, scale));
             }
 

@@ -42,6 +42,25 @@ public class UILabelTests
         Assert.Equal(UIAlignmentMath.ToTextAlignment(alignment), run.Alignment);
     }
 
+    [Fact]
+    public void A_shadow_is_drawn_first_offset_and_fades_with_the_label()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(400, 200));
+        label.Text = "AWESOME";
+        label.Color = label.Color.WithAlpha(0.5f);
+        label.ShadowColor = Color.Black.WithAlpha(0.6f);
+        label.ShadowOffset = new Vector2(10, -10);
+
+        var runs = UIRecordingSink.DrawOverlays(context).Texts;
+
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(runs[1].Position + new Vector2(10, -10), runs[0].Position);
+        Assert.Equal(0.3f, runs[0].Color.A, 4);
+        Assert.Equal(0.5f, runs[1].Color.A, 4);
+    }
+
     [Theory]
     [InlineData(false, "Tap to start enjoying", new[] { "Tap to start enjoying" })]
     [InlineData(true, "Tap to start enjoying", new[] { "Tap to", "start", "enjoying" })]

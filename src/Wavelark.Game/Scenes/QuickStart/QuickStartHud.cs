@@ -13,6 +13,9 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
 {
     private static readonly Color Ink = Color.FromHex("#FFFFFF");
 
+    /// <summary>Deep blue-grey, not black: the labels lift off sky and rock without looking cut out.</summary>
+    private static readonly Color Shadow = Color.FromHex("#1D3557A0");
+
     private UILabel? _level;
     private UILabel? _result;
     private UILabel? _hint;
@@ -76,6 +79,8 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
         var label = o.AddComponent<UILabel>();
         label.FontSize = size;
         label.Color = Ink;
+        label.ShadowColor = Shadow;
+        label.ShadowOffset = new Vector2(0.04f, -0.04f) * size;
         label.Alignment = UIAlignment.MiddleCenter;
         label.WordWrap = true;
         return label;
