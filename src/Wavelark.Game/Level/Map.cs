@@ -115,6 +115,7 @@ public sealed class Map : MapBase
     {
         base.StartMap(config, gameData);
         isTut = gameData.level == 0;
+        ReturnHiddenGems();
         gemMapList.Clear();
 
         var level = ConfigHelper.GetLevelConfig(gameData.map, gameData.level)
@@ -412,6 +413,21 @@ public sealed class Map : MapBase
             if (gem is not null && gem.isShow)
             {
                 gem.SetShow(false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gems the last level hid stay where they were until the next level starts; then they go back to the pool,
+    /// or every level played would make new ones and the pool would grow without end.
+    /// </summary>
+    private void ReturnHiddenGems()
+    {
+        foreach (var o in gemMapList)
+        {
+            if (o.GetComponent<Gem>() is { isShow: false } gem && Gem.pool is { } idle && !idle.Contains(gem))
+            {
+                gem.BackToPool(gem);
             }
         }
     }

@@ -69,6 +69,22 @@ public class MapTests
     }
 
     [Fact]
+    public void Gems_a_level_leaves_behind_are_reused_by_the_next_so_the_pool_stays_small()
+    {
+        using var dive = new DiveFixture();
+        for (var level = 1; level <= 6; level++)
+        {
+            dive.StartLevel(level, gems: 3);
+            dive.Seconds(1.2);
+            Assert.All(dive.Map.gemMapList, g => Assert.True(g.GetComponent<Gem>()!.isShow, $"level {level}"));
+            dive.Map.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
+            Assert.All(dive.Map.gemMapList, g => Assert.False(g.GetComponent<Gem>()!.isShow, $"level {level}"));
+        }
+
+        Assert.Equal(3, Gem.objectCount);
+    }
+
+    [Fact]
     public void Under_slow_motion_the_cheer_comes_at_once_and_the_result_after_the_fade_out()
     {
         using var dive = new DiveFixture();
