@@ -18,27 +18,52 @@ public class DesktopWindowTests
     public DesktopWindowTests(WindowSession session) => _session = session;
 
     [Fact]
-    public void ADemoButtonClickedInTheWindowTakesItsNextColour()
+    public void TheDemoTakesAButtonClickAndThenAClickThatLaunchesTheCapsule()
     {
         var folder = NewFolder("demo");
         // The button's left half at 540 × 960, clear of its label: half the reference layout, measured from the top.
         var x = Width / 2 - (int)(DemoTapButton.ButtonSize.X / 4);
         var y = Height - (int)((DemoTapButton.BottomMargin + DemoTapButton.ButtonSize.Y / 2) / 2);
-        var centre = $"{Width / 2} {y}";
-        var script = WriteScript(folder, $"40 down {centre}\n42 up\n");
+        var script = WriteScript(folder, $"40 down {Width / 2} {y}\n42 up\n62 down 270 300\n64 up\n");
 
-        var run = _session.Run("--scene", PhysicsDemoScene.Name, "--frames", "70", "--input-script", script,
-            "--screenshot-at", "30,60", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+        var run = _session.Run("--scene", PhysicsDemoScene.Name, "--frames", "120", "--input-script", script,
+            "--screenshot-at", "30,60,115", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var before = Load(folder, 30);
-        var after = Load(folder, 60);
-        AssertLively(before);
-        AssertLively(after);
-        var (_, greenBefore, _) = before.Pixel(x, y);
-        var (_, greenAfter, _) = after.Pixel(x, y);
+        var frames = new[] { Load(folder, 30), Load(folder, 60), Load(folder, 115) };
+        foreach (var frame in frames)
+        {
+            AssertLively(frame);
+        }
+
         // Yellow before the click, pink after it: the green channel falls far.
+        var (_, greenBefore, _) = frames[0].Pixel(x, y);
+        var (_, greenAfter, _) = frames[1].Pixel(x, y);
         Assert.True(greenBefore - greenAfter > 60, $"button green {greenBefore} before the click, {greenAfter} after");
+
+        // The button click left the capsule standing on the cliff; the second click sent it flying.
+        var standing = CapsulePixelsWhereItStands(frames[1]);
+        var launched = CapsulePixelsWhereItStands(frames[2]);
+        Assert.True(standing > 200 && launched < standing / 4, $"capsule pixels where it stands: {standing} before the launch, {launched} after");
+    }
+
+    /// <summary>Pixels of the capsule's cream within the box it fills while standing on the cliff top, at 540 × 960.</summary>
+    private static int CapsulePixelsWhereItStands(Screenshot frame)
+    {
+        var count = 0;
+        for (var y = 280; y < 368; y++)
+        {
+            for (var x = 130; x < 175; x++)
+            {
+                var (r, g, b) = frame.Pixel(x, y);
+                if (Math.Abs(r - 0xF4) < 8 && Math.Abs(g - 0xF1) < 8 && Math.Abs(b - 0xEA) < 8)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     [Fact]
