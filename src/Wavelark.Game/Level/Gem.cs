@@ -50,6 +50,7 @@ public sealed class Gem : ObjectPool<Gem>
     public Map? map;
 
     private CircleCollider2D? _circle;
+    private int _showRequest;
     private Animator? _animator;
 
     /// <summary>The trigger circle.</summary>
@@ -74,7 +75,14 @@ public sealed class Gem : ObjectPool<Gem>
     {
         if (TaskUtil.Instance is { } tasks)
         {
-            tasks.ExecuteDelay(delay, () => SetShow(isShow));
+            var request = ++_showRequest;
+            tasks.ExecuteDelay(delay, () =>
+            {
+                if (request == _showRequest)
+                {
+                    SetShow(isShow);
+                }
+            });
         }
         else
         {
@@ -92,6 +100,9 @@ public sealed class Gem : ObjectPool<Gem>
 
     public override void OnBackToPool()
     {
+        // A show still pending from the last hand-out must not bring a pooled gem back into view.
+        _showRequest++;
+
         if (Circle is { } circle)
         {
             circle.Enabled = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wavelark.Engine.Physics;
 using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Tests.Level;
@@ -45,6 +46,22 @@ public class GemTests
         Assert.Empty(missed.Tags);
         Assert.Same(gem, again);
         Assert.Equal([Gem.TriggerTag], hit.Tags);
+    }
+
+    [Fact]
+    public void A_gem_taken_back_before_its_delayed_show_stays_hidden()
+    {
+        using var game = new TestGame();
+        new GameObject("TaskUtil").AddComponent<TaskUtil>();
+        StartPool(game);
+        var gem = Gem.GetObject()!;
+        gem.SetShowDelay(true, 0.5f);
+
+        gem.BackToPool(gem);
+        game.Context.StepSeconds(1);
+
+        Assert.False(gem.isShow);
+        Assert.False(gem.Circle!.Enabled);
     }
 
     [Theory]
