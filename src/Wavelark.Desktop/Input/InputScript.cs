@@ -7,12 +7,15 @@ namespace Wavelark.Desktop.Input;
 /// <summary>
 /// Timed input for tests and demos, one event a line: <c>30 down 270 480</c>, <c>32 move 280 470</c>,
 /// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>. Frames count from 1, coordinates are window
-/// pixels from the top left; <c>#</c> starts a comment. Events of a frame are applied in file order.
+/// pixels from the top left; <c>#</c> starts a comment. Events of a frame are applied in file order. A held
+/// Space key stands for finger 0, as it does at the desk.
 /// </summary>
 internal sealed class InputScript
 {
     private readonly InputScriptEvent[] _events;
+    private readonly ButtonFinger _spaceFinger = new();
     private int _next;
+    private bool _spaceHeld;
 
     public InputScript(IEnumerable<InputScriptEvent> events)
     {
@@ -59,13 +62,15 @@ internal sealed class InputScript
                     input.ReleaseFinger(0);
                     break;
                 case InputScriptAction.KeyDown:
-                    input.SetKey(e.Key, true);
-                    break;
                 case InputScriptAction.KeyUp:
-                    input.SetKey(e.Key, false);
+                    var down = e.Action == InputScriptAction.KeyDown;
+                    input.SetKey(e.Key, down);
+                    _spaceHeld = e.Key == Key.Space ? down : _spaceHeld;
                     break;
             }
         }
+
+        _spaceFinger.Apply(input, _spaceHeld);
     }
 
     private static string StripComment(string line)

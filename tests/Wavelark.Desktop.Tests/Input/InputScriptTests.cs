@@ -51,6 +51,24 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void AHeldSpaceKeyIsFingerZeroAsAtTheDesk()
+    {
+        var script = InputScript.Parse("2 move 100 200\n2 up\n3 key Space down\n5 key Space up\n");
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+
+        var phases = new List<string>();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            script.Apply(frame, context.Input);
+            context.StepFrames(1);
+            phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}");
+        }
+
+        Assert.Equal(["-", "-", "Began", "Stationary", "Ended", "-"], phases);
+    }
+
+    [Fact]
     public void EventsOfOneFrameKeepTheirFileOrderWhateverTheLineOrder()
     {
         var script = InputScript.Parse("9 up\n2 down 1 1\n9 down 5 5\n");
