@@ -33,8 +33,6 @@ public sealed class TimedTask
 
     /// <summary>Stops the task at once: no further step runs.</summary>
     public void Stop() => IsDone = true;
-
-    internal void Finish() => IsDone = true;
 }
 
 internal enum WaitKind

@@ -20,24 +20,7 @@ public sealed class TimedTaskScheduler
     internal TimedTaskScheduler(Clock clock) => _clock = clock;
 
     /// <summary>Number of tasks that have not ended.</summary>
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            foreach (var t in _waiting)
-            {
-                n += t.IsDone ? 0 : 1;
-            }
-
-            foreach (var t in _endOfFrame)
-            {
-                n += t.IsDone ? 0 : 1;
-            }
-
-            return n;
-        }
-    }
+    public int Count => CountLive(_waiting) + CountLive(_waitingBuffer) + CountLive(_endOfFrame) + CountLive(_endOfFrameBuffer);
 
     /// <summary>Starts a task and runs its first step at once.</summary>
     public TimedTask Start(IEnumerator routine, Component? owner = null)
@@ -51,36 +34,21 @@ public sealed class TimedTaskScheduler
     /// <summary>Stops every task whose owner is the given component.</summary>
     public void StopOwnedBy(Component owner)
     {
-        foreach (var t in _waiting)
-        {
-            if (t.Owner == owner)
-            {
-                t.Stop();
-            }
-        }
-
-        foreach (var t in _endOfFrame)
-        {
-            if (t.Owner == owner)
-            {
-                t.Stop();
-            }
-        }
+        // The buffers hold the tasks of a pass under way; one stopped mid-pass must not resume later in it.
+        StopOwned(_waiting, owner);
+        StopOwned(_waitingBuffer, owner);
+        StopOwned(_endOfFrame, owner);
+        StopOwned(_endOfFrameBuffer, owner);
     }
 
     /// <summary>Forgets every task (a scene is being rebuilt).</summary>
     public void Clear()
     {
-        foreach (var t in _waiting)
-        {
-            t.Stop();
-        }
-
-        foreach (var t in _endOfFrame)
-        {
-            t.Stop();
-        }
-
+        // A pass under way drops its stopped tasks when it reaches them and then empties its buffer.
+        StopOwned(_waiting, null);
+        StopOwned(_waitingBuffer, null);
+        StopOwned(_endOfFrame, null);
+        StopOwned(_endOfFrameBuffer, null);
         _waiting.Clear();
         _endOfFrame.Clear();
     }
@@ -128,6 +96,29 @@ public sealed class TimedTaskScheduler
         pending.Clear();
     }
 
+    private static int CountLive(List<TimedTask> tasks)
+    {
+        var n = 0;
+        foreach (var t in tasks)
+        {
+            n += t.IsDone ? 0 : 1;
+        }
+
+        return n;
+    }
+
+    /// <summary>Stops the tasks of the given owner, or every task when the owner is null.</summary>
+    private static void StopOwned(List<TimedTask> tasks, Component? owner)
+    {
+        foreach (var t in tasks)
+        {
+            if (owner is null || t.Owner == owner)
+            {
+                t.Stop();
+            }
+        }
+    }
+
     private bool IsReady(TimedTask task) => task.Wait switch
     {
         WaitKind.NextFrame => true,
@@ -147,13 +138,13 @@ public sealed class TimedTaskScheduler
         }
         catch
         {
-            task.Finish();
+            task.Stop();
             throw;
         }
 
         if (!more || task.IsDone)
         {
-            task.Finish();
+            task.Stop();
             return;
         }
 

@@ -59,6 +59,39 @@ public class TimedTaskTests
         Assert.True(task.IsDone);
     }
 
+    [Fact]
+    public void A_task_whose_object_another_task_deactivates_stops_within_the_same_pass()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var victim = new GameObject("victim");
+        var probe = victim.AddComponent<Probe>();
+        var steps = 0;
+
+        IEnumerator Deactivating()
+        {
+            yield return null;
+            victim.SetActive(false);
+        }
+
+        IEnumerator Counting()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        ctx.Tasks.Start(Deactivating());
+        var task = probe.StartTask(Counting());
+        ctx.StepFrames(3);
+
+        Assert.Equal(1, steps);
+        Assert.True(task.IsDone);
+        Assert.Equal(0, ctx.Tasks.Count);
+    }
+
     [Theory]
     [InlineData(1.0f, 60)]
     [InlineData(0.5f, 120)]
