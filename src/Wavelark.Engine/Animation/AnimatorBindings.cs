@@ -48,7 +48,4 @@ internal sealed class AnimatorBindings
         target.LocalPosition += offset - applied;
         _offsets[target] = offset;
     }
-
-    /// <summary>Forgets cached targets, e.g. after children were rebuilt.</summary>
-    public void ClearTargets() => _targets.Clear();
 }

@@ -16,6 +16,8 @@ public sealed class EngineContext
     [ThreadStatic]
     private static EngineContext? _current;
 
+    private Camera? _mainCamera;
+
     public EngineContext(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -69,12 +71,8 @@ public sealed class EngineContext
     /// <summary>The camera drawing the world; the first enabled <see cref="Camera"/> unless set.</summary>
     public Camera? MainCamera
     {
-        get
-        {
-            var explicitCamera = Statics.Get<MainCameraSlot>().Camera;
-            return explicitCamera is { IsActiveAndEnabled: true } ? explicitCamera : Scene.FindFirst<Camera>();
-        }
-        set => Statics.Get<MainCameraSlot>().Camera = value;
+        get => _mainCamera is { IsActiveAndEnabled: true } ? _mainCamera : Scene.FindFirst<Camera>();
+        set => _mainCamera = value;
     }
 
     /// <summary>Makes this context current on the calling thread until the returned scope is disposed.</summary>
@@ -109,10 +107,5 @@ public sealed class EngineContext
         internal ContextScope(EngineContext? previous) => _previous = previous;
 
         public void Dispose() => _current = _previous;
-    }
-
-    private sealed class MainCameraSlot
-    {
-        public Camera? Camera { get; set; }
     }
 }

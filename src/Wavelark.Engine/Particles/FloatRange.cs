@@ -9,6 +9,4 @@ public readonly record struct FloatRange(float Min, float Max)
     public static FloatRange Constant(float value) => new(value, value);
 
     public float Pick(RandomSource random) => Min == Max ? Min : random.Range(Min, Max);
-
-    public bool Contains(float value) => value >= MathF.Min(Min, Max) && value <= MathF.Max(Min, Max);
 }

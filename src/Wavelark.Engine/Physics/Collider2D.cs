@@ -53,8 +53,6 @@ public abstract class Collider2D : Component
 
     internal Vector2 BuiltScale { get; private set; } = Vector2.One;
 
-    internal IReadOnlyList<Fixture> Fixtures => _fixtures;
-
     internal bool IsAttached => _fixtures.Count > 0;
 
     /// <summary>Area, centroid (relative to the object's origin) and inertia of the shape at its current size.</summary>
@@ -94,6 +92,13 @@ public abstract class Collider2D : Component
     internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    /// <summary>Where a body following this transform stands: its world position in the plane and its turn in radians.</summary>
+    internal static (AVector2 Position, float Angle) BodyPose(Transform t)
+    {
+        var p = t.Position;
+        return (new AVector2(p.X, p.Y), t.EulerAngles.Z * MathF.PI / 180f);
+    }
 
     /// <summary>Offset scaled by the object's scale at build time.</summary>
     protected Vector2 ScaledOffset => _offset * BuiltScale;

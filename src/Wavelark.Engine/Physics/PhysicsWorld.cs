@@ -129,8 +129,8 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var p = collider.Transform.Position;
-            var own = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), collider.Transform.EulerAngles.Z * MathF.PI / 180f, ABodyType.Static);
+            var (position, angle) = Collider2D.BodyPose(collider.Transform);
+            var own = _world.CreateBody(position, angle, ABodyType.Static);
             collider.AttachedRigidbody = null;
             collider.BuildFixtures(own);
             collider.SyncedTransformVersion = collider.Transform.Version;
@@ -201,9 +201,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var p = rb.Transform.Position;
-        rb.Body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), rb.Transform.EulerAngles.Z * MathF.PI / 180f);
-        rb.SyncedTransformVersion = rb.Transform.Version;
+        rb.SyncedTransformVersion = MoveBodyTo(rb.Body, rb.Transform);
     }
 
     internal void AddEffector(BuoyancyEffector2D effector) => _effectors.Add(effector);
@@ -226,11 +224,17 @@ public sealed class PhysicsWorld
             if (collider.Transform.Version != collider.SyncedTransformVersion && collider.Body is { } body)
             {
                 RefitScale(collider);
-                var p = collider.Transform.Position;
-                body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), collider.Transform.EulerAngles.Z * MathF.PI / 180f);
-                collider.SyncedTransformVersion = collider.Transform.Version;
+                collider.SyncedTransformVersion = MoveBodyTo(body, collider.Transform);
             }
         }
+    }
+
+    /// <summary>Teleports a body to a transform's pose and returns the transform version it now matches.</summary>
+    private static int MoveBodyTo(Body body, Transform t)
+    {
+        var (position, angle) = Collider2D.BodyPose(t);
+        body.SetTransform(position, angle);
+        return t.Version;
     }
 
     private void RefitScale(Collider2D? collider)

@@ -202,8 +202,8 @@ public sealed class Rigidbody2D : Component
 
     internal void CreateBody(World world)
     {
-        var p = Transform.Position;
-        Body = world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Transform.EulerAngles.Z * MathF.PI / 180f, ToAether(_bodyType));
+        var (position, angle) = Collider2D.BodyPose(Transform);
+        Body = world.CreateBody(position, angle, ToAether(_bodyType));
         Body.Tag = this;
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
@@ -245,8 +245,7 @@ public sealed class Rigidbody2D : Component
 
         var dv = gravity * GravityScale * dt + _pendingForce * dt / _mass;
         Body.LinearVelocity += Collider2D.ToAether(dv);
-        var inertia = MassData.Inertia;
-        if (!_freezeRotation && _pendingTorque != 0 && inertia > 0)
+        if (!_freezeRotation && _pendingTorque != 0 && MassData.Inertia is var inertia and > 0)
         {
             Body.AngularVelocity += _pendingTorque * dt / inertia;
         }

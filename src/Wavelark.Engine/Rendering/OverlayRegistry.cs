@@ -5,7 +5,18 @@ public sealed class OverlayRegistry
 {
     private readonly List<IOverlay> _overlays = [];
 
-    public IReadOnlyList<IOverlay> Overlays => _overlays;
+    /// <summary>
+    /// The overlays in drawing order, lowest order first (stable for equal orders). Sorted on demand, so touch
+    /// handling sees exactly the order the next draw uses.
+    /// </summary>
+    public IReadOnlyList<IOverlay> Overlays
+    {
+        get
+        {
+            SortByOrder();
+            return _overlays;
+        }
+    }
 
     public void Add(IOverlay overlay)
     {
@@ -20,6 +31,19 @@ public sealed class OverlayRegistry
     /// <summary>Draws every visible overlay, lowest order first (stable for equal orders).</summary>
     public void DrawAll(IDrawSink sink)
     {
+        SortByOrder();
+        foreach (var overlay in _overlays)
+        {
+            if (overlay.OverlayVisible)
+            {
+                overlay.DrawOverlay(sink);
+            }
+        }
+    }
+
+    // Orders can change at any time; an insertion sort is stable and cheap on an almost sorted list.
+    private void SortByOrder()
+    {
         for (var i = 1; i < _overlays.Count; i++)
         {
             var item = _overlays[i];
@@ -31,14 +55,6 @@ public sealed class OverlayRegistry
             }
 
             _overlays[j + 1] = item;
-        }
-
-        foreach (var overlay in _overlays)
-        {
-            if (overlay.OverlayVisible)
-            {
-                overlay.DrawOverlay(sink);
-            }
         }
     }
 }

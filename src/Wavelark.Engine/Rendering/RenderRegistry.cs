@@ -54,7 +54,6 @@ public sealed class RenderRegistry
 
             _renderers[j + 1] = item;
         }
-
     }
 
     private sealed class OrderComparer : IComparer<Renderer>

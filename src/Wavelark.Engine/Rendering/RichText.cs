@@ -52,9 +52,6 @@ public static partial class RichText
         return spans;
     }
 
-    /// <summary>The text without its tags.</summary>
-    public static string Strip(string? text) => string.Concat(Parse(text).Select(s => s.Text));
-
     [GeneratedRegex(@"<size=(?<size>\d+(\.\d+)?)>|(?<close></size>)")]
     private static partial Regex TagPattern();
 }

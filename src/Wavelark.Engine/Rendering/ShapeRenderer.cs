@@ -45,20 +45,6 @@ public sealed class ShapeRenderer : Renderer
 
     public void AddPolygon(Color color, params Vector2[] points) => AddPolygon((IReadOnlyList<Vector2>)points, color);
 
-    /// <summary>The shapes' triangles in world coordinates, for tests and hit checks.</summary>
-    public List<Vector2> BuildWorldTriangles()
-    {
-        var all = new List<Vector2>();
-        foreach (var item in _items)
-        {
-            _triangles.Clear();
-            Tessellate(item, _triangles);
-            all.AddRange(_triangles);
-        }
-
-        return all;
-    }
-
     public override void Draw(IDrawSink sink)
     {
         if (Color.A <= 0)

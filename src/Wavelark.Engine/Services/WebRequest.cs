@@ -115,10 +115,6 @@ public sealed class WebRequest : CustomYieldInstruction
         {
             outcome = Outcome.Failure(0, "Timed out");
         }
-        catch (HttpRequestException e)
-        {
-            outcome = Outcome.Failure(0, e.Message);
-        }
         catch (Exception e)
         {
             // Whatever goes wrong in the transfer, the waiting task must see the request end.

@@ -25,7 +25,6 @@ namespace Wavelark.Engine.UI;
 public sealed class UIInputModule
 {
     private readonly Dictionary<int, GameObject> _pressed = [];
-    private readonly List<Canvas> _ordered = [];
     private readonly Func<int, bool> _overElement;
     private EngineContext? _context;
     private long _lastFrame = -1;
@@ -60,18 +59,16 @@ public sealed class UIInputModule
             return null;
         }
 
-        FillTopFirst(_context.Statics.Get<OverlayRegistry>().Overlays);
-        for (var i = 0; i < _ordered.Count; i++)
+        // Top-most first: the drawing order backwards.
+        var overlays = _context.Statics.Get<OverlayRegistry>().Overlays;
+        for (var i = overlays.Count - 1; i >= 0; i--)
         {
-            var hit = _ordered[i].HitTester?.Raycast(touchPosition);
-            if (hit is not null)
+            if (overlays[i] is Canvas canvas && canvas.HitTester?.Raycast(touchPosition) is { } hit)
             {
-                _ordered.Clear();
                 return hit;
             }
         }
 
-        _ordered.Clear();
         return null;
     }
 
@@ -127,38 +124,16 @@ public sealed class UIInputModule
         return null;
     }
 
-    private static void SendDown(GameObject target, PointerEventData data)
+    /// <summary>Calls every enabled component of the object that handles the event, in component order.</summary>
+    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is IPointerDownHandler handler && components[i].IsActiveAndEnabled)
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
-                handler.OnPointerDown(data);
-            }
-        }
-    }
-
-    private static void SendUp(GameObject target, PointerEventData data)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IPointerUpHandler handler && components[i].IsActiveAndEnabled)
-            {
-                handler.OnPointerUp(data);
-            }
-        }
-    }
-
-    private static void SendClick(GameObject target, PointerEventData data)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled)
-            {
-                handler.OnPointerClick(data);
+                call(handler, data);
             }
         }
     }
@@ -181,7 +156,7 @@ public sealed class UIInputModule
         _pressed[touch.FingerId] = target;
         if (downTarget is not null)
         {
-            SendDown(downTarget, new PointerEventData(touch.FingerId, touch.Position));
+            Send<IPointerDownHandler>(downTarget, new PointerEventData(touch.FingerId, touch.Position), static (h, d) => h.OnPointerDown(d));
         }
     }
 
@@ -193,33 +168,10 @@ public sealed class UIInputModule
         }
 
         var data = new PointerEventData(touch.FingerId, touch.Position);
-        SendUp(target, data);
+        Send<IPointerUpHandler>(target, data, static (h, d) => h.OnPointerUp(d));
         if (mayClick && Raycast(touch.Position) is { } hit && FindHandler<IPointerClickHandler>(hit.GameObject) == target)
         {
-            SendClick(target, data);
-        }
-    }
-
-    /// <summary>
-    /// The enabled canvases top-most first, in exactly the order the overlay registry will draw them: its
-    /// current order sorted stably by sort order, then reversed.
-    /// </summary>
-    private void FillTopFirst(IReadOnlyList<IOverlay> overlays)
-    {
-        _ordered.Clear();
-        for (var i = 0; i < overlays.Count; i++)
-        {
-            if (overlays[i] is Canvas { IsActiveAndEnabled: true } canvas)
-            {
-                // Insert after every canvas drawn before it: lower sort order, or equal and earlier in the list.
-                var at = _ordered.Count;
-                while (at > 0 && _ordered[at - 1].SortOrder <= canvas.SortOrder)
-                {
-                    at--;
-                }
-
-                _ordered.Insert(at, canvas);
-            }
+            Send<IPointerClickHandler>(target, data, static (h, d) => h.OnPointerClick(d));
         }
     }
 }
