@@ -124,15 +124,9 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     {
         CurrentContext.Log.Info("ProcessLocalConfig");
         StopTimeout();
-        var manager = Instance;
-        if (manager is { configType: CONFIG_TYPE.TEST, configSource: CONFIG_SOURCE.LOCAL })
-        {
-            LoadAssetConfig();
-            SaveLocalConfig(CurrentConfigVersion());
-            return;
-        }
-
-        if (LoadLocalConfig())
+        // The local test variant always starts from the shipped copies, never from the cache.
+        var skipCache = Instance is { configType: CONFIG_TYPE.TEST, configSource: CONFIG_SOURCE.LOCAL };
+        if (!skipCache && LoadLocalConfig())
         {
             return;
         }
@@ -322,15 +316,8 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     private static void FillAbsentRecordsFromAssets()
     {
         // A cache written before a record existed would leave the game with no record at all.
-        if (gameConfig is null)
-        {
-            gameConfig = ReadConfig(ConfigFileName.GameConfig, new GameConfig());
-        }
-
-        if (commonConfig is null)
-        {
-            commonConfig = ReadConfig(ConfigFileName.CommonConfig, new CommonConfig());
-        }
+        gameConfig ??= ReadConfig(ConfigFileName.GameConfig, new GameConfig());
+        commonConfig ??= ReadConfig(ConfigFileName.CommonConfig, new CommonConfig());
     }
 
     private static int CurrentConfigVersion() => DataManager.userData?.ConfigVer ?? 1;

@@ -43,13 +43,7 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         }
 
         languageId = "en";
-        var table = new Dictionary<STRING_ID, string>();
-        foreach (var (id, text) in English)
-        {
-            table[id] = text;
-        }
-
-        Table.Strings = table;
+        Table.Strings = new Dictionary<STRING_ID, string>(English);
         isInited = true;
     }
 

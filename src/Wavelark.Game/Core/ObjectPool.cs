@@ -40,18 +40,15 @@ public abstract class ObjectPool<T> : Component
     public static T? GetObject()
     {
         var state = State;
-        while (state.pool is not null)
+        if (state.pool is null)
         {
-            if (state.pool.TryPop(out var idle))
-            {
-                idle.OnGetOutOfPool();
-                return idle;
-            }
-
-            state.pool.Push(MakeObject(state));
+            return null;
         }
 
-        return null;
+        // A new object has already run its hand-out hook once when made; it runs again here.
+        var ob = state.pool.TryPop(out var idle) ? idle : MakeObject(state);
+        ob.OnGetOutOfPool();
+        return ob;
     }
 
     /// <summary>Takes <paramref name="ob"/> back; only the argument matters, not the object this is called on.</summary>

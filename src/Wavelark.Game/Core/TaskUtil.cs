@@ -17,8 +17,6 @@ public delegate void NextFrameCallBack();
 /// </summary>
 public sealed class TaskUtil : ManagerSingleton<TaskUtil>
 {
-    private const long TicksPerSecond = 10_000_000;
-
     // Immutable, so one instance serves every real-time smooth change.
     private static readonly WaitForSecondsRealtime RealTimeStepWait = new(0.01f);
 
@@ -84,7 +82,7 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
             return StartTask(Empty());
         }
 
-        return StartTask(realTime ? SmoothRealTime(step, final, duration, onComplete) : Smooth(step, final, duration, onComplete));
+        return StartTask(Smooth(step, final, duration, onComplete, realTime));
     }
 
     private static IEnumerator Empty()
@@ -92,34 +90,21 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
         yield break;
     }
 
-    private IEnumerator Smooth(Action<float> step, Action final, float duration, Action? onComplete)
+    // Game time is read in seconds and steps every frame; real time is read in wall-clock ticks and steps every 0.01 s.
+    private IEnumerator Smooth(Action<float> step, Action final, float duration, Action? onComplete, bool realTime)
     {
         var clock = Context.Clock;
-        var start = clock.Time;
+        var startTime = clock.Time;
+        var startTicks = clock.RealTimeTicks;
+        var span = duration * TimeSpan.TicksPerSecond;
+        object wait = realTime ? RealTimeStepWait : WaitForEndOfFrame.Instance;
         while (true)
         {
-            var progress = (float)((clock.Time - start) / duration);
+            var progress = realTime
+                ? (float)((clock.RealTimeTicks - startTicks) / span)
+                : (float)((clock.Time - startTime) / duration);
             step(progress);
-            yield return WaitForEndOfFrame.Instance;
-            if (progress > 1f)
-            {
-                final();
-                onComplete?.Invoke();
-                yield break;
-            }
-        }
-    }
-
-    private IEnumerator SmoothRealTime(Action<float> step, Action final, float duration, Action? onComplete)
-    {
-        var clock = Context.Clock;
-        var start = clock.RealTimeTicks;
-        var span = duration * TicksPerSecond;
-        while (true)
-        {
-            var progress = (float)((clock.RealTimeTicks - start) / span);
-            step(progress);
-            yield return RealTimeStepWait;
+            yield return wait;
             if (progress > 1f)
             {
                 final();

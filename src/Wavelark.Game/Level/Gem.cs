@@ -103,11 +103,7 @@ public sealed class Gem : ObjectPool<Gem>
         // A show still pending from the last hand-out must not bring a pooled gem back into view.
         _showRequest++;
 
-        if (Circle is { } circle)
-        {
-            circle.Enabled = false;
-        }
-
+        // Hiding also turns the circle off.
         SetShow(false);
     }
 

@@ -10,34 +10,50 @@ public sealed class HalfRotationCounter
     /// <summary>Half width of each counting zone, degrees.</summary>
     public const float ZoneHalfWidth = 30f;
 
+    private bool _isNewCount;
+
     /// <summary>Half rotations counted since the last reset.</summary>
     public int Count { get; private set; }
 
     /// <summary>True once the angle has been outside every zone since the last count.</summary>
-    public bool IsNewCount { get; private set; }
+    public bool IsNewCount => _isNewCount;
 
     public void Reset()
     {
         Count = 0;
-        IsNewCount = false;
+        _isNewCount = false;
     }
 
     /// <summary>Looks at one sample (degrees, 0 ≤ angle &lt; 360); true when it counted a half rotation.</summary>
     public bool Sample(float angle)
     {
-        if (!IsInZone(angle))
-        {
-            IsNewCount = true;
-            return false;
-        }
-
-        if (!IsNewCount)
+        if (!Sample(angle, ref _isNewCount))
         {
             return false;
         }
 
         Count++;
-        IsNewCount = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The counting rule on a caller's own flag (the figure keeps the flag in a field of its own): true when
+    /// this sample counts a half rotation; <paramref name="isNewCount"/> is updated as <see cref="IsNewCount"/> is.
+    /// </summary>
+    public static bool Sample(float angle, ref bool isNewCount)
+    {
+        if (!IsInZone(angle))
+        {
+            isNewCount = true;
+            return false;
+        }
+
+        if (!isNewCount)
+        {
+            return false;
+        }
+
+        isNewCount = false;
         return true;
     }
 

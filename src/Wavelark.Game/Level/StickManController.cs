@@ -179,11 +179,7 @@ public sealed class StickManController : Component
 
     public void SetSlowMotionEnable(bool isEnable)
     {
-        if (_skeleton is not null)
-        {
-            _skeleton.TimeScale = isEnable ? 2f : 1f;
-        }
-
+        SetSpeed(isEnable ? 2f : 1f);
         if (_body is null)
         {
             return;
@@ -266,12 +262,8 @@ public sealed class StickManController : Component
     private void MoveIn()
     {
         state = STICKMAN_STATE.WALK;
-        if (_skeleton is not null)
-        {
-            _skeleton.Loop = true;
-            _skeleton.TimeScale = Config.SPINE_WALK_TIME_SCALE;
-        }
-
+        SetLoop(true);
+        SetSpeed(Config.SPINE_WALK_TIME_SCALE);
         SetAnimation(GetWalkInSpineName(walkType));
         var local = Transform.LocalPosition;
         var target = new Vector3((map?.plarfromPosX ?? 0) - 0.4f, map?.cliffHight ?? local.Y, local.Z);
@@ -305,11 +297,7 @@ public sealed class StickManController : Component
     {
         state = STICKMAN_STATE.JUMP;
         map?.PublishEvent(new MapEventArgs(MapEventType.JUMP).AddSoundInfo(JumpSoundId, JumpSoundDelay, JumpSoundVolume));
-        if (_skeleton is not null)
-        {
-            _skeleton.Loop = false;
-        }
-
+        SetLoop(false);
         SetAnimation(GetJumpSpineName());
         SetSpeed(JumpAnimationSpeed);
         if (_body is not null)
@@ -366,10 +354,7 @@ public sealed class StickManController : Component
         ChangeColliderShape(newState);
         _body?.AddTorque(torque);
         SetAnimation(animation);
-        if (_skeleton is not null)
-        {
-            _skeleton.Loop = false;
-        }
+        SetLoop(false);
     }
 
     private void Dive()
@@ -395,8 +380,7 @@ public sealed class StickManController : Component
         rotateDisplayUI?.SetShow(false);
         if (map.isSlowMotion)
         {
-            var owner = map;
-            TaskUtil.Instance?.ExecuteDelay(SlowMotionExitDelay, owner.ExitSlowMotion);
+            TaskUtil.Instance?.ExecuteDelay(SlowMotionExitDelay, map.ExitSlowMotion);
         }
 
         var enteredStretched = state == STICKMAN_STATE.STRETCH;
@@ -408,11 +392,7 @@ public sealed class StickManController : Component
                 return;
             }
 
-            if (_skeleton is not null)
-            {
-                _skeleton.Loop = false;
-            }
-
+            SetLoop(false);
             SetAnimation(STICKMAN_SPINE_STRETCH);
             SetSpeed(EntryStretchSpeed);
             StartTask(DelayTask(SwimLastStretchTime, Swim));
@@ -424,11 +404,7 @@ public sealed class StickManController : Component
     private void Swim()
     {
         state = STICKMAN_STATE.SWIM;
-        if (_skeleton is not null)
-        {
-            _skeleton.Loop = true;
-        }
-
+        SetLoop(true);
         SetSpeed(1f);
         SetAnimation(STICKMAN_SPINE_SWIM2);
         TaskUtil.Instance?.ExecuteDelay(SwimCalmAfter, () =>
@@ -447,15 +423,8 @@ public sealed class StickManController : Component
     /// <summary>Counts a half rotation on the first frame inside a counting zone after a frame outside all zones.</summary>
     private void CountRotation()
     {
-        var angle = ReadAngle();
-        curAngle = angle;
-        if (!HalfRotationCounter.IsInZone(angle))
-        {
-            isNewCount = true;
-            return;
-        }
-
-        if (!isNewCount)
+        curAngle = ReadAngle();
+        if (!HalfRotationCounter.Sample(curAngle, ref isNewCount))
         {
             return;
         }
@@ -471,8 +440,6 @@ public sealed class StickManController : Component
         {
             map?.CheckTutAction(3);
         }
-
-        isNewCount = false;
     }
 
     /// <summary>The collision capsule of a state (offset, size); unknown jump types keep the current shape.</summary>
@@ -566,6 +533,14 @@ public sealed class StickManController : Component
         if (_skeleton is not null)
         {
             _skeleton.TimeScale = speed;
+        }
+    }
+
+    private void SetLoop(bool loop)
+    {
+        if (_skeleton is not null)
+        {
+            _skeleton.Loop = loop;
         }
     }
 
