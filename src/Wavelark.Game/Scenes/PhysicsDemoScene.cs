@@ -5,7 +5,9 @@ using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
+using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Demo;
+using Wavelark.Game.Scenes.Dive;
 
 namespace Wavelark.Game.Scenes;
 
@@ -81,14 +83,13 @@ public static class PhysicsDemoScene
         cliff.Transform.Position = new Vector3(CliffX, CliffHeight / 2f, 0);
         var box = cliff.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(4f, CliffHeight);
-        var shape = cliff.AddComponent<ShapeRenderer>();
-        shape.AddPolygon(Rock, new Vector2(-2, -CliffHeight / 2f), new Vector2(2, -CliffHeight / 2f), new Vector2(2, CliffHeight / 2f), new Vector2(-2, CliffHeight / 2f));
+        var shape = SceneArt.Rectangle(cliff, new Vector2(-2, -CliffHeight / 2f), new Vector2(2, CliffHeight / 2f), Rock, layer: 0);
         shape.AddBand(new Vector2(-2, CliffHeight / 2f - 0.1f), new Vector2(2, CliffHeight / 2f - 0.1f), 0.2f, RockEdge);
     }
 
     private static void BuildWater()
     {
-        var water = new GameObject("Water") { Tag = "Water" };
+        var water = new GameObject("Water") { Tag = WaterController.TriggerTag };
         water.Transform.Position = new Vector3(0, WaterSurface - 10f, 0);
         var area = water.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(60f, 20f);
@@ -98,9 +99,7 @@ public static class PhysicsDemoScene
         buoyancy.Density = 2.2f;
         buoyancy.LinearDrag = 3f;
         buoyancy.AngularDrag = 2f;
-        var shape = water.AddComponent<ShapeRenderer>();
-        shape.SortingOrder = 10;
-        shape.AddPolygon(Water, new Vector2(-30, -10), new Vector2(30, -10), new Vector2(30, 10), new Vector2(-30, 10));
+        SceneArt.Rectangle(water, new Vector2(-30, -10), new Vector2(30, 10), Water, layer: 0, order: 10);
     }
 
     private static DemoDiver BuildDiver()

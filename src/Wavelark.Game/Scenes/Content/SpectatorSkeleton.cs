@@ -28,7 +28,7 @@ public static class SpectatorSkeleton
     private const float HopTime = 0.8f;
     private const float HopHeight = 0.22f;
 
-    private static readonly StickPose Stand = StickPoses.Stand with { LegF = 4f, LegB = -4f, FootF = -2f, FootB = 2f };
+    private static readonly StickPose Stand = StickPoses.FeetApart;
 
     /// <summary>An onlooker in the default colours.</summary>
     public static SkeletonData Create() => Create(DefaultBody, StickFigureSkeleton.DefaultHead);

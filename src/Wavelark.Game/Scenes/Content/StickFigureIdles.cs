@@ -18,7 +18,7 @@ internal static class StickFigureIdles
     // Feet a little apart; the chest rises and the arms drift out on the in-breath.
     private static void AddBreathing(SkeletonData data)
     {
-        var exhale = StickPoses.Stand with { LegF = 4f, LegB = -4f, FootF = -2f, FootB = 2f };
+        var exhale = StickPoses.FeetApart;
         var inhale = exhale with { Chest = 3f, Neck = 4f, ArmF = 7f, ElbowF = 14f, ArmB = -6f, ElbowB = 14f, KneeF = -1f };
         new StickClip(data, "idle")
             .Key(0f, exhale, StickPlacement.Planted)

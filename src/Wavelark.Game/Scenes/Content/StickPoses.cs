@@ -6,6 +6,9 @@ internal static class StickPoses
     /// <summary>Upright, arms hanging loosely.</summary>
     public static StickPose Stand { get; } = new() { ArmF = 7f, ElbowF = 16f, ArmB = -6f, ElbowB = 12f };
 
+    /// <summary>Standing at ease, the feet a little apart.</summary>
+    public static StickPose FeetApart { get; } = Stand with { LegF = 4f, LegB = -4f, FootF = -2f, FootB = 2f };
+
     /// <summary>A diver's tuck: knees pulled up to the chin, back rounded, arms hugging the shins.</summary>
     public static StickPose Tuck { get; } = new()
     {

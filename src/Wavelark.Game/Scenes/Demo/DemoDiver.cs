@@ -3,6 +3,7 @@ using Wavelark.Engine.Input;
 using Wavelark.Engine.Physics;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.InputAudio;
+using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Demo;
 
@@ -19,8 +20,6 @@ public sealed class DemoDiver : Component
     public const float LaunchTorque = -40f;
 
     public const string LaunchSound = "Jump5";
-
-    private const string WaterTag = "Water";
 
     private Rigidbody2D? _body;
 
@@ -49,7 +48,7 @@ public sealed class DemoDiver : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag != WaterTag || InWater)
+        if (other.Tag != WaterController.TriggerTag || InWater)
         {
             return;
         }

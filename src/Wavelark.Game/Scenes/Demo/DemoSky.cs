@@ -15,11 +15,6 @@ public static class DemoSky
     public const string Sun = "Sun";
     public const string Cloud = "Cloud1";
 
-    // Sorting layers behind the cliff (layer 0), back to front.
-    private const int BackdropLayer = -100;
-    private const int SunLayer = -80;
-    private const int CloudLayer = -40;
-
     /// <summary>World positions above the cliff top (14 units), in view at the start.</summary>
     private static readonly Vector3 SunAt = new(2.4f, 18.6f, 0f);
 
@@ -29,15 +24,15 @@ public static class DemoSky
     public static void Build(Camera camera)
     {
         BuildBackdrop(camera);
-        Place(Sun, SunAt, SunLayer);
-        Place(Cloud, CloudAt, CloudLayer);
+        Place(Sun, SunAt, DiveLayers.SunMoon);
+        Place(Cloud, CloudAt, DiveLayers.Clouds);
     }
 
     private static void BuildBackdrop(Camera camera)
     {
         // The camera sits at z = -10; the child's own z brings it back to the world plane.
         var backdrop = SceneArt.Child(camera.Transform, Backdrop, new Vector3(0f, 0f, -camera.Transform.Position.Z));
-        if (SceneArt.Sprite(backdrop, Backdrop, BackdropLayer) is not { Sprite: { } sprite })
+        if (SceneArt.Sprite(backdrop, Backdrop, DiveLayers.Backdrop) is not { Sprite: { } sprite })
         {
             return;
         }

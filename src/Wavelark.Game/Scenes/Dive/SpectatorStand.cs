@@ -22,12 +22,14 @@ public static class SpectatorStand
         Jetty(map, "LeftJetty", -5.5f, -2.2f);
         Jetty(map, "RightJetty", 3.0f, 5.5f);
 
+        // Skeleton data is never changed once built, so the three onlookers share one.
+        var data = SpectatorSkeleton.Create();
         var spectators = new SpectatorController[3];
         for (var id = 1; id <= 3; id++)
         {
             var person = SceneArt.Child(map, "Spectator" + id, new Vector3(0, standY, 0));
             var skeleton = person.AddComponent<SkeletonAnimation>();
-            skeleton.Data = SpectatorSkeleton.Create();
+            skeleton.Data = data;
             skeleton.SortingLayer = DiveLayers.Spectators;
             skeleton.SortingOrder = id;
             var spectator = person.AddComponent<SpectatorController>();

@@ -31,8 +31,6 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
         return hud;
     }
 
-    public UILabel? ResultLabel => _result;
-
     public void ShowLevel(int map, int level, LevelConfig? config)
     {
         if (_level is null)
