@@ -1,4 +1,3 @@
-using Wavelark.Engine.Core;
 using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Solver;
@@ -62,11 +61,12 @@ public static class LevelTuner
     }
 
     private static double Evaluate(int map, int level, int angle, float? height, IReadOnlyList<TouchSchedule> grid) =>
-        LevelSolver.Solve(map, level, grid, config => Adjust(config, map, level, angle, height)).PassShare;
+        LevelSolver.Solve(map, level, grid, _ => Adjust(map, level, angle, height)).PassShare;
 
-    private static void Adjust(GameConfig config, int map, int level, int angle, float? height)
+    private static void Adjust(int map, int level, int angle, float? height)
     {
-        var levelConfig = level == 0 ? config.tutLevel : ConfigHelper.GetLevelConfig(map, level);
+        // The solver hands over the loaded configuration, the one the helper reads (level 0 is the tutorial there).
+        var levelConfig = ConfigHelper.GetLevelConfig(map, level);
         if (levelConfig is not null)
         {
             levelConfig.angleRequire = angle;

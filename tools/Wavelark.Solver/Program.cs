@@ -47,7 +47,7 @@ return 0;
 static int Tune(IReadOnlyList<TouchSchedule> grid, int? onlyMap)
 {
     var levels = LevelSolver.ShippedLevels().Where(l => onlyMap is null || l.Map == onlyMap).ToList();
-    var counts = levels.GroupBy(l => l.Map).ToDictionary(g => g.Key, g => g.Count(l => l.Level > 0));
+    var counts = LevelsPerMap(levels);
     var results = new System.Collections.Concurrent.ConcurrentDictionary<(int, int), (int Angle, double Share, double Target)>();
     Parallel.ForEach(levels, l =>
     {
@@ -68,7 +68,7 @@ static int Tune(IReadOnlyList<TouchSchedule> grid, int? onlyMap)
 static int TuneHeights(IEnumerable<string> names)
 {
     var levels = LevelSolver.ShippedLevels().ToList();
-    var counts = levels.GroupBy(l => l.Map).ToDictionary(g => g.Key, g => g.Count(l => l.Level > 0));
+    var counts = LevelsPerMap(levels);
     foreach (var name in names)
     {
         var parts = name.Split('-');
@@ -81,3 +81,7 @@ static int TuneHeights(IEnumerable<string> names)
 
     return 0;
 }
+
+// Levels of each map, the tutorial left out: what a map's target shares are spread over.
+static Dictionary<int, int> LevelsPerMap(IEnumerable<(int Map, int Level)> levels) =>
+    levels.GroupBy(l => l.Map).ToDictionary(g => g.Key, g => g.Count(l => l.Level > 0));

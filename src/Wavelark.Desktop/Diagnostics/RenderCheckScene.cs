@@ -17,9 +17,6 @@ internal static class RenderCheckScene
     /// <summary>Half the visible height, world units.</summary>
     public const float OrthographicSize = 5f;
 
-    /// <summary>Side of the sprites, world units (the texture is 2 × 2 pixels at one pixel per unit).</summary>
-    public const float SpriteSide = 2f;
-
     public const float TextEmHeight = 0.8f;
 
     public const string Text = "WAVELARK";

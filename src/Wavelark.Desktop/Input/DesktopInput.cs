@@ -27,8 +27,9 @@ internal sealed class DesktopInput
     {
         var touchActive = PollTouches(input);
         PollMouse(input, windowActive && !touchActive);
-        PollKeys(input);
-        _buttonFinger.Apply(input, Keyboard.GetState().IsKeyDown(Keys.Space) || GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One).IsButtonDown(Buttons.A));
+        var keyboard = Keyboard.GetState();
+        PollKeys(input, keyboard);
+        _buttonFinger.Apply(input, keyboard.IsKeyDown(Keys.Space) || GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One).IsButtonDown(Buttons.A));
     }
 
     private bool PollTouches(InputState input)
@@ -91,9 +92,8 @@ internal sealed class DesktopInput
         _mouseDown = down;
     }
 
-    private void PollKeys(InputState input)
+    private void PollKeys(InputState input, KeyboardState keyboard)
     {
-        var keyboard = Keyboard.GetState();
         foreach (var (physical, key) in KeyMap.Pairs)
         {
             input.SetKey(key, keyboard.IsKeyDown(physical));

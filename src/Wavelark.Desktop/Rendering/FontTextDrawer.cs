@@ -37,6 +37,9 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private readonly FontFaceMetrics _metrics;
     private readonly VertexBatch _batch;
 
+    // The spans of the run being drawn, resolved once: the line must be measured whole before any glyph is placed.
+    private readonly List<ResolvedSpan> _resolved = [];
+
     private TextPlacement _placement;
     private float _penX;
     private float _unitsPerPixel;
@@ -57,6 +60,7 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     public void Draw(in TextRun run, float pixelsPerWorldUnit)
     {
         var spans = run.Spans;
+        _resolved.Clear();
         float width = 0, ascent = 0, descent = 0;
         for (var i = 0; i < spans.Count; i++)
         {
@@ -65,7 +69,9 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
                 continue;
             }
 
-            width += font.MeasureString(spans[i].Text).X * unitsPerPixel;
+            var spanWidth = font.MeasureString(spans[i].Text).X * unitsPerPixel;
+            _resolved.Add(new ResolvedSpan(spans[i].Text, font, unitsPerPixel, spanWidth));
+            width += spanWidth;
             ascent = MathF.Max(ascent, em * _metrics.AscentPerEm);
             descent = MathF.Max(descent, em * _metrics.DescentPerEm);
         }
@@ -73,19 +79,13 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
         _placement = new TextPlacement(run.Position, run.RotationDegrees, run.Scale, width, ascent, descent, run.Alignment);
         var color = ColorConversion.Premultiplied(run.Color);
         var pen = 0f;
-        for (var i = 0; i < spans.Count; i++)
+        foreach (var span in _resolved)
         {
-            var text = spans[i].Text;
-            if (!TryResolve(spans[i], run, pixelsPerWorldUnit, out var font, out _, out var unitsPerPixel))
-            {
-                continue;
-            }
-
             _penX = pen;
-            _unitsPerPixel = unitsPerPixel;
-            _baselinePixels = MathF.Round(font.FontSize * _metrics.AscentPerLineBox);
-            font.DrawText(this, text, XnaVector2.Zero, color);
-            pen += font.MeasureString(text).X * unitsPerPixel;
+            _unitsPerPixel = span.UnitsPerPixel;
+            _baselinePixels = MathF.Round(span.Font.FontSize * _metrics.AscentPerLineBox);
+            span.Font.DrawText(this, span.Text, XnaVector2.Zero, color);
+            pen += span.Width;
         }
     }
 
@@ -138,4 +138,6 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
         var world = _placement.ToWorld(line);
         return new VertexPositionColorTexture(new XnaVector3(world.X, world.Y, 0), glyph.Color, glyph.TextureCoordinate);
     }
+
+    private readonly record struct ResolvedSpan(string Text, DynamicSpriteFont Font, float UnitsPerPixel, float Width);
 }

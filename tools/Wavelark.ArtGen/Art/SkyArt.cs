@@ -15,7 +15,6 @@ public static class SkyArt
     public const float BackgroundPpu = 72f;
 
     private const float HorizonFraction = 0.8f; // of the picture's height, from the top
-    private const float HazeTopFraction = 0.7f;
 
     public static IEnumerable<ArtAsset> Create()
     {

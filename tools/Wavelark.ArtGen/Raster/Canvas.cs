@@ -100,30 +100,6 @@ public sealed class Canvas
 
     public void PopClip() => _clips.Pop();
 
-    /// <summary>Composites another canvas of the same size over this one, its alpha scaled by opacity.</summary>
-    public void DrawLayer(Canvas layer, float opacity = 1f)
-    {
-        if (layer.Width != Width || layer.Height != Height)
-        {
-            throw new ArgumentException("Layers must match the canvas size.", nameof(layer));
-        }
-
-        for (var i = 0; i < _pixels.Length; i += 4)
-        {
-            var a = layer._pixels[i + 3] * opacity;
-            if (a <= 0f)
-            {
-                continue;
-            }
-
-            var keep = 1f - a;
-            _pixels[i] = layer._pixels[i] * opacity + _pixels[i] * keep;
-            _pixels[i + 1] = layer._pixels[i + 1] * opacity + _pixels[i + 1] * keep;
-            _pixels[i + 2] = layer._pixels[i + 2] * opacity + _pixels[i + 2] * keep;
-            _pixels[i + 3] = a + _pixels[i + 3] * keep;
-        }
-    }
-
     /// <summary>Scales every pixel's opacity, e.g. to make a finished cloud see-through as a whole.</summary>
     public void MultiplyAlpha(float factor)
     {
