@@ -2,7 +2,6 @@ using System.Numerics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
-using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
@@ -22,7 +21,7 @@ public static class DiveTemplates
     public static void Register(EngineContext context)
     {
         context.Templates.Register(Map.RuleMarkTemplate, BuildRuleMark);
-        context.Templates.Register(Gem, Level.Gem.CreateTemplate);
+        context.Templates.Register(Gem, c => SceneArt.OnLayer(Level.Gem.CreateTemplate(c), DiveLayers.Gems));
     }
 
     private static GameObject BuildRuleMark(EngineContext context)

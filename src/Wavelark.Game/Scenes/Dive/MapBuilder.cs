@@ -44,12 +44,12 @@ public static class MapBuilder
 
         var figure = FigureBuilder.Build(t);
         map.stickManCtrl = figure;
-        figure.rotateDisplayUI = Attach(t, RotateCountDisplay.CreateTemplate(context), Vector3.Zero).GetComponent<RotateCountDisplay>();
+        figure.rotateDisplayUI = Attach(t, RotateCountDisplay.CreateTemplate(context), Vector3.Zero, DiveLayers.Dial).GetComponent<RotateCountDisplay>();
 
-        map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0)).GetComponent<PerfectFx>();
-        map.waterBlastCtrl = Attach(t, WaterBlastController.CreateTemplate(context), Vector3.Zero).GetComponent<WaterBlastController>();
+        map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0), DiveLayers.Effects).GetComponent<PerfectFx>();
+        map.waterBlastCtrl = Attach(t, WaterBlastController.CreateTemplate(context), Vector3.Zero, DiveLayers.Effects).GetComponent<WaterBlastController>();
         map.slowAreaCtrl = Attach(t, SlowMotionAreaController.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT - SlowBandDrop, 0)).GetComponent<SlowMotionAreaController>();
-        map.fishCtrl = Attach(t, FishGroupController.CreateTemplate(context), new Vector3(1.5f, Map.TOP_WATER_HEIGHT - FishDepth, 0)).GetComponent<FishGroupController>();
+        map.fishCtrl = Attach(t, FishGroupController.CreateTemplate(context), new Vector3(1.5f, Map.TOP_WATER_HEIGHT - FishDepth, 0), DiveLayers.Fish).GetComponent<FishGroupController>();
 
         var pool = new GameObject(context, "GemPool", t);
         map.objectPool = pool;
@@ -64,10 +64,10 @@ public static class MapBuilder
         return map;
     }
 
-    private static GameObject Attach(Transform parent, GameObject piece, Vector3 localPosition)
+    private static GameObject Attach(Transform parent, GameObject piece, Vector3 localPosition, int? layer = null)
     {
         piece.Transform.SetParent(parent, worldPositionStays: false);
         piece.Transform.LocalPosition = localPosition;
-        return piece;
+        return layer is { } onLayer ? SceneArt.OnLayer(piece, onLayer) : piece;
     }
 }

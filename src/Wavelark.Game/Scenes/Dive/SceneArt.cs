@@ -75,6 +75,20 @@ public static class SceneArt
     public static Renderer SpriteOrRectangle(GameObject target, string name, Vector2 size, Color color, int layer, int order = 0) =>
         (Renderer?)Sprite(target, name, layer, order) ?? Rectangle(target, -size / 2, size / 2, color, layer, order);
 
+    /// <summary>
+    /// Puts every renderer of a piece built by a level component on one of the scene's layers; the piece keeps
+    /// its own sorting orders inside that layer.
+    /// </summary>
+    public static GameObject OnLayer(GameObject root, int layer)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayer = layer;
+        }
+
+        return root;
+    }
+
     /// <summary>A child object at a local position.</summary>
     public static GameObject Child(Transform parent, string name, Vector3 localPosition)
     {
