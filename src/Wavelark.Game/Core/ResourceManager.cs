@@ -36,6 +36,21 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
     public static Sprite? GetSprite(string name) =>
         Instance?._sprites is { } table && table.TryGetValue(name, out var sprite) ? sprite : null;
 
+    /// <summary>A sprite renderer with the named picture on <paramref name="target"/>; null, and nothing added, when the picture is missing.</summary>
+    public static SpriteRenderer? AddSprite(GameObject target, string name, int layer = 0, int order = 0)
+    {
+        if (GetSprite(name) is not { } sprite)
+        {
+            return null;
+        }
+
+        var renderer = target.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = layer;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
     public static Material? GetMaterial(string name) =>
         Instance?._materials is { } table && table.TryGetValue(name, out var material) ? material : null;
 

@@ -147,11 +147,8 @@ public sealed class Gem : ObjectPool<Gem>
 
     private static void AddPicture(GameObject visual)
     {
-        if (ResourceManager.GetSprite(GemSpriteName) is { } sprite)
+        if (ResourceManager.AddSprite(visual, GemSpriteName, order: GemSortingOrder) is not null)
         {
-            var renderer = visual.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprite;
-            renderer.SortingOrder = GemSortingOrder;
             return;
         }
 

@@ -85,11 +85,8 @@ public sealed class PerfectFx : Component
 
     private static void AddStar(GameObject visual)
     {
-        if (ResourceManager.GetSprite(StarSpriteName) is { } sprite)
+        if (ResourceManager.AddSprite(visual, StarSpriteName, order: StarSortingOrder) is not null)
         {
-            var renderer = visual.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprite;
-            renderer.SortingOrder = StarSortingOrder;
             return;
         }
 

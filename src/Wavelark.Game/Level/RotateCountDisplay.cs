@@ -125,11 +125,8 @@ public sealed class RotateCountDisplay : Component
 
     private static void AddRing(GameObject ring)
     {
-        if (ResourceManager.GetSprite(RingSpriteName) is { } sprite)
+        if (ResourceManager.AddSprite(ring, RingSpriteName, order: DialSortingOrder) is not null)
         {
-            var renderer = ring.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprite;
-            renderer.SortingOrder = DialSortingOrder;
             return;
         }
 
@@ -141,11 +138,8 @@ public sealed class RotateCountDisplay : Component
 
     private static void AddNeedle(GameObject needle)
     {
-        if (ResourceManager.GetSprite(NeedleSpriteName) is { } sprite)
+        if (ResourceManager.AddSprite(needle, NeedleSpriteName, order: DialSortingOrder + 1) is not null)
         {
-            var renderer = needle.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprite;
-            renderer.SortingOrder = DialSortingOrder + 1;
             return;
         }
 

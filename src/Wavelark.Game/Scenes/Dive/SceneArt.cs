@@ -12,20 +12,8 @@ namespace Wavelark.Game.Scenes.Dive;
 public static class SceneArt
 {
     /// <summary>A sprite renderer with the named picture; null when the picture is missing.</summary>
-    public static SpriteRenderer? Sprite(GameObject target, string name, int layer, int order = 0)
-    {
-        var sprite = ResourceManager.GetSprite(name);
-        if (sprite is null)
-        {
-            return null;
-        }
-
-        var renderer = target.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingLayer = layer;
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+    public static SpriteRenderer? Sprite(GameObject target, string name, int layer, int order = 0) =>
+        ResourceManager.AddSprite(target, name, layer, order);
 
     /// <summary>A tiled sprite covering <paramref name="size"/> world units; null when the picture is missing.</summary>
     public static SpriteRenderer? Tiled(GameObject target, string name, Vector2 size, int layer, int order = 0)
