@@ -42,6 +42,16 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         private set => State.GameConfig = value;
     }
 
+    /// <summary>The current game tuning, or the record's defaults (one per game) before the first load.</summary>
+    public static GameConfig GameConfigOrDefaults
+    {
+        get
+        {
+            var state = State;
+            return state.GameConfig ?? (state.Defaults ??= new GameConfig());
+        }
+    }
+
     /// <summary>The current advert and gift settings; null until the first load.</summary>
     public static CommonConfig? commonConfig
     {
@@ -356,6 +366,7 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     private sealed class ConfigState
     {
         public GameConfig? GameConfig;
+        public GameConfig? Defaults;
         public CommonConfig? CommonConfig;
         public ConfigStrHolder? ConfigStrHolder;
         public TimedTask? TimeoutTask;

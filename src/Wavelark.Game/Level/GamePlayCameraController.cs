@@ -51,7 +51,7 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
         remove => _onCameraChange.Remove(value);
     }
 
-    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+    private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
 
     public void Init(MapBase? map)
     {

@@ -68,7 +68,7 @@ public sealed class Map : MapBase
     public float waterBlastPosX;
     public List<GameObject> gemMapList = [];
 
-    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+    private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
 
     private static bool IsLowLevel => (DataManager.userData?.CurLevel ?? 1) <= LowSpectatorLevel;
 

@@ -36,7 +36,7 @@ public sealed class MountainController : Component
     /// <summary>The layer's local position for a camera height: lowered by the scale times the camera's rise.</summary>
     internal static Vector3 ParallaxHeight(Vector3 local, float startY, float cameraY, float scale)
     {
-        var lowest = (ConfigManager.gameConfig ?? new GameConfig()).CAMERA_POS_Y_LOWEST;
+        var lowest = ConfigManager.GameConfigOrDefaults.CAMERA_POS_Y_LOWEST;
         return new Vector3(local.X, startY - (cameraY - lowest) * scale, local.Z);
     }
 }

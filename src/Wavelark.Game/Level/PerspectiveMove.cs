@@ -18,7 +18,7 @@ public sealed class PerspectiveMove : Component
     public void ActiveMovePerpective()
     {
         isActive = true;
-        camRefY = (ConfigManager.gameConfig ?? new GameConfig()).CAMERA_POS_Y_LOWEST;
+        camRefY = ConfigManager.GameConfigOrDefaults.CAMERA_POS_Y_LOWEST;
         RefY = Transform.LocalPosition.Y;
     }
 

@@ -27,7 +27,7 @@ public sealed class SpectatorController : Component
     /// <summary>The spectator's skeleton, taken by <see cref="Init"/>.</summary>
     public SkeletonAnimation? skeletonAnimation;
 
-    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+    private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
 
     /// <summary>Animation speed of each spectator, so the three never move in step.</summary>
     public static float SpeedFor(int id) => id switch

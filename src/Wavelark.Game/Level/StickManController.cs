@@ -90,7 +90,7 @@ public sealed class StickManController : Component
 
     public STICKMAN_STATE State => state;
 
-    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+    private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
 
     private Vector2 DrawnCentre => _skeleton?.GetDrawnBounds().Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);
 

@@ -20,7 +20,7 @@ public sealed class WaterController : Component
     private BuoyancyEffector2D? _buoyancy;
     private TimedTask? _flowChange;
 
-    private static GameConfig Config => ConfigManager.gameConfig ?? new GameConfig();
+    private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
 
     public BuoyancyEffector2D? Buoyancy => _buoyancy;
 

@@ -38,7 +38,7 @@ public sealed class YachtController : Component
     private void Cross()
     {
         _mover ??= GetComponent<MyBezierCurve>() ?? GameObject.AddComponent<MyBezierCurve>();
-        var speed = MathF.Max(0.0001f, (ConfigManager.gameConfig ?? new GameConfig()).YachtMoveSpeed);
+        var speed = MathF.Max(0.0001f, ConfigManager.GameConfigOrDefaults.YachtMoveSpeed);
         _mover.DoLinearMove(_start, _end, Vector3.Distance(_start, _end) / speed, Cross);
     }
 }
