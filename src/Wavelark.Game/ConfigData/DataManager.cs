@@ -1,7 +1,6 @@
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
 using Wavelark.Game.Core;
-using Wavelark.Game.Level;
 
 namespace Wavelark.Game.ConfigData;
 

@@ -1,4 +1,4 @@
-using Wavelark.Game.Level;
+using Wavelark.Game.Core;
 
 namespace Wavelark.Game.InputAudio;
 

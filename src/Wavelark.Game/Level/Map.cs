@@ -3,7 +3,6 @@ using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
-using Wavelark.Game.Services;
 
 namespace Wavelark.Game.Level;
 

@@ -1,3 +1,5 @@
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 namespace Wavelark.Game.Level;
 
 /// <summary>What the level tells the game controller. Builders return the same record, so calls chain.</summary>
@@ -50,7 +52,7 @@ public sealed class MapEventArgs : GameEventArgs
     }
 
     /// <summary>Logs under the given name, or the type's name when it is empty, with the parameters in order.</summary>
-    public MapEventArgs AddAnalysisInfo(string log, params Services.AnalyticsParameter[] parameters)
+    public MapEventArgs AddAnalysisInfo(string log, params AnalyticsParameter[] parameters)
     {
         this.log = string.IsNullOrEmpty(log) ? type.ToString() : log;
         analyticParam.AddRange(parameters);

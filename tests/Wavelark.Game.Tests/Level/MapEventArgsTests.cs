@@ -1,5 +1,5 @@
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
-using Wavelark.Game.Services;
 
 namespace Wavelark.Game.Tests.Level;
 

@@ -1,4 +1,4 @@
-namespace Wavelark.Game.Level;
+namespace Wavelark.Game.ConfigData;
 
 /// <summary>The two flags every level record carries.</summary>
 public class BaseGamePlayData

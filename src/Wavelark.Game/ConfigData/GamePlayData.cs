@@ -1,4 +1,4 @@
-namespace Wavelark.Game.Level;
+namespace Wavelark.Game.ConfigData;
 
 /// <summary>The level being played; handed to the level by the controller and saved as "/gameData.dat".</summary>
 public sealed class GamePlayData : BaseGamePlayData

@@ -1,4 +1,4 @@
-namespace Wavelark.Game.Services;
+namespace Wavelark.Game.Core;
 
 /// <summary>One parameter of an analytics event: a name and an integer, floating-point, boolean or text value.</summary>
 public sealed record AnalyticsParameter(string Name, object Value);

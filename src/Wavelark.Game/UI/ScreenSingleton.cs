@@ -1,10 +1,10 @@
-using Wavelark.Game.UI;
+using Wavelark.Game.Core;
 
-namespace Wavelark.Game.Core;
+namespace Wavelark.Game.UI;
 
-/// <summary>A popup of which exactly one instance exists: registers, then runs the popup's own creation hook.</summary>
-public abstract class PopupSingleton<T> : BasePopup
-    where T : PopupSingleton<T>
+/// <summary>A screen of which exactly one instance exists: registers, then runs the screen's own creation hook.</summary>
+public abstract class ScreenSingleton<T> : BaseScreen
+    where T : ScreenSingleton<T>
 {
     public static T? Instance => SingletonSlot<T>.Instance;
 

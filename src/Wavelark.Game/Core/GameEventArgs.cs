@@ -1,6 +1,4 @@
-using Wavelark.Game.Services;
-
-namespace Wavelark.Game.Level;
+namespace Wavelark.Game.Core;
 
 /// <summary>
 /// The base of every event record of the game. Besides its own meaning, an event may ask its listener to
