@@ -94,6 +94,8 @@ public static class LevelSolver
         {
             // No gems: they are not needed to pass and only cost time.
             var data = new GamePlayData(map, level) { remainGemOnMap = 0 };
+            // A try that ended frozen (a tutorial prompt nobody answered) must not hold the next one.
+            context.Clock.Claims.Clear();
             context.Clock.TimeScale = 1;
             context.Clock.FixedDeltaTime = Clock.DefaultFixedDeltaTime;
             dive.StartMap(ConfigManager.gameConfig!, data);

@@ -2,12 +2,16 @@ namespace Wavelark.Engine.Core;
 
 /// <summary>
 /// Game and real time of one engine context. Game time is real time stretched by <see cref="TimeScale"/>;
-/// the fixed step is the length of one physics step in game seconds.
+/// the fixed step is the length of one physics step in game seconds. Both are the base values under the
+/// <see cref="Claims"/> that pause, slow motion and the like hold.
 /// </summary>
 public sealed class Clock
 {
     /// <summary>Default length of one physics step, seconds of game time.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Shortest physics step the clock accepts, so a tiny time scale cannot stall the loop.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
@@ -22,7 +26,7 @@ public sealed class Clock
     public long RealTimeTicks => (long)Math.Round(RealTime * TimeSpan.TicksPerSecond);
 
     /// <summary>Game time of this frame; inside a physics step it is the fixed step instead.</summary>
-    public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
     /// <summary>Game seconds of this frame, whatever phase of the frame is running.</summary>
     public float FrameDeltaTime { get; private set; }
@@ -45,18 +49,24 @@ public sealed class Clock
     /// <summary>Most physics steps one frame may run; the rest of a long frame's game time is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
-    /// <summary>Multiplier from real to game time; 0 holds game time, physics and game-time tasks.</summary>
+    /// <summary>Who holds the time scale and fixed step now; the latest claim rules.</summary>
+    public TimeClaims Claims { get; } = new();
+
+    /// <summary>
+    /// Multiplier from real to game time; 0 holds game time, physics and game-time tasks. Reads the ruling
+    /// claim's value; writing sets the base value that rules when no claim is held.
+    /// </summary>
     public float TimeScale
     {
-        get => _timeScale;
+        get => Claims.TimeScale(_timeScale);
         set => _timeScale = Math.Max(0f, value);
     }
 
-    /// <summary>Length of one physics step in game seconds.</summary>
+    /// <summary>Length of one physics step in game seconds; reads and writes like <see cref="TimeScale"/>.</summary>
     public float FixedDeltaTime
     {
-        get => _fixedDeltaTime;
-        set => _fixedDeltaTime = Math.Max(0.0001f, value);
+        get => Claims.FixedStep(_fixedDeltaTime);
+        set => _fixedDeltaTime = Math.Max(MinimumFixedDeltaTime, value);
     }
 
     /// <summary>Target frames per second the host aims at (the headless host steps exactly this rate).</summary>
@@ -66,7 +76,7 @@ public sealed class Clock
     {
         var real = (float)Math.Clamp(realDelta, 0, MaximumRealDelta);
         UnscaledDeltaTime = real;
-        FrameDeltaTime = real * _timeScale;
+        FrameDeltaTime = real * TimeScale;
         RealTime += real;
         Time += FrameDeltaTime;
         FrameCount++;

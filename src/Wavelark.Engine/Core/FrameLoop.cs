@@ -13,7 +13,8 @@ namespace Wavelark.Engine.Core;
 /// <item>timed tasks waiting for a frame, game time or real time resume;</item>
 /// <item>late updates (animators, skeletons, particles and tweens advance here);</item>
 /// <item>drawing, by the host's renderer if there is one;</item>
-/// <item>timed tasks waiting for the end of the frame resume.</item>
+/// <item>timed tasks waiting for the end of the frame resume;</item>
+/// <item>objects destroyed during the frame are swept, and a scene load asked for during the frame runs.</item>
 /// </list>
 /// </summary>
 public sealed class FrameLoop
@@ -29,24 +30,37 @@ public sealed class FrameLoop
     /// <summary>Draws the frame; the desktop host sets this, headless runs leave it null.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>True from the start of <see cref="RunFrame"/> until the frame's last pass is over.</summary>
+    public bool IsRunningFrame { get; private set; }
+
     /// <summary>Physics steps run during the last frame.</summary>
     public int LastFixedSteps { get; private set; }
 
     public void RunFrame(double realDeltaSeconds)
     {
         using var scope = _context.Enter();
-        var clock = _context.Clock;
-        clock.BeginFrame(realDeltaSeconds);
-        _context.Input.BeginFrame();
+        IsRunningFrame = true;
+        try
+        {
+            var clock = _context.Clock;
+            clock.BeginFrame(realDeltaSeconds);
+            _context.Input.BeginFrame();
 
-        RunPhysics(clock);
+            RunPhysics(clock);
 
-        _context.Scene.RunUpdates();
-        _context.Tasks.ResumeFrameTasks();
-        _context.Scene.RunLateUpdates();
-        Renderer?.RenderFrame(_context);
-        _context.Tasks.ResumeEndOfFrameTasks();
-        _context.Scene.Sweep();
+            _context.Scene.RunUpdates();
+            _context.Tasks.ResumeFrameTasks();
+            _context.Scene.RunLateUpdates();
+            Renderer?.RenderFrame(_context);
+            _context.Tasks.ResumeEndOfFrameTasks();
+            _context.Scene.Sweep();
+        }
+        finally
+        {
+            IsRunningFrame = false;
+        }
+
+        _context.Scenes.RunPendingLoad();
     }
 
     private void RunPhysics(Clock clock)

@@ -12,6 +12,9 @@ public abstract class ManagerSingleton<T> : Component
     /// <summary>The registered instance, or null. Never searches the scene and never makes one.</summary>
     public static T? Instance => SingletonSlot<T>.Instance;
 
+    /// <summary>The registered instance; throws, naming the type, when the scene has none.</summary>
+    public static T Required => SingletonSlot<T>.Required;
+
     /// <summary>Registration, run from the creation hook.</summary>
     public virtual void InitSingleton() => SingletonSlot<T>.Register((T)this);
 

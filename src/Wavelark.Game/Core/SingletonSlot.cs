@@ -27,6 +27,14 @@ public sealed class SingletonSlot<T>
     }
 
     /// <summary>
+    /// The registered instance for code that cannot do its work without it; a scene that lacks it is a fault
+    /// in how the scene is built, reported here by name instead of as a silent no-op further on.
+    /// </summary>
+    public static T Required =>
+        Instance ?? throw new InvalidOperationException(
+            $"No {typeof(T).Name} in the scene '{EngineContext.CurrentOrNull?.Scenes.ActiveSceneName}'; the scene must build one.");
+
+    /// <summary>
     /// Registers <paramref name="candidate"/>, or, when a live instance is registered already, destroys the
     /// candidate and logs the error; the first instance stays in use.
     /// </summary>

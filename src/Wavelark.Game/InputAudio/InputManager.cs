@@ -18,8 +18,8 @@ public sealed class InputManager : ManagerSingleton<InputManager>
     /// <summary>The input channel; listeners are called in the order they were added, inside the publish call.</summary>
     public static event InputEventDelegate InputEvent
     {
-        add => State(EngineContext.Current).Listeners.Add(value);
-        remove => State(EngineContext.Current).Listeners.Remove(value);
+        add => State(EngineContext.Current).Listeners.Subscribe(value);
+        remove => State(EngineContext.Current).Listeners.Unsubscribe(value);
     }
 
     /// <summary>When false, the per-frame polling publishes nothing and ignores the keyboard.</summary>
@@ -42,20 +42,7 @@ public sealed class InputManager : ManagerSingleton<InputManager>
     /// <summary>Calls every listener with <paramref name="e"/>, or nothing when there is none.</summary>
     public static void PublishEvent(InputEventArgs e) => Publish(EngineContext.Current, e);
 
-    internal static void Publish(EngineContext context, InputEventArgs e)
-    {
-        var listeners = State(context).Listeners;
-        if (listeners.Count == 0)
-        {
-            return;
-        }
-
-        // A listener may subscribe or unsubscribe while it is called.
-        foreach (var listener in listeners.ToArray())
-        {
-            listener(e);
-        }
-    }
+    internal static void Publish(EngineContext context, InputEventArgs e) => State(context).Listeners.Publish(e);
 
     protected override void Start()
     {
@@ -109,7 +96,7 @@ public sealed class InputManager : ManagerSingleton<InputManager>
 
     private sealed class InputChannel
     {
-        public readonly List<InputEventDelegate> Listeners = [];
+        public readonly EventChannel<InputEventDelegate, InputEventArgs> Listeners = new(static (listener, e) => listener(e));
         public bool IsActive;
         public Action? BackPress;
     }

@@ -41,14 +41,15 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public bool isMoving;
     public Vector3 velocity;
 
-    private readonly List<Action<CameraEvent>> _onCameraChange = [];
+    private static readonly CameraEvent Sized = new();
+    private readonly EventChannel<Action<CameraEvent>, CameraEvent> _onCameraChange = new(static (listener, e) => listener(e));
     private MyBezierCurve? _mover;
 
     /// <summary>Listeners told after the camera has been sized.</summary>
     public event Action<CameraEvent> onCameraChange
     {
-        add => _onCameraChange.Add(value);
-        remove => _onCameraChange.Remove(value);
+        add => _onCameraChange.Subscribe(value);
+        remove => _onCameraChange.Unsubscribe(value);
     }
 
     private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
@@ -71,16 +72,7 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
             cam.OrthographicSize = Config.SCREEN_WIDTH_IN_WORLD * screen.Height / (2f * screen.Width);
         }
 
-        if (_onCameraChange.Count == 0)
-        {
-            return;
-        }
-
-        var e = new CameraEvent();
-        foreach (var listener in _onCameraChange.ToArray())
-        {
-            listener(e);
-        }
+        _onCameraChange.Publish(Sized);
     }
 
     public void SetPosition(Vector3 localPosition) => Transform.LocalPosition = localPosition;
@@ -112,7 +104,7 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
         }
 
         var colour = sprite.Color;
-        TaskUtil.Instance?.ExcuteSmoothChangeRealTime(
+        TaskUtil.Required.ExcuteSmoothChangeRealTime(
             a => sprite.Color = colour with { A = a },
             isEnable ? 0f : 1f,
             isEnable ? 1f : 0f,
@@ -196,6 +188,6 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
             return;
         }
 
-        TaskUtil.Instance?.ExcuteSmoothChangeRealTime(v => cam.OrthographicSize = v, from, to, Config.ZOOM_TIME);
+        TaskUtil.Required.ExcuteSmoothChangeRealTime(v => cam.OrthographicSize = v, from, to, Config.ZOOM_TIME);
     }
 }

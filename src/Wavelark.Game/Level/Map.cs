@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
@@ -31,6 +32,10 @@ public sealed class Map : MapBase
     private const string TutHoldToFold = "Now tap and hold to fold body\nIt help you rotate faster";
     private const string TutReleaseToDive = "Now you got required rotation, finger up to dive in water";
     private const float TutHoldPromptDelay = 1.5f;
+
+    // Keys of the claims this level holds on the clock's time scale.
+    private readonly object _slowMotion = new();
+    private readonly object _tutorialFreeze = new();
 
     // Linked in the scene.
     public PlatformController? platform;
@@ -187,10 +192,9 @@ public sealed class Map : MapBase
             return;
         }
 
-        if (isTut && Context.Clock.TimeScale == 0)
+        if (isTut && Context.Clock.Claims.Release(_tutorialFreeze))
         {
             // A tutorial prompt froze the game; this touch both unfreezes it and counts.
-            Context.Clock.TimeScale = 1;
             tutorialPrompt?.Hide();
         }
 
@@ -220,20 +224,20 @@ public sealed class Map : MapBase
         slowAreaCtrl?.SetEnableSlowMotion(false);
         isSlowMotion = true;
         stickManCtrl?.SetSlowMotionEnable(true);
-        GamePlayCameraController.Instance?.ZoomIn();
-        GamePlayCameraController.Instance?.EnableSlowMotionBg(true);
+        GamePlayCameraController.Required.ZoomIn();
+        GamePlayCameraController.Required.EnableSlowMotionBg(true);
         var config = Config;
-        TaskUtil.Instance?.ExcuteSmoothChange(SetTimeScale, 1f, config.SLOW_TIME_SCALE, config.SLOW_MOTION_TIME_FADE_IN);
+        TaskUtil.Required.ExcuteSmoothChange(SetTimeScale, 1f, config.SLOW_TIME_SCALE, config.SLOW_MOTION_TIME_FADE_IN);
     }
 
     public void ExitSlowMotion()
     {
         PublishEvent(new MapEventArgs(MapEventType.SLOW_DEACTIVE));
         stickManCtrl?.SetSlowMotionEnable(false);
-        GamePlayCameraController.Instance?.ZoomOut();
-        GamePlayCameraController.Instance?.EnableSlowMotionBg(false);
+        GamePlayCameraController.Required.ZoomOut();
+        GamePlayCameraController.Required.EnableSlowMotionBg(false);
         var config = Config;
-        TaskUtil.Instance?.ExcuteSmoothChange(
+        TaskUtil.Required.ExcuteSmoothChange(
             t =>
             {
                 isSlowMotion = false;
@@ -244,11 +248,20 @@ public sealed class Map : MapBase
             config.SLOW_MOTION_TIME_FADE_OUT);
     }
 
-    /// <summary>Time scale and physics step together, so physics keeps stepping 50 times per real second.</summary>
+    /// <summary>
+    /// Time scale and physics step together, so physics keeps stepping as often per real second as at full
+    /// speed. Slow motion holds its own claim on the clock, so a pause over it comes back to slow motion.
+    /// </summary>
     public void SetTimeScale(float t)
     {
-        Context.Clock.TimeScale = t;
-        Context.Clock.FixedDeltaTime = t * 0.02f;
+        if (t >= 1f)
+        {
+            Context.Clock.Claims.Release(_slowMotion);
+        }
+        else
+        {
+            Context.Clock.Claims.Hold(_slowMotion, t, t * Clock.DefaultFixedDeltaTime);
+        }
     }
 
     public void SetSwimWater(bool isSwim) => waterCtrl?.SetWaterForSwim(isSwim);
@@ -296,7 +309,7 @@ public sealed class Map : MapBase
 
         if (isSlowMotion)
         {
-            TaskUtil.Instance?.ExecuteDelay(Config.SLOW_MOTION_TIME_FADE_OUT + 0.25f, () => PublishEvent(e));
+            TaskUtil.Required.ExecuteDelay(Config.SLOW_MOTION_TIME_FADE_OUT + 0.25f, () => PublishEvent(e));
         }
         else
         {
@@ -444,14 +457,14 @@ public sealed class Map : MapBase
                 tutorialPrompt?.Show(TutTapToJump);
                 break;
             case 2:
-                TaskUtil.Instance?.ExecuteDelay(TutHoldPromptDelay, () =>
+                TaskUtil.Required.ExecuteDelay(TutHoldPromptDelay, () =>
                 {
-                    Context.Clock.TimeScale = 0;
+                    Context.Clock.Claims.Hold(_tutorialFreeze, 0f);
                     tutorialPrompt?.Show(TutHoldToFold);
                 });
                 break;
             case 3:
-                Context.Clock.TimeScale = 0;
+                Context.Clock.Claims.Hold(_tutorialFreeze, 0f);
                 tutorialPrompt?.Show(TutReleaseToDive);
                 break;
         }
@@ -469,7 +482,7 @@ public sealed class Map : MapBase
     {
         var config = Config;
         var fish = fishCtrl;
-        TaskUtil.Instance?.ExecuteDelay(config.START_CAMERA_MOVE_TIME, () =>
+        TaskUtil.Required.ExecuteDelay(config.START_CAMERA_MOVE_TIME, () =>
         {
             if (fish is null)
             {

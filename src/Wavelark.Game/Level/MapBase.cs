@@ -1,5 +1,6 @@
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 
 namespace Wavelark.Game.Level;
@@ -10,7 +11,7 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public abstract class MapBase : Component
 {
-    private readonly List<MapDelegate> _listeners = [];
+    private readonly EventChannel<MapDelegate, MapEventArgs> _mapEvent = new(static (listener, e) => listener(e));
 
     /// <summary>The level being played, set by <see cref="StartMap"/>.</summary>
     public GamePlayData? gamePlayData;
@@ -21,23 +22,11 @@ public abstract class MapBase : Component
     /// <summary>The subscribed listeners.</summary>
     public event MapDelegate MapEvent
     {
-        add => _listeners.Add(value);
-        remove => _listeners.Remove(value);
+        add => _mapEvent.Subscribe(value);
+        remove => _mapEvent.Unsubscribe(value);
     }
 
-    public void PublishEvent(MapEventArgs args)
-    {
-        if (_listeners.Count == 0)
-        {
-            return;
-        }
-
-        // A listener may subscribe or unsubscribe while it is called.
-        foreach (var listener in _listeners.ToArray())
-        {
-            listener(args);
-        }
-    }
+    public void PublishEvent(MapEventArgs args) => _mapEvent.Publish(args);
 
     public virtual void Init()
     {

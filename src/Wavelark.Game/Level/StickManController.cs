@@ -62,6 +62,20 @@ public sealed class StickManController : Component
     private const float SlowMotionMass = 0.08f;
     private const float NormalAngularDrag = 0.05f;
 
+    // Collision capsules (centre offset, width × height) of the figure's poses. A capsule no taller than wide
+    // is a circle, so the curled figure is a ball; the offsets follow the drawn body's centre.
+    internal static readonly Vector2 StandingOffset = new(0.06f, 0.88f);
+    internal static readonly Vector2 StandingSize = new(0.55f, 1.75f);
+    private static readonly Vector2 StretchSize = new(0.4f, 2.5f);
+    private static readonly Vector2 CurlSize = new(1.2f, 0f);
+    private static readonly Vector2 SwimOffset = new(0, 0.85f);
+    private static readonly Vector2 SwimSize = new(0.5f, 1.55f);
+    private const float AirborneCentreHeight = 1.2f;
+    private const float StretchOffsetFacing = 0.07f;
+    private const float StretchOffsetBacking = -0.05f;
+    private const float CurlOffsetFacing = 0.46f;
+    private const float CurlOffsetBacking = -0.39f;
+
     public STICKMAN_STATE state;
     public LevelConfig? levelConfig;
     public WALK_IN_TYPE walkType;
@@ -91,6 +105,8 @@ public sealed class StickManController : Component
     public STICKMAN_STATE State => state;
 
     private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
+
+    private static float NormalMass => Config.STICK_MAN_NORMAL_MASS;
 
     private Vector2 DrawnCentre => _skeleton?.GetDrawnBounds().Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);
 
@@ -132,7 +148,7 @@ public sealed class StickManController : Component
         if (_body is not null)
         {
             _body.BodyType = BodyType.Static;
-            _body.Mass = 1f;
+            _body.Mass = NormalMass;
             _body.AngularVelocity = 0;
             _body.FreezeRotation = true;
             _body.Rotation = 0;
@@ -194,7 +210,7 @@ public sealed class StickManController : Component
         else
         {
             _body.AddTorque(stretchForce);
-            _body.Mass = 1f;
+            _body.Mass = NormalMass;
             _body.AngularDrag = NormalAngularDrag;
         }
     }
@@ -276,7 +292,7 @@ public sealed class StickManController : Component
         {
             SetSpeed(1f);
             SetAnimation(STICKMAN_SPINE_WALK31);
-            TaskUtil.Instance?.ExecuteDelay(1f, () =>
+            TaskUtil.Required.ExecuteDelay(1f, () =>
             {
                 SetSpeed(1f);
                 SetAnimation(GetRandomIdleSpineName());
@@ -374,13 +390,13 @@ public sealed class StickManController : Component
 
         if (_body is not null)
         {
-            _body.Mass = 1f;
+            _body.Mass = NormalMass;
         }
 
         rotateDisplayUI?.SetShow(false);
         if (map.isSlowMotion)
         {
-            TaskUtil.Instance?.ExecuteDelay(SlowMotionExitDelay, map.ExitSlowMotion);
+            TaskUtil.Required.ExecuteDelay(SlowMotionExitDelay, map.ExitSlowMotion);
         }
 
         var enteredStretched = state == STICKMAN_STATE.STRETCH;
@@ -407,7 +423,7 @@ public sealed class StickManController : Component
         SetLoop(true);
         SetSpeed(1f);
         SetAnimation(STICKMAN_SPINE_SWIM2);
-        TaskUtil.Instance?.ExecuteDelay(SwimCalmAfter, () =>
+        TaskUtil.Required.ExecuteDelay(SwimCalmAfter, () =>
         {
             if (state == STICKMAN_STATE.SWIM)
             {
@@ -455,19 +471,19 @@ public sealed class StickManController : Component
         switch (forState)
         {
             case STICKMAN_STATE.STRETCH when known:
-                _shape.SetShape(new Vector2(face ? 0.07f : -0.05f, 1.2f), new Vector2(0.4f, 2.5f));
+                _shape.SetShape(new Vector2(face ? StretchOffsetFacing : StretchOffsetBacking, AirborneCentreHeight), StretchSize);
                 break;
             case STICKMAN_STATE.CURL when known:
-                _shape.SetShape(new Vector2(face ? 0.46f : -0.39f, 1.2f), new Vector2(1.2f, 0f));
+                _shape.SetShape(new Vector2(face ? CurlOffsetFacing : CurlOffsetBacking, AirborneCentreHeight), CurlSize);
                 break;
             case STICKMAN_STATE.JUMP when known:
-                _shape.SetShape(new Vector2(0.06f, 0.88f), new Vector2(0.55f, 1.75f));
+                _shape.SetShape(StandingOffset, StandingSize);
                 break;
             case STICKMAN_STATE.SWIM:
-                _shape.SetShape(new Vector2(0, 0.85f), new Vector2(0.5f, 1.55f));
+                _shape.SetShape(SwimOffset, SwimSize);
                 break;
             case STICKMAN_STATE.NONE or STICKMAN_STATE.IDLE or STICKMAN_STATE.WALK or STICKMAN_STATE.DIVE:
-                _shape.SetShape(new Vector2(0.06f, 0.88f), new Vector2(0.55f, 1.75f));
+                _shape.SetShape(StandingOffset, StandingSize);
                 break;
         }
     }

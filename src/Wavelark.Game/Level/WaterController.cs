@@ -43,7 +43,7 @@ public sealed class WaterController : Component
         var config = Config;
         if (!isSwim)
         {
-            TaskUtil.Instance?.StopRunningTask(_flowChange);
+            TaskUtil.Required.StopRunningTask(_flowChange);
             _flowChange = null;
             if (_buoyancy is not null)
             {
@@ -54,7 +54,7 @@ public sealed class WaterController : Component
         }
 
         var buoyancy = _buoyancy;
-        _flowChange = TaskUtil.Instance?.ExcuteSmoothChange(
+        _flowChange = TaskUtil.Required.ExcuteSmoothChange(
             v =>
             {
                 if (buoyancy is not null)

@@ -110,7 +110,7 @@ public static class PhysicsDemoScene
         body.Mass = 1f;
         body.FreezeRotation = true;
         var capsule = diver.AddComponent<CapsuleCollider2D>();
-        capsule.SetShape(new Vector2(0, 0.88f), new Vector2(0.55f, 1.75f));
+        capsule.SetShape(new Vector2(0, StickManController.StandingOffset.Y), StickManController.StandingSize);
         var shape = diver.AddComponent<ShapeRenderer>();
         shape.SortingOrder = DiverOrder;
         shape.AddCapsule(new Vector2(0, 0.3f), new Vector2(0, 1.45f), 0.27f, Diver);

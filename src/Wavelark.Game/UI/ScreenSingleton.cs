@@ -8,6 +8,9 @@ public abstract class ScreenSingleton<T> : BaseScreen
 {
     public static T? Instance => SingletonSlot<T>.Instance;
 
+    /// <summary>The registered instance; throws, naming the type, when the scene has none.</summary>
+    public static T Required => SingletonSlot<T>.Required;
+
     public virtual void InitSingleton() => SingletonSlot<T>.Register((T)this);
 
     protected override void Awake()

@@ -47,6 +47,34 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_reload_asked_for_during_a_frame_runs_when_that_frame_is_over()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var builds = 0;
+        ctx.Scenes.Register("Test", c =>
+        {
+            builds++;
+            new GameObject("button").AddComponent<ReloadOnFirstUpdate>();
+            for (var i = 0; i < 4; i++)
+            {
+                new GameObject("piece " + i).AddComponent<Counter>();
+            }
+        });
+        ctx.Scenes.Load("Test");
+        var before = ctx.Scene.Find("piece 3")!.GetComponent<Counter>()!;
+
+        ctx.StepFrames(1);
+
+        // The frame that asked still ran every update of the old scene; the new one starts fresh.
+        Assert.Equal(2, builds);
+        Assert.Equal(1, before.Updates);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(0, ctx.Scene.Find("piece 3")!.GetComponent<Counter>()!.Updates);
+        Assert.Null(ctx.Scenes.PendingSceneName);
+    }
+
+    [Fact]
     public void Components_on_an_inactive_object_wake_when_it_is_activated()
     {
         var ctx = TestContext.Create();
@@ -88,6 +116,20 @@ public class SceneTests
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    private sealed class ReloadOnFirstUpdate : Component
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!_done)
+            {
+                _done = true;
+                Context.Scenes.Reload();
+            }
+        }
     }
 
     private sealed class Counter : Component

@@ -33,6 +33,20 @@ public class SingletonTests
         Assert.Same(next.Tasks, TaskUtil.Instance);
     }
 
+    [Fact]
+    public void Code_that_needs_a_missing_manager_fails_naming_it_and_the_scene()
+    {
+        using var game = new TestGame();
+        game.Context.Scenes.Register("Bare", _ => { });
+        game.Context.Scenes.Load("Bare");
+
+        var error = Assert.Throws<InvalidOperationException>(() => Manager.Required);
+
+        Assert.Equal("No Manager in the scene 'Bare'; the scene must build one.", error.Message);
+        var present = new GameObject("m").AddComponent<Manager>();
+        Assert.Same(present, Manager.Required);
+    }
+
     private sealed class Manager : ManagerSingleton<Manager>
     {
     }

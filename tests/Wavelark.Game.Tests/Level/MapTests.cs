@@ -112,6 +112,35 @@ public class MapTests
     }
 
     [Fact]
+    public void A_pause_during_slow_motion_comes_back_to_slow_motion_and_the_dive_still_ends_at_full_speed()
+    {
+        using var dive = new DiveFixture();
+        var clock = dive.Context.Clock;
+        var config = ConfigManager.gameConfig!;
+        dive.StandReady();
+        dive.Map.CallItem(ITEM_TYPE.SLOW);
+        dive.Touch(true);
+        dive.Frames(2);
+        dive.Touch(false);
+        Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.SLOW_ACTIVE)));
+        dive.Seconds(config.SLOW_MOTION_TIME_FADE_IN + 0.1);
+        Assert.Equal(config.SLOW_TIME_SCALE, clock.TimeScale, 3);
+
+        var pause = new object();
+        clock.Claims.Hold(pause, 0f);
+        dive.Frames(30);
+        Assert.Equal(0f, clock.TimeScale);
+        clock.Claims.Release(pause);
+
+        Assert.Equal(config.SLOW_TIME_SCALE, clock.TimeScale, 3);
+        Assert.Equal(config.SLOW_TIME_SCALE * Engine.Core.Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime, 5);
+        Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.SLOW_DEACTIVE)));
+        Assert.True(dive.StepUntil(() => clock.Claims.Count == 0, limit: 120));
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.Equal(Engine.Core.Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime);
+    }
+
+    [Fact]
     public void Touches_while_the_figure_swims_are_ignored()
     {
         using var dive = new DiveFixture();

@@ -34,7 +34,7 @@ public static class FigureBuilder
         body.AngularDrag = AngularDrag;
         body.FreezeRotation = true;
         var capsule = figure.AddComponent<CapsuleCollider2D>();
-        capsule.SetShape(new Vector2(0.06f, 0.88f), new Vector2(0.55f, 1.75f));
+        capsule.SetShape(StickManController.StandingOffset, StickManController.StandingSize);
         capsule.Friction = 0.9f;
 
         var skeleton = figure.AddComponent<SkeletonAnimation>();
