@@ -81,6 +81,37 @@ public class ParticleEmitterTests
         Assert.Equal(max, peak);
     }
 
+    // Bursts of 1 and 10 particles in a one-second cycle, run for 2.75 s: three cycles have begun and each
+    // has passed both bursts. The particles outlive the run, so the count is everything emitted.
+    [Theory]
+    [InlineData(true, false, 33)]
+    [InlineData(true, true, 33)]
+    [InlineData(false, false, 11)]
+    [InlineData(false, true, 11)]
+    public void Bursts_fire_in_every_cycle_of_a_looping_emitter_and_once_otherwise(bool looping, bool oneLongStep, int expected)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var emitter = new GameObject("splash").AddComponent<ParticleEmitter>();
+        emitter.EmissionRate = 0f;
+        emitter.Duration = 1f;
+        emitter.Looping = looping;
+        emitter.StartLifetime = FloatRange.Constant(10f);
+        emitter.AddBurst(0f, 1).AddBurst(0.5f, 10);
+        emitter.Play();
+
+        if (oneLongStep)
+        {
+            emitter.Simulate(2.75f);
+        }
+        else
+        {
+            ctx.StepFrames(165);
+        }
+
+        Assert.Equal(expected, emitter.ParticleCount);
+    }
+
     [Fact]
     public void Stopping_lets_the_particles_alive_finish()
     {

@@ -33,6 +33,32 @@ public class TweenTests
         Assert.Equal(1, completions);
     }
 
+    // Started during a frame, a tween holds still until the next one, whether it was started before the
+    // runner's late update (from an update) or in the same late-update pass, ahead of the runner.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_started_during_a_frame_first_moves_in_the_next_frame(bool fromLateUpdate)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = new GameObject("figure");
+        var starter = figure.AddComponent<TweenStarter>();
+        starter.FromLateUpdate = fromLateUpdate;
+        figure.AddComponent<TweenRunner>();
+        ctx.StepFrames(1);
+
+        starter.Armed = true;
+        ctx.StepFrames(1);
+        var tween = starter.Turn!;
+        var inItsOwnFrame = (tween.Elapsed, figure.Transform.LocalEulerAngles.Z);
+        ctx.StepFrames(1);
+
+        Assert.Equal((0f, 0f), inItsOwnFrame);
+        Assert.Equal(1f / 60f, tween.Elapsed, 1e-6f);
+        Assert.True(figure.Transform.LocalEulerAngles.Z < 0f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -61,5 +87,39 @@ public class TweenTests
         Assert.False(tween.IsActive);
         Assert.Equal(stoppedAt, figure.Transform.LocalEulerAngles.Z);
         Assert.InRange(stoppedAt, SwimTurn + 1f, -1f);
+    }
+
+    /// <summary>Starts one turn of its own object in the first update (or late update) after it is armed.</summary>
+    private sealed class TweenStarter : Component
+    {
+        public bool FromLateUpdate { get; set; }
+
+        public bool Armed { get; set; }
+
+        public TweenHandle? Turn { get; private set; }
+
+        protected override void Update()
+        {
+            if (!FromLateUpdate)
+            {
+                StartOnce();
+            }
+        }
+
+        protected override void LateUpdate()
+        {
+            if (FromLateUpdate)
+            {
+                StartOnce();
+            }
+        }
+
+        private void StartOnce()
+        {
+            if (Armed && Turn is null)
+            {
+                Turn = Tween.RotateTo(Transform, SwimTurn, 1f);
+            }
+        }
     }
 }
