@@ -22,7 +22,10 @@ public interface IDrawSink
     /// Filled triangles given as indices (three a triangle) into shared vertices, so a fan or a strip sends each
     /// point once. A sink that has no use for sharing gets the triangles spelt out.
     /// </summary>
-    void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color)
+    void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color) => FillMeshAsTriangles(vertices, indices, color);
+
+    /// <summary>Sends a mesh's triangles spelt out, three points each, through <see cref="FillTriangles"/>.</summary>
+    void FillMeshAsTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color)
     {
         var triangles = ArrayPool<Vector2>.Shared.Rent(indices.Length);
         for (var i = 0; i < indices.Length; i++)
