@@ -16,6 +16,8 @@ internal sealed class CountingDrawSink : IDrawSink
 
     public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color) => Triangles += triangles.Length / 3;
 
+    public void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color) => Triangles += indices.Length / 3;
+
     public void DrawText(in TextRun run)
     {
         var spans = run.Spans;

@@ -14,9 +14,9 @@ internal sealed class HeadlessFrameRenderer : IFrameRenderer
 
     public void RenderFrame(EngineContext context)
     {
-        if (context.MainCamera is not null)
+        if (context.MainCamera is { } camera)
         {
-            context.Statics.Get<RenderRegistry>().DrawAll(Sink);
+            context.Statics.Get<RenderRegistry>().DrawAll(Sink, ViewRect.FromProjection(camera.ViewProjection));
         }
 
         context.Statics.Get<OverlayRegistry>().DrawAll(Sink);

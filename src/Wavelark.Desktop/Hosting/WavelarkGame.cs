@@ -53,7 +53,9 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             SupportedOrientations = DisplayOrientation.Portrait,
         };
 
-        IsFixedTimeStep = true;
+        // Without vsync the loop is the measuring mode and runs flat out; a scripted run still steps exactly
+        // 1/60 s a frame (see FrameSeconds), so it plays the same at any speed.
+        IsFixedTimeStep = options.VSync;
         TargetElapsedTime = TimeSpan.FromSeconds(FixedFrameSeconds);
         IsMouseVisible = true;
         Window.Title = WindowTitle;

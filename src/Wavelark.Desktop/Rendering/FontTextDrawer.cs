@@ -93,13 +93,11 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        var v = _batch.Reserve(texture, SamplerState.LinearClamp, 6);
-        v[0] = ToWorld(topLeft);
-        v[1] = ToWorld(topRight);
-        v[2] = ToWorld(bottomRight);
-        v[3] = v[0];
-        v[4] = v[2];
-        v[5] = ToWorld(bottomLeft);
+        var v = _batch.ReserveQuad(texture, SamplerState.LinearClamp);
+        v[0] = ToWorld(bottomLeft);
+        v[1] = ToWorld(bottomRight);
+        v[2] = ToWorld(topRight);
+        v[3] = ToWorld(topLeft);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -47,13 +47,11 @@ internal sealed class GpuDrawSink : IDrawSink
         var v0 = (float)region.Y / texture.Height;
         var v1 = (float)(region.Y + region.Height) / texture.Height;
 
-        var v = _batch.Reserve(gpu, TextureCache.SamplerFor(texture), 6);
+        var v = _batch.ReserveQuad(gpu, TextureCache.SamplerFor(texture));
         v[0] = Vertex(corners.BottomLeft, c, u0, v1);
         v[1] = Vertex(corners.BottomRight, c, u1, v1);
         v[2] = Vertex(corners.TopRight, c, u1, v0);
-        v[3] = v[0];
-        v[4] = v[2];
-        v[5] = Vertex(corners.TopLeft, c, u0, v0);
+        v[3] = Vertex(corners.TopLeft, c, u0, v0);
     }
 
     public void FillTriangles(ReadOnlySpan<Vector2> triangles, EngineColor color)
@@ -63,15 +61,38 @@ internal sealed class GpuDrawSink : IDrawSink
         var at = 0;
         while (remaining > 0)
         {
-            var n = Math.Min(remaining, VertexBatch.Capacity);
-            var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, n);
+            var n = Math.Min(remaining, VertexBatch.Capacity - VertexBatch.Capacity % 3);
+            var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, n, n, out var indices, out var first);
             for (var i = 0; i < n; i++)
             {
                 v[i] = Vertex(triangles[at + i], c, 0.5f, 0.5f);
+                indices[i] = (short)(first + i);
             }
 
             at += n;
             remaining -= n;
+        }
+    }
+
+    public void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, EngineColor color)
+    {
+        if (vertices.Length > VertexBatch.Capacity || indices.Length > VertexBatch.IndexCapacity)
+        {
+            // Larger than one batch holds: let the interface spell the triangles out.
+            ((IDrawSink)this).FillMeshAsTriangles(vertices, indices, color);
+            return;
+        }
+
+        var c = ColorConversion.Premultiplied(color);
+        var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, vertices.Length, indices.Length - indices.Length % 3, out var into, out var first);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            v[i] = Vertex(vertices[i], c, 0.5f, 0.5f);
+        }
+
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] = (short)(first + indices[i]);
         }
     }
 

@@ -43,8 +43,11 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         if (camera is not null)
         {
             var pixelsPerUnit = context.Screen.Height / (2f * camera.OrthographicSize);
-            _sink.BeginPass(camera.ViewProjection, pixelsPerUnit);
-            context.Statics.Get<RenderRegistry>().DrawAll(_sink);
+            var projection = camera.ViewProjection;
+            _sink.BeginPass(projection, pixelsPerUnit);
+
+            // What is culled follows from the projection drawn with, whatever shape the picture takes.
+            context.Statics.Get<RenderRegistry>().DrawAll(_sink, ViewRect.FromProjection(projection));
             _sink.EndPass();
         }
 

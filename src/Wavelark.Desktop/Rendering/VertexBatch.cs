@@ -4,21 +4,27 @@ using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
-/// Collects textured, coloured triangles and draws them with one <see cref="BasicEffect"/>, breaking the batch
-/// only when the texture or its sampling changes or the buffer is full. Colours are premultiplied, to match
-/// <see cref="BlendState.AlphaBlend"/>. The buffer is made once, so a warm frame allocates nothing.
+/// Collects textured, coloured triangles as shared vertices and indices, and draws them with one
+/// <see cref="BasicEffect"/>, breaking the batch only when the texture or its sampling changes or the buffers are
+/// full. A quad is four vertices, a disc its centre and rim. Colours are premultiplied, to match
+/// <see cref="BlendState.AlphaBlend"/>. The buffers are made once, so a warm frame allocates nothing.
 /// </summary>
 internal sealed class VertexBatch : IDisposable
 {
-    /// <summary>Vertices held before a flush: 4096 quads.</summary>
-    public const int Capacity = 6 * 4096;
+    /// <summary>Vertices held before a flush: 6144 quads; within the reach of 16-bit indices.</summary>
+    public const int Capacity = 4 * 6144;
+
+    /// <summary>Indices held before a flush: six a quad.</summary>
+    public const int IndexCapacity = 6 * 6144;
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[Capacity];
+    private readonly short[] _indices = new short[IndexCapacity];
     private Texture2D? _texture;
     private SamplerState _sampler = SamplerState.LinearClamp;
     private int _count;
+    private int _indexCount;
 
     public VertexBatch(GraphicsDevice device)
     {
@@ -46,21 +52,39 @@ internal sealed class VertexBatch : IDisposable
     }
 
     /// <summary>
-    /// Space for <paramref name="count"/> vertices (at most <see cref="Capacity"/>) drawn with a texture;
-    /// the caller fills every one of them.
+    /// Space for <paramref name="count"/> vertices (at most <see cref="Capacity"/>) and
+    /// <paramref name="indexCount"/> indices (at most <see cref="IndexCapacity"/>) drawn with a texture; the
+    /// caller fills every one of them, the indices counting from <paramref name="first"/>, the batch index of
+    /// the first vertex reserved.
     /// </summary>
-    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, SamplerState sampler, int count)
+    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, SamplerState sampler, int count, int indexCount, out Span<short> indices, out short first)
     {
-        if (!ReferenceEquals(texture, _texture) || !ReferenceEquals(sampler, _sampler) || _count + count > Capacity)
+        if (!ReferenceEquals(texture, _texture) || !ReferenceEquals(sampler, _sampler) || _count + count > Capacity || _indexCount + indexCount > IndexCapacity)
         {
             Flush();
             _texture = texture;
             _sampler = sampler;
         }
 
-        var span = _vertices.AsSpan(_count, count);
+        first = (short)_count;
+        var vertices = _vertices.AsSpan(_count, count);
+        indices = _indices.AsSpan(_indexCount, indexCount);
         _count += count;
-        return span;
+        _indexCount += indexCount;
+        return vertices;
+    }
+
+    /// <summary>A quad: four vertices (bottom left, bottom right, top right, top left), two triangles.</summary>
+    public Span<VertexPositionColorTexture> ReserveQuad(Texture2D texture, SamplerState sampler)
+    {
+        var vertices = Reserve(texture, sampler, 4, 6, out var indices, out var first);
+        indices[0] = first;
+        indices[1] = (short)(first + 1);
+        indices[2] = (short)(first + 2);
+        indices[3] = first;
+        indices[4] = (short)(first + 2);
+        indices[5] = (short)(first + 3);
+        return vertices;
     }
 
     /// <summary>Draws what has been collected.</summary>
@@ -69,14 +93,16 @@ internal sealed class VertexBatch : IDisposable
         if (_count == 0 || _texture is null)
         {
             _count = 0;
+            _indexCount = 0;
             return;
         }
 
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = _sampler;
-        _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count, _indices, 0, _indexCount / 3);
         _count = 0;
+        _indexCount = 0;
     }
 
     public void Dispose() => _effect.Dispose();

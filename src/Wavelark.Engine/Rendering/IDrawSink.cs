@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Wavelark.Engine.Rendering;
@@ -16,6 +17,25 @@ public interface IDrawSink
 
     /// <summary>Filled triangles in world coordinates, three points each.</summary>
     void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color);
+
+    /// <summary>
+    /// Filled triangles given as indices (three a triangle) into shared vertices, so a fan or a strip sends each
+    /// point once. A sink that has no use for sharing gets the triangles spelt out.
+    /// </summary>
+    void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color) => FillMeshAsTriangles(vertices, indices, color);
+
+    /// <summary>Sends a mesh's triangles spelt out, three points each, through <see cref="FillTriangles"/>.</summary>
+    void FillMeshAsTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color)
+    {
+        var triangles = ArrayPool<Vector2>.Shared.Rent(indices.Length);
+        for (var i = 0; i < indices.Length; i++)
+        {
+            triangles[i] = vertices[indices[i]];
+        }
+
+        FillTriangles(triangles.AsSpan(0, indices.Length), color);
+        ArrayPool<Vector2>.Shared.Return(triangles);
+    }
 
     /// <summary>A line of text, its baseline-left (or its alignment point) at a world position.</summary>
     void DrawText(in TextRun run);

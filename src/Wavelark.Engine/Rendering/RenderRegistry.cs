@@ -18,18 +18,24 @@ public sealed class RenderRegistry
     }
 
     /// <summary>Draws every visible renderer in order.</summary>
-    public void DrawAll(IDrawSink sink)
+    public void DrawAll(IDrawSink sink) => DrawAll(sink, ViewRect.Everything);
+
+    /// <summary>Draws, in order, every visible renderer that can show in the view.</summary>
+    public void DrawAll(IDrawSink sink, in ViewRect view)
     {
         InsertionSort();
+        var culling = !view.IsEverything;
 
         // Indexing the list itself: enumerating it through an interface would allocate every frame.
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Visible)
+            if (!r.Visible || (culling && r.TryGetWorldBounds(out var min, out var max) && !view.Overlaps(min, max)))
             {
-                r.Draw(sink);
+                continue;
             }
+
+            r.Draw(sink, view);
         }
     }
 

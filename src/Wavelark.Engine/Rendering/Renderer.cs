@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wavelark.Engine.Scene;
 
 namespace Wavelark.Engine.Rendering;
@@ -25,6 +26,22 @@ public abstract class Renderer : Component
 
     /// <summary>Sends this renderer's primitives to the sink, in world coordinates.</summary>
     public abstract void Draw(IDrawSink sink);
+
+    /// <summary>
+    /// Sends what can show in <paramref name="view"/>; a renderer that can leave parts out cheaply (a tiled
+    /// sprite) overrides this, the rest draw everything.
+    /// </summary>
+    public virtual void Draw(IDrawSink sink, in ViewRect view) => Draw(sink);
+
+    /// <summary>
+    /// A world box holding everything this renderer would draw, or false when it cannot tell cheaply; such a
+    /// renderer is always drawn.
+    /// </summary>
+    public virtual bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        return false;
+    }
 
     protected override void OnEnable() => Context.Statics.Get<RenderRegistry>().Add(this);
 

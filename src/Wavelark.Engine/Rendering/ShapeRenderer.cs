@@ -6,14 +6,20 @@ namespace Wavelark.Engine.Rendering;
 /// Draws flat shapes given in the object's local coordinates: thick round lines (limbs), discs, rings,
 /// capsules and polygons, each with its own colour, tinted by <see cref="Renderer.Color"/>. Shapes are kept
 /// until cleared, so a static drawing is described once and a moving one is rebuilt each frame without
-/// allocating once its lists have grown.
+/// allocating once its lists have grown. Their triangles are kept too, and made again only when the shapes
+/// or the object's placement change.
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
     private readonly List<ShapeItem> _items = [];
     private readonly List<Vector2> _points = [];
     private readonly List<Vector2> _triangles = [];
+    private readonly List<int> _itemEnds = [];
     private readonly List<Vector2> _polygon = [];
+    private Matrix4x4 _builtFor;
+    private bool _built;
+    private Vector2 _min;
+    private Vector2 _max;
 
     public int ShapeCount => _items.Count;
 
@@ -21,6 +27,7 @@ public sealed class ShapeRenderer : Renderer
     {
         _items.Clear();
         _points.Clear();
+        _built = false;
     }
 
     /// <summary>A thick line with round ends from a to b.</summary>
@@ -41,9 +48,17 @@ public sealed class ShapeRenderer : Renderer
         var start = _points.Count;
         _points.AddRange(points);
         _items.Add(new ShapeItem(ShapeKind.Polygon, color, 0, 0, start, points.Count));
+        _built = false;
     }
 
     public void AddPolygon(Color color, params Vector2[] points) => AddPolygon((IReadOnlyList<Vector2>)points, color);
+
+    public override bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        EnsureTriangles();
+        (min, max) = (_min, _max);
+        return true;
+    }
 
     public override void Draw(IDrawSink sink)
     {
@@ -52,15 +67,47 @@ public sealed class ShapeRenderer : Renderer
             return;
         }
 
+        EnsureTriangles();
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triangles);
+        var start = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var end = _itemEnds[i];
+            if (end > start)
+            {
+                sink.FillTriangles(all[start..end], _items[i].Color * Color);
+            }
+
+            start = end;
+        }
+    }
+
+    private void EnsureTriangles()
+    {
+        var m = Transform.LocalToWorld;
+        if (_built && m == _builtFor)
+        {
+            return;
+        }
+
+        _triangles.Clear();
+        _itemEnds.Clear();
         foreach (var item in _items)
         {
-            _triangles.Clear();
             Tessellate(item, _triangles);
-            if (_triangles.Count > 0)
-            {
-                sink.FillTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triangles), item.Color * Color);
-            }
+            _itemEnds.Add(_triangles.Count);
         }
+
+        var p = Transform.Position;
+        (_min, _max) = _triangles.Count == 0 ? (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y)) : (_triangles[0], _triangles[0]);
+        foreach (var v in _triangles)
+        {
+            _min = Vector2.Min(_min, v);
+            _max = Vector2.Max(_max, v);
+        }
+
+        _builtFor = m;
+        _built = true;
     }
 
     private void Add(ShapeKind kind, Color color, float a, float b, params ReadOnlySpan<Vector2> points)
@@ -72,6 +119,7 @@ public sealed class ShapeRenderer : Renderer
         }
 
         _items.Add(new ShapeItem(kind, color, a, b, start, points.Length));
+        _built = false;
     }
 
     private void Tessellate(in ShapeItem item, List<Vector2> into)

@@ -47,7 +47,15 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    public override void Draw(IDrawSink sink)
+    public override bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        (min, max) = Bounds;
+        return Sprite is not null;
+    }
+
+    public override void Draw(IDrawSink sink) => Draw(sink, ViewRect.Everything);
+
+    public override void Draw(IDrawSink sink, in ViewRect view)
     {
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0)
@@ -61,7 +69,7 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        DrawTiled(sink, sprite);
+        DrawTiled(sink, sprite, view);
     }
 
     private static (Vector2 Min, Vector2 Max) LocalRect(Sprite sprite, Vector2 size)
@@ -70,7 +78,7 @@ public sealed class SpriteRenderer : Renderer
         return (min, min + size);
     }
 
-    private void DrawTiled(IDrawSink sink, Sprite sprite)
+    private void DrawTiled(IDrawSink sink, Sprite sprite, in ViewRect view)
     {
         var tile = sprite.Size;
         if (tile.X <= 0 || tile.Y <= 0)
@@ -79,12 +87,27 @@ public sealed class SpriteRenderer : Renderer
         }
 
         var (min, max) = LocalRect(sprite, Size);
-        var region = sprite.Region;
-        for (var y = min.Y; y < max.Y - 1e-5f; y += tile.Y)
+        var columns = TileCount(Size.X, tile.X);
+        var rows = TileCount(Size.Y, tile.Y);
+        var (firstColumn, lastColumn, firstRow, lastRow) = (0, columns - 1, 0, rows - 1);
+        if (!view.IsEverything && LocalView(view) is var (viewMin, viewMax))
         {
+            // Tiles wholly outside the view would be sent only to be thrown away by the GPU: a cliff or a sea is
+            // many screens of tiles, of which one screen shows.
+            firstColumn = Math.Max(firstColumn, (int)MathF.Floor((viewMin.X - min.X) / tile.X));
+            lastColumn = Math.Min(lastColumn, (int)MathF.Floor((viewMax.X - min.X) / tile.X));
+            firstRow = Math.Max(firstRow, (int)MathF.Floor((viewMin.Y - min.Y) / tile.Y));
+            lastRow = Math.Min(lastRow, (int)MathF.Floor((viewMax.Y - min.Y) / tile.Y));
+        }
+
+        var region = sprite.Region;
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            var y = min.Y + row * tile.Y;
             var h = MathF.Min(tile.Y, max.Y - y);
-            for (var x = min.X; x < max.X - 1e-5f; x += tile.X)
+            for (var column = firstColumn; column <= lastColumn; column++)
             {
+                var x = min.X + column * tile.X;
                 var w = MathF.Min(tile.X, max.X - x);
 
                 // A cut tile shows the part of the texture nearest the tile's bottom-left corner.
@@ -93,6 +116,30 @@ public sealed class SpriteRenderer : Renderer
                 var cut = new RectInt(region.X, region.Y + region.Height - pxH, Math.Max(1, pxW), Math.Max(1, pxH));
                 sink.DrawQuad(sprite.Texture, Flip(cut), WorldQuad((new Vector2(x, y), new Vector2(x + w, y + h))), Color);
             }
+        }
+    }
+
+    /// <summary>Whole or cut tiles along a side; a last sliver thinner than a hair is not drawn.</summary>
+    private static int TileCount(float length, float tile) => Math.Max(0, (int)MathF.Ceiling((length - 1e-5f) / tile));
+
+    /// <summary>The view as a box in this object's local space, or null when the transform cannot be undone.</summary>
+    private (Vector2 Min, Vector2 Max)? LocalView(in ViewRect view)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal))
+        {
+            return null;
+        }
+
+        var a = Local(view.Min.X, view.Min.Y);
+        var b = Local(view.Max.X, view.Min.Y);
+        var c = Local(view.Max.X, view.Max.Y);
+        var d = Local(view.Min.X, view.Max.Y);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+
+        Vector2 Local(float x, float y)
+        {
+            var p = Vector3.Transform(new Vector3(x, y, 0), toLocal);
+            return new Vector2(p.X, p.Y);
         }
     }
 

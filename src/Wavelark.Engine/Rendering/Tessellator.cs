@@ -8,13 +8,18 @@ public static class Tessellator
     /// <summary>Segments of a full circle; enough for a smooth look at phone resolutions.</summary>
     public const int CircleSegments = 28;
 
+    /// <summary>Segment counts up to this have their unit circle worked out once and kept.</summary>
+    private const int MaxTabledSegments = 64;
+
+    private static readonly Vector2[]?[] UnitCircles = new Vector2[]?[MaxTabledSegments + 1];
+
     public static void Disc(List<Vector2> into, Vector2 centre, float radius, int segments = CircleSegments)
     {
+        var circle = UnitCircle(segments);
         var previous = centre + new Vector2(radius, 0);
         for (var i = 1; i <= segments; i++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * i / segments);
-            var next = centre + new Vector2(cos, sin) * radius;
+            var next = centre + circle[i] * radius;
             into.Add(centre);
             into.Add(previous);
             into.Add(next);
@@ -25,14 +30,13 @@ public static class Tessellator
     /// <summary>A ring between two radii.</summary>
     public static void Ring(List<Vector2> into, Vector2 centre, float innerRadius, float outerRadius, int segments = CircleSegments)
     {
+        var circle = UnitCircle(segments);
         for (var i = 0; i < segments; i++)
         {
-            var (s0, c0) = MathF.SinCos(MathF.Tau * i / segments);
-            var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
-            var a = centre + new Vector2(c0, s0) * innerRadius;
-            var b = centre + new Vector2(c0, s0) * outerRadius;
-            var c = centre + new Vector2(c1, s1) * outerRadius;
-            var d = centre + new Vector2(c1, s1) * innerRadius;
+            var a = centre + circle[i] * innerRadius;
+            var b = centre + circle[i] * outerRadius;
+            var c = centre + circle[i + 1] * outerRadius;
+            var d = centre + circle[i + 1] * innerRadius;
             into.Add(a);
             into.Add(b);
             into.Add(c);
@@ -65,9 +69,75 @@ public static class Tessellator
     public static void RoundLine(List<Vector2> into, Vector2 a, Vector2 b, float thickness)
     {
         Band(into, a, b, thickness);
-        var segments = Math.Max(8, CircleSegments / 2);
-        Disc(into, a, thickness / 2f, segments);
-        Disc(into, b, thickness / 2f, segments);
+        Disc(into, a, thickness / 2f, RoundEndSegments);
+        Disc(into, b, thickness / 2f, RoundEndSegments);
+    }
+
+    /// <summary>Segments of each round end of a thick line.</summary>
+    public const int RoundEndSegments = CircleSegments / 2 > 8 ? CircleSegments / 2 : 8;
+
+    /// <summary>Vertices a shared-vertex disc of that many segments takes: the centre and the rim, first point twice.</summary>
+    public static int DiscVertexCount(int segments = CircleSegments) => segments + 2;
+
+    /// <summary>Vertices a shared-vertex thick round line takes: the band's corners and both ends' discs.</summary>
+    public static int RoundLineVertexCount => 4 + 2 * DiscVertexCount(RoundEndSegments);
+
+    /// <summary>
+    /// A disc's shared vertices, <see cref="DiscVertexCount"/> of them; <see cref="DiscIndices"/> makes the
+    /// same triangles, in the same order, as <see cref="Disc(List{Vector2}, Vector2, float, int)"/>.
+    /// </summary>
+    public static void DiscVertices(Span<Vector2> into, Vector2 centre, float radius, int segments = CircleSegments)
+    {
+        var circle = UnitCircle(segments);
+        into[0] = centre;
+        into[1] = centre + new Vector2(radius, 0);
+        for (var i = 1; i <= segments; i++)
+        {
+            into[i + 1] = centre + circle[i] * radius;
+        }
+    }
+
+    /// <summary>The triangles of a disc whose vertices start at <paramref name="first"/>.</summary>
+    public static void DiscIndices(List<int> into, int first, int segments = CircleSegments)
+    {
+        for (var i = 1; i <= segments; i++)
+        {
+            into.Add(first);
+            into.Add(first + i);
+            into.Add(first + i + 1);
+        }
+    }
+
+    /// <summary>
+    /// A thick round line's shared vertices, <see cref="RoundLineVertexCount"/> of them; with
+    /// <see cref="RoundLineIndices"/> the same triangles, in the same order, as <see cref="RoundLine(List{Vector2}, Vector2, Vector2, float)"/>
+    /// (a line too short to have a direction gets a band of no area).
+    /// </summary>
+    public static void RoundLineVertices(Span<Vector2> into, Vector2 a, Vector2 b, float thickness)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var n = length < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) / length * (thickness / 2f);
+        into[0] = a - n;
+        into[1] = b - n;
+        into[2] = b + n;
+        into[3] = a + n;
+        var disc = DiscVertexCount(RoundEndSegments);
+        DiscVertices(into.Slice(4, disc), a, thickness / 2f, RoundEndSegments);
+        DiscVertices(into.Slice(4 + disc, disc), b, thickness / 2f, RoundEndSegments);
+    }
+
+    /// <summary>The triangles of a thick round line whose vertices start at <paramref name="first"/>.</summary>
+    public static void RoundLineIndices(List<int> into, int first)
+    {
+        into.Add(first);
+        into.Add(first + 1);
+        into.Add(first + 2);
+        into.Add(first);
+        into.Add(first + 2);
+        into.Add(first + 3);
+        DiscIndices(into, first + 4, RoundEndSegments);
+        DiscIndices(into, first + 4 + DiscVertexCount(RoundEndSegments), RoundEndSegments);
     }
 
     /// <summary>A simple polygon (no self-crossings), either winding, by ear clipping.</summary>
@@ -119,6 +189,32 @@ public static class Tessellator
             into.Add(points[index[1]]);
             into.Add(points[index[2]]);
         }
+    }
+
+    /// <summary>
+    /// The points at angles τ·i / segments for i = 0..segments: a sine and cosine per point costs more than the
+    /// rest of a disc, and figures draw dozens of discs a frame.
+    /// </summary>
+    private static ReadOnlySpan<Vector2> UnitCircle(int segments)
+    {
+        if (segments is < 1 or > MaxTabledSegments)
+        {
+            return MakeCircle(segments);
+        }
+
+        return UnitCircles[segments] ??= MakeCircle(segments);
+    }
+
+    private static Vector2[] MakeCircle(int segments)
+    {
+        var points = new Vector2[Math.Max(segments, 0) + 1];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / segments);
+            points[i] = new Vector2(cos, sin);
+        }
+
+        return points;
     }
 
     private static float SignedArea(IReadOnlyList<Vector2> p)

@@ -15,7 +15,21 @@ public sealed class SkeletonAnimation : Renderer
     private const float RadToDeg = 180f / MathF.PI;
 
     private readonly SkeletonPose _pose = new();
-    private readonly List<Vector2> _triangles = [];
+
+    // The drawn figure: world vertices of every limb and the head, kept until the pose or the placement
+    // changes (a standing or held figure is not rebuilt every frame), and the triangles between them (as
+    // indices, one run per part and colour), which only change with the skeleton's shape.
+    private readonly List<int> _indices = [];
+    private readonly List<int> _partEnds = [];
+    private readonly List<int> _partBones = [];
+    private Vector2[] _vertices = [];
+    private Vector2[] _meshStarts = [];
+    private Vector2[] _meshEnds = [];
+    private Matrix4x4 _meshFor;
+    private float _meshShape = float.NaN;
+    private bool _meshBuilt;
+    private Vector2 _meshMin;
+    private Vector2 _meshMax;
     private SkeletonData? _data;
     private SkeletonTimeline? _track;
     private bool _trackLoop;
@@ -29,6 +43,7 @@ public sealed class SkeletonAnimation : Renderer
         set
         {
             _data = value;
+            _meshShape = float.NaN;
             ClearTrack();
         }
     }
@@ -126,6 +141,19 @@ public sealed class SkeletonAnimation : Renderer
         return bounds;
     }
 
+    public override bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        if (_data is null || !EnsurePose())
+        {
+            min = max = default;
+            return false;
+        }
+
+        EnsureMesh();
+        (min, max) = (_meshMin, _meshMax);
+        return true;
+    }
+
     public override void Draw(IDrawSink sink)
     {
         if (_data is null || Color.A <= 0f || !EnsurePose())
@@ -133,25 +161,131 @@ public sealed class SkeletonAnimation : Renderer
             return;
         }
 
+        EnsureMesh();
+        var vertices = _vertices.AsSpan();
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        var start = 0;
+        for (var i = 0; i < _partEnds.Count; i++)
+        {
+            var end = _partEnds[i];
+            sink.FillMesh(vertices, indices[start..end], PartColor(_partBones[i]) * Color);
+            start = end;
+        }
+    }
+
+    private void EnsureMesh()
+    {
+        var m = Transform.LocalToWorld;
+        var shape = Shape();
+        if (shape != _meshShape)
+        {
+            BuildParts();
+            _meshShape = shape;
+            _meshBuilt = false;
+        }
+
+        if (_meshBuilt && m == _meshFor && _pose.Starts.SequenceEqual(_meshStarts) && _pose.Ends.SequenceEqual(_meshEnds))
+        {
+            return;
+        }
+
         var scale = WidthScale;
-        var bones = _data.Bones;
+        var bones = _data!.Bones;
+        var at = 0;
+        var limb = Tessellator.RoundLineVertexCount;
+        var head = Tessellator.DiscVertexCount();
+        var box = new DrawnBounds(new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
         for (var i = 0; i < bones.Count; i++)
         {
             var bone = bones[i];
             if (bone.IsDrawn)
             {
-                _triangles.Clear();
-                Tessellator.RoundLine(_triangles, ToWorld(_pose.Starts[i]), ToWorld(_pose.Ends[i]), bone.Thickness * scale);
-                sink.FillTriangles(CollectionsMarshal.AsSpan(_triangles), bone.Color * Color);
+                var a = ToWorld(_pose.Starts[i]);
+                var b = ToWorld(_pose.Ends[i]);
+                var r = bone.Thickness * scale / 2f;
+                Tessellator.RoundLineVertices(_vertices.AsSpan(at, limb), a, b, bone.Thickness * scale);
+                box = box.Include(a, r).Include(b, r);
+                at += limb;
             }
 
             if (IsHead(i))
             {
-                _triangles.Clear();
-                Tessellator.Disc(_triangles, ToWorld(_pose.Ends[i]), _data.HeadRadius * scale);
-                sink.FillTriangles(CollectionsMarshal.AsSpan(_triangles), (_data.HeadColor ?? bone.Color) * Color);
+                var centre = ToWorld(_pose.Ends[i]);
+                Tessellator.DiscVertices(_vertices.AsSpan(at, head), centre, _data.HeadRadius * scale);
+                box = box.Include(centre, _data.HeadRadius * scale);
+                at += head;
             }
         }
+
+        var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
+        (_meshMin, _meshMax) = at == 0 ? (origin, origin) : (box.Min, box.Max);
+        if (_meshStarts.Length != _pose.Starts.Length)
+        {
+            _meshStarts = new Vector2[_pose.Starts.Length];
+            _meshEnds = new Vector2[_pose.Ends.Length];
+        }
+
+        _pose.Starts.CopyTo(_meshStarts);
+        _pose.Ends.CopyTo(_meshEnds);
+        _meshFor = m;
+        _meshBuilt = true;
+    }
+
+    /// <summary>Lays out the vertices of each drawn part and the triangles between them.</summary>
+    private void BuildParts()
+    {
+        _indices.Clear();
+        _partEnds.Clear();
+        _partBones.Clear();
+        var bones = _data!.Bones;
+        var at = 0;
+        for (var i = 0; i < bones.Count; i++)
+        {
+            if (bones[i].IsDrawn)
+            {
+                Tessellator.RoundLineIndices(_indices, at);
+                at += Tessellator.RoundLineVertexCount;
+                EndPart(i);
+            }
+
+            if (IsHead(i))
+            {
+                Tessellator.DiscIndices(_indices, at);
+                at += Tessellator.DiscVertexCount();
+                EndPart(~i);
+            }
+        }
+
+        if (_vertices.Length != at)
+        {
+            _vertices = new Vector2[at];
+        }
+    }
+
+    /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>
+    private void EndPart(int part)
+    {
+        _partEnds.Add(_indices.Count);
+        _partBones.Add(part);
+    }
+
+    // Colours are read as drawn, so a recoloured figure needs no rebuild.
+    private Color PartColor(int part) => part >= 0 ? _data!.Bones[part].Color : _data!.HeadColor ?? _data.Bones[~part].Color;
+
+    /// <summary>
+    /// The bones' count, lengths and widths and the head's size folded into one number: what decides which
+    /// parts are drawn and how wide, so changing any of them rebuilds the figure.
+    /// </summary>
+    private float Shape()
+    {
+        var bones = _data!.Bones;
+        var sum = bones.Count + _data.HeadRadius * 7919f + (_data.HeadBone?.Length ?? -1) * 104729f;
+        for (var i = 0; i < bones.Count; i++)
+        {
+            sum += (bones[i].Thickness + bones[i].Length * 31f) * (i + 1);
+        }
+
+        return sum;
     }
 
     protected override void LateUpdate()
