@@ -4,7 +4,8 @@ using Wavelark.ArtGen.Output;
 // Draws every sprite and fish material the game loads and writes them, with their manifests, under the content folder.
 // Usage: dotnet run --project tools/Wavelark.ArtGen -- [contentDir] [--preview DIR]
 //   contentDir  default: the repository's content/ folder (found next to Wavelark.sln)
-//   --preview   also write DIR/art-preview.png (every picture) and DIR/art-scenes.png (a mock-up of each world)
+//   --preview   also write DIR/art-preview.png (every picture), DIR/art-scenes.png (a mock-up of each world) and
+//               DIR/art-interface.png (the interface pictures at half size on grey and on sky)
 //   --inspect   with --preview: also DIR/art-inspect.png, the named pictures (comma-separated) enlarged
 
 string? contentDir = null;
@@ -42,6 +43,7 @@ if (previewDir is not null)
     Directory.CreateDirectory(previewDir);
     File.WriteAllBytes(Path.Combine(previewDir, "art-preview.png"), PngEncoder.Encode(ContactSheet.Draw(assets)));
     File.WriteAllBytes(Path.Combine(previewDir, "art-scenes.png"), PngEncoder.Encode(new ScenePreview(assets).Draw()));
+    File.WriteAllBytes(Path.Combine(previewDir, "art-interface.png"), PngEncoder.Encode(InterfaceSheet.Draw(assets)));
     if (inspect.Length > 0)
     {
         var chosen = assets.Where(a => inspect.Contains(a.Name, StringComparer.Ordinal)).ToList();

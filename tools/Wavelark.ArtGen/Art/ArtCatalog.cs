@@ -7,6 +7,7 @@ public static class ArtCatalog
     [
         SkyArt.Create, MountainArt.Create, CloudArt.Create, CliffArt.Create, PropArt.Create, WaterArt.Create,
         YachtArt.Create, PickupArt.Create, UiArt.Create, DiveIconArt.Create, ItemIconArt.Create, FishArt.Create,
+        PanelArt.Create, RoundButtonArt.Create, InfoIconArt.Create, JourneyArt.Create, CelebrationArt.Create, GuideArt.Create,
     ];
 
     /// <summary>

@@ -37,16 +37,15 @@ public static class DiveIconArt
         }
         else
         {
-            Tuck(c);
+            Tuck(c, Rgba.White);
         }
 
         return c;
     }
 
     /// <summary>Knees drawn up to the chest, hands on the shins, facing right.</summary>
-    private static void Tuck(Canvas c)
+    internal static void Tuck(Canvas c, Rgba ink)
     {
-        var ink = Rgba.White;
         c.Fill(new VectorPath().Circle(55f, 29f, 8.5f), ink);
         c.Stroke([new(50f, 40f), new(40f, 60f), new(65f, 53f), new(55f, 73f)], Limb * 0.9f, ink);
         c.Stroke([new(49f, 44f), new(58f, 49f), new(64f, 61f)], Limb * 0.75f, ink);

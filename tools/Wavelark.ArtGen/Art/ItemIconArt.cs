@@ -53,7 +53,8 @@ public static class ItemIconArt
         return c;
     }
 
-    private static void RoundStar(Canvas c, float cx, float cy, float radius, Rgba color)
+    /// <summary>A star with rounded tips (a fill plus a stroke of the same colour along its outline).</summary>
+    internal static void RoundStar(Canvas c, float cx, float cy, float radius, Rgba color)
     {
         var star = new VectorPath().Star(cx, cy, 5, radius, radius * 0.46f);
         c.Fill(star, color);

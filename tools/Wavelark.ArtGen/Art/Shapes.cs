@@ -60,6 +60,28 @@ public static class Shapes
         canvas.Fill(new VectorPath().Circle(cx, cy, radius), face);
     }
 
+    /// <summary>
+    /// A shadow that fades out over <paramref name="spread"/>: the outline drawn grown by spread down to shrunk
+    /// by it, in thin layers, so the middle reaches <paramref name="color"/>'s alpha and the rim fades to nothing.
+    /// </summary>
+    public static void SoftShadow(Canvas canvas, Func<float, VectorPath> outlineGrownBy, float spread, Rgba color, int layers = 12)
+    {
+        // Each layer's alpha is chosen so that all of them stacked give exactly the colour's alpha.
+        var layerAlpha = 1f - MathF.Pow(1f - color.A, 1f / layers);
+        for (var i = 0; i < layers; i++)
+        {
+            var grow = spread - 2f * spread * i / (layers - 1);
+            canvas.Fill(outlineGrownBy(grow), color.WithAlpha(layerAlpha));
+        }
+    }
+
+    /// <summary>A rounded slab: a darker lip showing under the face, as the set's buttons and panels have.</summary>
+    public static void LippedRect(Canvas canvas, float x, float y, float width, float height, float radius, float lip, Paint face, Paint lipPaint)
+    {
+        canvas.Fill(new VectorPath().RoundedRect(x, y + lip, width, height - lip, radius), lipPaint);
+        canvas.Fill(new VectorPath().RoundedRect(x, y, width, height - lip, radius), face);
+    }
+
     private static float[] Samples(float x0, float x1, float step)
     {
         var n = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / step));

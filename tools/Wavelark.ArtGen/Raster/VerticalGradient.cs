@@ -2,7 +2,8 @@ namespace Wavelark.ArtGen.Raster;
 
 /// <summary>
 /// Colour stops along the canvas's vertical axis (pixels, y down), blended linearly between them and held
-/// beyond the first and last stop. Used for skies and water only: everything else in the set is flat.
+/// beyond the first and last stop. Skies and water use it (also the small ones in interface pictures), and
+/// <see cref="RadialGradient"/> lays its stops along distance with it; everything else in the set is flat.
 /// </summary>
 public sealed class VerticalGradient : Paint
 {
