@@ -45,7 +45,7 @@ public sealed class AudioOutputTests
             "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output);
+        Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output + run.Errors);
         var recorded = AudioClip.FromWav("out", File.ReadAllBytes(wave));
         var firstSound = FirstSoundSeconds(recorded);
         Assert.True(firstSound is not null, $"{recorded} holds no sound at all");
@@ -62,7 +62,7 @@ public sealed class AudioOutputTests
             "--scene", QuickStartScene.Name, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(run.Output.Split('\n', StringSplitOptions.TrimEntries), line => line == DesktopAudio.NoDeviceLine);
+        Assert.Single(run.Errors.Split('\n', StringSplitOptions.TrimEntries), line => line == DesktopAudio.NoDeviceLine);
     }
 
     private static double? FirstSoundSeconds(AudioClip clip)
