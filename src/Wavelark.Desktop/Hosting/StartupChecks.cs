@@ -69,6 +69,26 @@ internal static class StartupChecks
             return $"{full} is a folder; name the picture's file";
         }
 
-        return FolderAccess.ProblemWriting(Path.GetDirectoryName(full)!);
+        if (FolderAccess.ProblemWriting(Path.GetDirectoryName(full)!) is { } folderProblem)
+        {
+            return folderProblem;
+        }
+
+        // An earlier picture left read-only would only fail at exit, after the whole run.
+        if (File.Exists(full))
+        {
+            try
+            {
+                using (new FileStream(full, FileMode.Open, FileAccess.Write))
+                {
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"{full} cannot be written to ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)})";
+            }
+        }
+
+        return null;
     }
 }

@@ -28,6 +28,7 @@ public sealed class UnsavedProgressNotice : IOverlay
     private const float SidePadding = 30f;
     private const float BottomMargin = 24f;
     private const int CapSegments = 12;
+    private const float MinimumTextPixels = 15f;
     private static readonly Vector2 Reference = Canvas.DefaultReferenceResolution;
 
     private static readonly Color PillColor = new(0.08f, 0.12f, 0.2f, 0.72f);
@@ -82,8 +83,8 @@ public sealed class UnsavedProgressNotice : IOverlay
 
         _laidOutForScreen = screen.Version;
 
-        // The smaller of the two fits keeps the pill inside a 9 : 16 column in a wide window.
-        _scale = MathF.Min(screen.Width / Reference.X, screen.Height / Reference.Y);
+        // The smaller of the two fits keeps the pill inside a 9 : 16 column in a wide window; a floor keeps it legible in a small one.
+        _scale = MathF.Max(MathF.Min(screen.Width / Reference.X, screen.Height / Reference.Y), MinimumTextPixels / FontSize);
         var textWidth = _context.Statics.Get<TextMeasurerSlot>().Current.Measure(_spans, FontSize).X * _scale;
         var height = PillHeight * _scale;
         var halfLine = MathF.Max(0f, textWidth / 2f + SidePadding * _scale - height / 2f);

@@ -31,6 +31,7 @@ public sealed class StartupTests
     [InlineData("--screenshot", "below a file")]
     [InlineData("--screenshot", "a read-only folder")]
     [InlineData("--screenshot", "a folder")]
+    [InlineData("--screenshot", "a read-only file")]
     [InlineData("--screenshot-dir", "a file")]
     [InlineData("--screenshot-dir", "a read-only folder")]
     [InlineData("--input-script", "a missing file")]
@@ -42,12 +43,16 @@ public sealed class StartupTests
         File.WriteAllText(file, "not a folder");
         var readOnly = Directory.CreateDirectory(Path.Combine(folder, "read-only")).FullName;
         File.SetUnixFileMode(readOnly, ReadOnly);
+        var readOnlyFile = Path.Combine(folder, "read-only.png");
+        File.WriteAllText(readOnlyFile, "an earlier picture");
+        File.SetUnixFileMode(readOnlyFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var value = fault switch
         {
             "a file" => file,
             "below a file" => Path.Combine(file, flag == "--screenshot" ? "last.png" : "data"),
             "a read-only folder" => flag == "--screenshot" ? Path.Combine(readOnly, "last.png") : readOnly,
             "a folder" => folder,
+            "a read-only file" => readOnlyFile,
             "a missing file" => Path.Combine(folder, "no-such-script.txt"),
             "plain http to another host" => "http://config.example.com/wavelark",
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),

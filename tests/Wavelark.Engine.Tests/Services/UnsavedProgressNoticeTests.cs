@@ -21,6 +21,7 @@ public sealed class UnsavedProgressNoticeTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1080, 2400)]
     [InlineData(1280, 720)]
+    [InlineData(360, 640)]
     public void An_unsaveable_folder_shows_a_small_notice_at_the_foot_of_the_screen(int width, int height)
     {
         var context = NewContext(Path.Combine(_root, "file", "data"), width, height);
@@ -33,13 +34,13 @@ public sealed class UnsavedProgressNoticeTests : IDisposable
         Assert.Equal(UnsavedProgressNotice.Text, string.Concat(text.Spans.Select(s => s.Text)));
         Assert.Equal(width / 2f, text.Position.X, 0.01f);
 
-        // Below the hint text and clear of the water line: the lowest twentieth of the screen, the pill inside the screen.
+        // Below the hint text and clear of the water line: the lowest sixteenth of the screen, the pill inside the screen.
         var pill = sink.Fills.SelectMany(f => f.Points).ToArray();
-        Assert.InRange(pill.Max(p => p.Y), 0f, height / 20f);
+        Assert.InRange(pill.Max(p => p.Y), 0f, height / 16f);
         Assert.InRange(pill.Min(p => p.Y), 0f, height);
         Assert.InRange(pill.Min(p => p.X), 0f, width);
         Assert.InRange(pill.Max(p => p.X), 0f, width);
-        Assert.InRange(text.FontSize, 12f, 40f);
+        Assert.InRange(text.FontSize, 15f, 40f);
     }
 
     [Fact]
