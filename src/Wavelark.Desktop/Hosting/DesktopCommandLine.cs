@@ -48,6 +48,17 @@ internal sealed class DesktopCommandLine
             _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _verbose,
         };
         _configBaseUrl.Validators.Add(CheckBaseUrl);
+        foreach (var path in new Option[] { _screenshot, _screenshotDir, _inputScript, _dataDir })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                {
+                    r.AddError($"{path.Name}: give a path, not an empty value.");
+                }
+            });
+        }
+
         _vsync.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is not ("on" or "off") and var value)

@@ -70,6 +70,10 @@ public class DesktopCommandLineTests
     [InlineData("--config-base-url", "http://192.168.1.20:8080/")]
     [InlineData("--config-base-url", "ftp://cdn.example.com/wl")]
     [InlineData("--config-base-url", "cdn.example.com/wl")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--screenshot-dir", "")]
+    [InlineData("--input-script", "")]
     public void MalformedValuesAreRejected(string flag, string value)
     {
         var commandLine = new DesktopCommandLine();
