@@ -10,6 +10,18 @@ public static class Program
     {
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => DesktopProgram.Run(commandLine.Read(result)));
-        return commandLine.Parse(args).Invoke();
+        var parsed = commandLine.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One line per fault, without the help screen burying it.
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            return DesktopProgram.UsageError;
+        }
+
+        return parsed.Invoke();
     }
 }

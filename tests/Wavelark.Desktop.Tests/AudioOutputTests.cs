@@ -45,7 +45,7 @@ public sealed class AudioOutputTests
             "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output);
+        Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output + run.Errors);
         var recorded = AudioClip.FromWav("out", File.ReadAllBytes(wave));
         var firstSound = FirstSoundSeconds(recorded);
         Assert.True(firstSound is not null, $"{recorded} holds no sound at all");
@@ -62,7 +62,30 @@ public sealed class AudioOutputTests
             "--scene", QuickStartScene.Name, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(run.Output.Split('\n', StringSplitOptions.TrimEntries), line => line == DesktopAudio.NoDeviceLine);
+        Assert.Single(run.Errors.Split('\n', StringSplitOptions.TrimEntries), line => line == DesktopAudio.NoDeviceLine);
+    }
+
+    /// <summary>
+    /// ALSA prints a screen of complaints when OpenAL asks it for a card that is not there; they go to the log
+    /// file, and the console shows only the game's own line.
+    /// </summary>
+    [Fact]
+    public void TheSoundLibrariesComplaintsAboutAMissingCardStayOffTheConsole()
+    {
+        var folder = NewFolder("audio-alsa");
+        var data = Path.Combine(folder, "data");
+        var settings = new DesktopRunSettings
+        {
+            Environment = [("ALSOFT_DRIVERS", "alsa"), ("ALSOFT_CONF", null), ("ALSA_CARD", "WavelarkNoSuchCard")],
+        };
+
+        var run = _session.Run(settings, "--scene", QuickStartScene.Name, "--frames", "5", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("ALSA lib", run.Errors + run.Output, StringComparison.Ordinal);
+        Assert.Equal([DesktopAudio.NoDeviceLine], run.Errors.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("INFO Audio: ALSA lib", log, StringComparison.Ordinal);
     }
 
     private static double? FirstSoundSeconds(AudioClip clip)

@@ -17,7 +17,15 @@ public static class DesktopAudio
     {
         ArgumentNullException.ThrowIfNull(context);
         var system = AudioSystem.Of(context);
-        if (MonoGameAudioBackend.TryOpen(context.Clock) is { } speakers)
+
+        // The sound libraries' complaints while they look for a device belong in the log, not on the console.
+        var speakers = NativeErrorOutput.Capture(() => MonoGameAudioBackend.TryOpen(context.Clock), out var libraryLines);
+        foreach (var line in libraryLines)
+        {
+            context.Log.Info($"Audio: {line}");
+        }
+
+        if (speakers is not null)
         {
             system.Backend = speakers;
             return;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Wavelark.Engine.Services;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -35,16 +36,36 @@ internal sealed class DesktopCommandLine
     private readonly Option<string> _screenshotDir = new("--screenshot-dir") { Description = "Folder for --screenshot-at pictures.", HelpName = "DIR", DefaultValueFactory = _ => "." };
     private readonly Option<string?> _inputScript = new("--input-script") { Description = "Timed input: lines like '30 down 270 480', '45 up', '60 key Space down'.", HelpName = "FILE" };
     private readonly Option<bool> _stats = new("--stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and garbage collections." };
-    private readonly Option<string> _vsync = new Option<string>("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" }.AcceptOnlyFromAmong("on", "off");
+    private readonly Option<string> _vsync = new("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's files (default: local application data/Wavelark).", HelpName = "DIR" };
     private readonly Option<string?> _configBaseUrl = new("--config-base-url") { Description = "Base address of the remote configuration store (overrides the data folder's settings file).", HelpName = "URL" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Echo the whole debug log on the console, not only warnings and errors." };
 
     public DesktopCommandLine()
     {
         Root = new RootCommand("Wavelark: a portrait cliff-diving game.")
         {
-            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl,
+            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _verbose,
         };
+        _configBaseUrl.Validators.Add(CheckBaseUrl);
+        foreach (var path in new Option[] { _screenshot, _screenshotDir, _inputScript, _dataDir })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                {
+                    r.AddError($"{path.Name}: give a path, not an empty value.");
+                }
+            });
+        }
+
+        _vsync.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is not ("on" or "off") and var value)
+            {
+                r.AddError($"--vsync: '{value}' is neither on nor off.");
+            }
+        });
     }
 
     public RootCommand Root { get; }
@@ -65,7 +86,30 @@ internal sealed class DesktopCommandLine
         VSync = result.GetValue(_vsync) != "off",
         DataDir = result.GetValue(_dataDir),
         ConfigBaseUrl = result.GetValue(_configBaseUrl),
+        Verbose = result.GetValue(_verbose),
     };
+
+    /// <summary>
+    /// The store is fetched only where downloads may come from: HTTPS anywhere, plain HTTP to this machine only.
+    /// An empty value means no store.
+    /// </summary>
+    private static void CheckBaseUrl(OptionResult r)
+    {
+        var text = r.GetValueOrDefault<string?>();
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        if (AddressPolicy.ParseWebAddress(text) is not { } uri)
+        {
+            r.AddError($"--config-base-url: '{text}' is not a web address; use https://host/path.");
+        }
+        else if (!AddressPolicy.IsAllowedDownload(uri))
+        {
+            r.AddError($"--config-base-url: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
+        }
+    }
 
     private static WindowSize ParseSize(ArgumentResult r)
     {
@@ -75,7 +119,7 @@ internal sealed class DesktopCommandLine
             return size;
         }
 
-        r.AddError($"'{text}' is not a window size: use WxH with sides from 1 to {WindowSize.MaxSide}, e.g. 540x960.");
+        r.AddError($"--size: '{text}' is not a window size: use WxH with sides from 1 to {WindowSize.MaxSide}, e.g. 540x960.");
         return WindowSize.Default;
     }
 
@@ -88,14 +132,14 @@ internal sealed class DesktopCommandLine
         {
             if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] < 1)
             {
-                r.AddError($"'{parts[i]}' is not a frame number: frames count from 1.");
+                r.AddError($"--screenshot-at: '{parts[i]}' is not a frame number: frames count from 1.");
                 return [];
             }
         }
 
         if (frames.Length == 0)
         {
-            r.AddError("--screenshot-at needs at least one frame number.");
+            r.AddError("--screenshot-at: give at least one frame number.");
         }
 
         return frames;
@@ -109,7 +153,7 @@ internal sealed class DesktopCommandLine
             return frames;
         }
 
-        r.AddError($"'{text}' is not a frame count: use a whole number, 1 or more.");
+        r.AddError($"--frames: '{text}' is not a frame count: use a whole number, 1 or more.");
         return null;
     }
 }

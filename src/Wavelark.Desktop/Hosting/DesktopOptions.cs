@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>Base address of the remote configuration store; null keeps the settings file's value.</summary>
     public string? ConfigBaseUrl { get; init; }
 
+    /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>
     /// A run with a frame limit or scripted input steps the engine by exactly one 60th of a second a frame,
     /// whatever the wall clock does, so it plays the same every time.

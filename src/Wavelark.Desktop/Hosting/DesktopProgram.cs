@@ -19,30 +19,41 @@ internal static class DesktopProgram
 
     public static int Run(DesktopOptions options)
     {
+        // Everything a flag names is checked before the window opens; a bad value ends the run with one line each.
+        var problems = StartupChecks.FindProblems(options);
         InputScript? script = null;
         if (options.InputScriptFile is { } scriptFile)
         {
-            try
+            script = StartupChecks.LoadInputScript(scriptFile, out var scriptProblem);
+            if (scriptProblem is not null)
             {
-                script = InputScript.Load(scriptFile);
-            }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine(e.Message);
-                return UsageError;
+                problems.Insert(0, scriptProblem);
             }
         }
 
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
+            return UsageError;
+        }
+
+        // The default data folder may still be unwritable; the game then plays on without saving and says so.
         var context = new EngineContext(new EngineOptions
         {
             Seed = options.Seed ?? (options.Deterministic ? ScriptedSeed : Environment.TickCount),
             ScreenWidth = options.Size.Width,
             ScreenHeight = options.Size.Height,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = options.DataDir,
+            ConsoleLogLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
         });
 
         using var scope = context.Enter();
         FileLogSink.Attach(context);
+        UnsavedProgressNotice.ShowIfNeeded(context);
         if (options.ConfigBaseUrl is { } baseUrl)
         {
             context.Settings.RemoteConfigBaseUrl = baseUrl;
@@ -69,7 +80,7 @@ internal static class DesktopProgram
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => StopGracefully(signal, game));
         game.Run();
-        return 0;
+        return game.OutputFailed ? UsageError : 0;
     }
 
     private static void StopGracefully(PosixSignalContext signal, WavelarkGame game)

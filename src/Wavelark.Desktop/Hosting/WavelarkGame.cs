@@ -61,6 +61,9 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         Window.Title = WindowTitle;
     }
 
+    /// <summary>True when a picture the flags asked for could not be written; the run went on regardless.</summary>
+    public bool OutputFailed { get; private set; }
+
     /// <summary>Asks the loop to end after the current frame; safe to call from any thread (a signal handler).</summary>
     public void RequestExit() => _exitRequested = true;
 
@@ -104,7 +107,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
         if (_options.ScreenshotFile is { } file && _renderer?.Capture is { HasFrame: true } capture)
         {
-            capture.Save(file);
+            SavePicture(capture, file, "--screenshot");
         }
 
         _stats?.WriteReport(Console.Out);
@@ -134,12 +137,26 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {
-            capture.Save(Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"));
+            SavePicture(capture, Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"), "--screenshot-at");
         }
 
         if (_exitRequested || (_options.Frames is { } last && _frame >= last))
         {
             Exit();
+        }
+    }
+
+    // The folder was checked at start-up, but it can still vanish or fill up during the run.
+    private void SavePicture(FrameCapture capture, string path, string flag)
+    {
+        try
+        {
+            capture.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OutputFailed = true;
+            _context.Log.Error($"{flag}: {Path.GetFullPath(path)} could not be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)}).");
         }
     }
 

@@ -12,8 +12,9 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The debug log of one engine context. Lines go to the console (unless muted), to any extra sinks
-/// the host adds (a file in the data folder), and are kept in memory so tests can read them.
+/// The debug log of one engine context. Every line goes to any extra sinks the host adds (a file in the data
+/// folder) and is kept in memory so tests can read them; the console (standard error, so standard output stays
+/// the program's own) gets the lines from <see cref="ConsoleLevel"/> up, unless muted.
 /// </summary>
 public sealed class DebugLog
 {
@@ -22,8 +23,11 @@ public sealed class DebugLog
     private readonly List<Action<LogEntry>> _sinks = [];
     private readonly Lock _lock = new();
 
-    /// <summary>Write lines to standard output as well.</summary>
+    /// <summary>Write lines to the console as well.</summary>
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Lines below this level stay off the console; warnings and errors by default.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>Lines written so far (the most recent ten thousand).</summary>
     public IReadOnlyList<LogEntry> Entries
@@ -79,9 +83,9 @@ public sealed class DebugLog
             sinks = _sinks.Count == 0 ? [] : _sinks.ToArray();
         }
 
-        if (WriteToConsole)
+        if (WriteToConsole && level >= ConsoleLevel)
         {
-            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(message);
+            Console.Error.WriteLine(message);
         }
 
         foreach (var sink in sinks)

@@ -22,7 +22,7 @@ public sealed class EngineContext
     {
         Options = options ?? new EngineOptions();
         Clock = new Clock();
-        Log = new DebugLog { WriteToConsole = Options.LogToConsole };
+        Log = new DebugLog { WriteToConsole = Options.LogToConsole, ConsoleLevel = Options.ConsoleLogLevel };
         Random = new RandomSource(Options.Seed);
         Screen = new Screen(Options.ScreenWidth, Options.ScreenHeight);
         Statics = new ContextStatics();

@@ -19,4 +19,7 @@ public sealed record EngineOptions
 
     /// <summary>Write log lines to the console as well as keeping them.</summary>
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The least severe log lines echoed on the console (the log's sinks get every line).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 }

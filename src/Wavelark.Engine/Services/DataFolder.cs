@@ -3,7 +3,9 @@ namespace Wavelark.Engine.Services;
 /// <summary>
 /// The persistent folder where the game keeps the player's files. It is created on first use; a folder the
 /// game created itself (or found empty) gets a marker file, so destructive clean-ups can tell the game's own
-/// folder from one handed in by mistake (a home folder, the file system root).
+/// folder from one handed in by mistake (a home folder, the file system root). A folder that cannot be made or
+/// written never stops the game: <see cref="CanSave"/> turns false, <see cref="Problem"/> says why, and the
+/// game plays on without saving.
 /// </summary>
 public sealed class DataFolder
 {
@@ -14,10 +16,27 @@ public sealed class DataFolder
     public const string MarkerFileName = ".wavelark-data";
 
     private readonly string _path;
+    private readonly string? _home;
     private bool _ensured;
+    private string? _problem;
 
-    /// <param name="path">The folder; null means the platform's local application data folder + "/Wavelark".</param>
-    public DataFolder(string? path) => _path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath() : path));
+    /// <param name="path">The folder; null or blank means <see cref="DefaultPath"/>.</param>
+    public DataFolder(string? path)
+        : this(path, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+    {
+    }
+
+    /// <param name="path">The folder; null or blank means <see cref="DefaultPath"/>.</param>
+    /// <param name="home">The user's home folder, which is never treated as the game's.</param>
+    internal DataFolder(string? path, string? home)
+    {
+        IsDefault = string.IsNullOrWhiteSpace(path);
+        _path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(IsDefault ? DefaultPath() : path!));
+        _home = string.IsNullOrEmpty(home) ? null : home;
+    }
+
+    /// <summary>True when no folder was asked for and the platform's default is used.</summary>
+    public bool IsDefault { get; }
 
     /// <summary>Full path of the folder, without a trailing separator.</summary>
     public string FullPath
@@ -29,16 +48,34 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>The platform's default data folder for the game.</summary>
+    /// <summary>False when the folder could not be made or written to; the game then keeps everything in memory.</summary>
+    public bool CanSave
+    {
+        get
+        {
+            EnsureCreated();
+            return _problem is null;
+        }
+    }
+
+    /// <summary>Why the folder cannot be saved to (a sentence that starts with its path), or null when it can.</summary>
+    public string? Problem
+    {
+        get
+        {
+            EnsureCreated();
+            return _problem;
+        }
+    }
+
+    /// <summary>
+    /// The platform's default data folder for the game: the local application data folder + "/Wavelark",
+    /// or the temporary folder + "/Wavelark" when the platform names none (a service account without a home).
+    /// </summary>
     public static string DefaultPath()
     {
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(local))
-        {
-            local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return Path.Combine(local, DefaultFolderName);
+        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, DefaultFolderName);
     }
 
     /// <summary>Full path of a file in the folder; <paramref name="name"/> may start with "/".</summary>
@@ -46,48 +83,58 @@ public sealed class DataFolder
 
     /// <summary>
     /// True when the folder carries the game's marker and is not a folder whose loss would hurt the user
-    /// (the file system root, the home folder or one of its ancestors).
+    /// (the file system root, the home folder or one of its ancestors, also when reached through a link).
     /// </summary>
     public bool IsOwnedByGame()
     {
         EnsureCreated();
-        return !IsProtectedFolder(_path) && File.Exists(Path.Combine(_path, MarkerFileName));
+        return _problem is null && !IsProtectedFolder(_path) && File.Exists(Path.Combine(_path, MarkerFileName));
     }
 
-    /// <summary>Creates the folder (and its marker, when the folder is new or empty) if not done yet.</summary>
+    /// <summary>
+    /// Creates the folder (and its marker, when the folder is new or empty) and checks it can be written to,
+    /// once; a folder removed later is made again on the next use.
+    /// </summary>
     public void EnsureCreated()
     {
-        if (_ensured && Directory.Exists(_path))
+        if (_ensured && (_problem is not null || Directory.Exists(_path)))
         {
             return;
         }
 
-        var isNewOrEmpty = !Directory.Exists(_path) || !Directory.EnumerateFileSystemEntries(_path).Any();
-        Directory.CreateDirectory(_path);
-        if (isNewOrEmpty && !IsProtectedFolder(_path))
-        {
-            File.WriteAllText(Path.Combine(_path, MarkerFileName), "Wavelark data folder\n");
-        }
-
         _ensured = true;
+        _problem = FolderAccess.ProblemWriting(_path);
+        if (_problem is null && IsNewOrEmpty() && !IsProtectedFolder(_path))
+        {
+            try
+            {
+                File.WriteAllText(Path.Combine(_path, MarkerFileName), "Wavelark data folder\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _problem = $"{_path} cannot be written to ({e.Message})";
+            }
+        }
     }
 
-    private static bool IsProtectedFolder(string path)
+    private bool IsNewOrEmpty() => !Directory.EnumerateFileSystemEntries(_path).Any();
+
+    private bool IsProtectedFolder(string path)
     {
-        var full = Trim(path);
+        // A link to the home folder is the home folder: compare where both really lead.
+        var full = Trim(FolderAccess.ResolveLinks(path));
         if (Path.GetPathRoot(full) is { } root && Trim(root) == full)
         {
             return true;
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
+        if (_home is null)
         {
             return false;
         }
 
-        var homeFull = Trim(Path.GetFullPath(home));
-        return homeFull == full || homeFull.StartsWith(full + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        var home = Trim(FolderAccess.ResolveLinks(Path.GetFullPath(_home)));
+        return home == full || home.StartsWith(full + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     private static string Trim(string path) => path.Length > 1 ? path.TrimEnd(Path.DirectorySeparatorChar) : path;

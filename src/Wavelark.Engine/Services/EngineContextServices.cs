@@ -14,8 +14,11 @@ public static class EngineContextServices
         /// <summary>Shipped content below <see cref="EngineOptions.ContentRoot"/>.</summary>
         public ContentResources Resources => Slot(context).Resources ??= new ContentResources(context.Options.ContentRoot);
 
-        /// <summary>The persistent data folder (<see cref="EngineOptions.DataFolder"/>, or the platform's default).</summary>
-        public DataFolder DataFolder => Slot(context).DataFolder ??= new DataFolder(context.Options.DataFolder);
+        /// <summary>
+        /// The persistent data folder (<see cref="EngineOptions.DataFolder"/>, or the platform's default). When it
+        /// cannot be saved to, the log says so once, here, and every later save quietly does nothing.
+        /// </summary>
+        public DataFolder DataFolder => Slot(context).DataFolder ?? OpenDataFolder(context);
 
         /// <summary>Deployment settings from the data folder's settings file; flags may override them.</summary>
         public GameSettings Settings => Slot(context).Settings ??= GameSettings.Load(context.DataFolder, context.Log);
@@ -27,7 +30,22 @@ public static class EngineContextServices
         public WebBrowser Browser => Slot(context).Browser ??= new WebBrowser(context.Log);
     }
 
+    /// <summary>The one line that says the player's progress is kept in memory only; it starts every such warning.</summary>
+    public const string CannotSaveLine = "Progress cannot be saved";
+
     private static ServiceSlot Slot(EngineContext context) => context.Statics.Get<ServiceSlot>();
+
+    private static DataFolder OpenDataFolder(EngineContext context)
+    {
+        var folder = new DataFolder(context.Options.DataFolder);
+        Slot(context).DataFolder = folder;
+        if (folder.Problem is { } problem)
+        {
+            context.Log.Warning($"{CannotSaveLine}: {problem}.");
+        }
+
+        return folder;
+    }
 
     private sealed class ServiceSlot
     {

@@ -34,7 +34,11 @@ public sealed class GameSettings
         {
             if (!File.Exists(path))
             {
-                settings.Save(path);
+                if (folder.CanSave)
+                {
+                    settings.Save(path);
+                }
+
                 return settings;
             }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData.Envelope;
 using Wavelark.Game.ConfigData.Json;
 
@@ -131,7 +132,9 @@ public static class IOUtilities
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log()?.Error($"Could not write {path}: {e.Message}");
+            // A data folder known to be unwritable was reported once already; a line per save would bury that.
+            var knownUnwritable = EngineContext.CurrentOrNull?.DataFolder is { CanSave: false };
+            Log()?.Write(knownUnwritable ? LogLevel.Info : LogLevel.Error, $"Could not write {path}: {e.Message}");
             TryDelete(temp);
             return false;
         }

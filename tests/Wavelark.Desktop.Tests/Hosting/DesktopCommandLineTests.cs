@@ -24,7 +24,8 @@ public class DesktopCommandLineTests
         var options = Read(
             "--scene", "QuickStart", "--size", "720x1280", "--seed", "7", "--frames", "120",
             "--screenshot", "last.png", "--screenshot-at", "10, 110", "--screenshot-dir", "shots",
-            "--input-script", "input.txt", "--stats", "--vsync", "off", "--data-dir", "data");
+            "--input-script", "input.txt", "--stats", "--vsync", "off", "--data-dir", "data",
+            "--config-base-url", "https://cdn.example.com/wl", "--verbose");
 
         Assert.Equal(new DesktopOptions
         {
@@ -39,6 +40,8 @@ public class DesktopCommandLineTests
             Stats = true,
             VSync = false,
             DataDir = "data",
+            ConfigBaseUrl = "https://cdn.example.com/wl",
+            Verbose = true,
         }, options);
         Assert.Equal([10, 110], options.ScreenshotFrames);
     }
@@ -63,11 +66,31 @@ public class DesktopCommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--vsync", "maybe")]
+    [InlineData("--config-base-url", "http://cdn.example.com/wl")]
+    [InlineData("--config-base-url", "http://192.168.1.20:8080/")]
+    [InlineData("--config-base-url", "ftp://cdn.example.com/wl")]
+    [InlineData("--config-base-url", "cdn.example.com/wl")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--screenshot-dir", "")]
+    [InlineData("--input-script", "")]
     public void MalformedValuesAreRejected(string flag, string value)
     {
         var commandLine = new DesktopCommandLine();
 
-        Assert.NotEmpty(commandLine.Parse([flag, value]).Errors);
+        var error = Assert.Single(commandLine.Parse([flag, value]).Errors);
+        Assert.StartsWith(flag + ": ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.com/wl")]
+    [InlineData("http://127.0.0.1:8080/")]
+    [InlineData("http://localhost:5000/configs")]
+    [InlineData("http://[::1]:5000/")]
+    [InlineData("")]
+    public void TheConfigurationStoreMayBeHttpsAnywhereOrPlainHttpOnThisMachine(string url)
+    {
+        Assert.Equal(url, Read("--config-base-url", url).ConfigBaseUrl);
     }
 
     private static DesktopOptions Read(params string[] args)

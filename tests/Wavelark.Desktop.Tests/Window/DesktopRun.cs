@@ -11,10 +11,17 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
     /// Runs the built desktop program (copied next to the tests by the project reference) on a display, with
     /// software GL so it behaves the same on any machine.
     /// </summary>
-    public static DesktopRun Start(string display, params string[] args)
+    public static DesktopRun Start(string display, params string[] args) => Start(display, new DesktopRunSettings(), args);
+
+    /// <summary>Runs the program as <see cref="Start(string, string[])"/> does, with extra environment and permissions.</summary>
+    public static DesktopRun Start(string display, DesktopRunSettings settings, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Wavelark.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+        // Root writes into read-only folders anyway; without its override of file permissions it obeys them as a user does.
+        var obeyPermissions = settings.ObeyFilePermissions && Environment.IsPrivilegedProcess;
+        var start = new ProcessStartInfo(obeyPermissions ? "setpriv" : dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -22,6 +29,14 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
             RedirectStandardInput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (obeyPermissions)
+        {
+            foreach (var arg in new[] { "--bounding-set", "-dac_override,-dac_read_search", "--", dotnet })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(program);
         foreach (var arg in args)
         {
@@ -30,6 +45,17 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
 
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in settings.Environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
 
         using var process = Process.Start(start)!;
         process.StandardInput.Close();

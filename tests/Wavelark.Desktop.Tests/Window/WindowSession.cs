@@ -26,6 +26,8 @@ public sealed class WindowSession : IDisposable
 
     public DesktopRun Run(params string[] args) => DesktopRun.Start(Display, args);
 
+    public DesktopRun Run(DesktopRunSettings settings, params string[] args) => DesktopRun.Start(Display, settings, args);
+
     public void Dispose()
     {
         _display.Dispose();

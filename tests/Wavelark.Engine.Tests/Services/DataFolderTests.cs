@@ -30,8 +30,27 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void Without_a_folder_in_the_options_the_platform_default_is_used()
     {
-        Assert.EndsWith(Path.Combine("", DataFolder.DefaultFolderName), DataFolder.DefaultPath());
-        Assert.True(Path.IsPathRooted(DataFolder.DefaultPath()));
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+
+        Assert.Equal(Path.Combine(local, DataFolder.DefaultFolderName), DataFolder.DefaultPath());
+        Assert.True(new DataFolder(null).IsDefault);
+        Assert.False(new DataFolder(_root).IsDefault);
+    }
+
+    [Theory]
+    [InlineData("file", "file")]
+    [InlineData("file/data", "file")]
+    [InlineData("file/a/b", "file")]
+    public void A_folder_that_cannot_be_made_is_reported_not_thrown(string requested, string culprit)
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "file"), "not a folder");
+        var folder = new DataFolder(Path.Combine(_root, requested));
+
+        Assert.False(folder.CanSave);
+        Assert.Equal($"{Path.Combine(_root, culprit)} is a file, not a folder", folder.Problem);
+        Assert.Equal(Path.Combine(_root, requested, "userData.dat"), folder.GetFilePath("/userData.dat"));
+        Assert.False(folder.IsOwnedByGame());
     }
 
     [Fact]
@@ -44,6 +63,48 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.False(folder.IsOwnedByGame());
         Assert.False(File.Exists(Path.Combine(_root, DataFolder.MarkerFileName)));
+    }
+
+    /// <summary>
+    /// A link that leads to the home folder (or above it) is the home folder: the game must neither mark it as
+    /// its own nor agree to empty it, even when the home folder is empty, as a fresh account's is.
+    /// </summary>
+    [Theory]
+    [InlineData("data", "data->home")]
+    [InlineData("data", "data->.")]
+    [InlineData("data", "data->alias", "alias->home")]
+    [InlineData("links/data", "links/data->../home")]
+    [InlineData("hop/data", "hop->links", "links/data->../home")]
+    public void A_link_to_the_home_folder_or_above_it_is_never_the_games(string requested, params string[] links)
+    {
+        var home = Path.Combine(_root, "home");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(Path.Combine(_root, "links"));
+        foreach (var link in links)
+        {
+            var arrow = link.IndexOf("->", StringComparison.Ordinal);
+            var target = link[(arrow + 2)..];
+
+            // Targets starting with ".." stay relative to the link's folder.
+            Directory.CreateSymbolicLink(Path.Combine(_root, link[..arrow]), target.StartsWith("..", StringComparison.Ordinal) ? target : Path.GetFullPath(Path.Combine(_root, target)));
+        }
+
+        var folder = new DataFolder(Path.Combine(_root, requested), home);
+
+        Assert.True(folder.CanSave);
+        Assert.False(folder.IsOwnedByGame());
+        Assert.False(File.Exists(Path.Combine(home, DataFolder.MarkerFileName)));
+    }
+
+    [Fact]
+    public void A_link_to_a_folder_of_its_own_is_the_games()
+    {
+        var home = Path.Combine(_root, "home");
+        Directory.CreateDirectory(home);
+        Directory.CreateSymbolicLink(Path.Combine(_root, "data"), Path.Combine(_root, "real-data"));
+        Directory.CreateDirectory(Path.Combine(_root, "real-data"));
+
+        Assert.True(new DataFolder(Path.Combine(_root, "data"), home).IsOwnedByGame());
     }
 
     [Theory]

@@ -52,5 +52,52 @@ public sealed class SettingsAndLogTests : IDisposable
         Assert.EndsWith("ERROR second line", lines[2]);
     }
 
+    [Fact]
+    public void An_unwritable_data_folder_is_reported_once_and_the_settings_still_load()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "file"), "not a folder");
+        var context = new EngineContext(new EngineOptions { DataFolder = Path.Combine(_root, "file", "data"), LogToConsole = false });
+        FileLogSink.Attach(context);
+
+        Assert.Equal("", context.Settings.RemoteConfigBaseUrl);
+        Assert.False(context.DataFolder.CanSave);
+        context.DataFolder.EnsureCreated();
+
+        var complaint = Assert.Single(context.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, complaint.Level);
+        Assert.Equal($"{EngineContextServices.CannotSaveLine}: {Path.Combine(_root, "file")} is a file, not a folder.", complaint.Message);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, false)]
+    [InlineData(LogLevel.Info, true)]
+    public void The_console_gets_warnings_and_errors_on_standard_error_and_the_rest_only_when_asked(LogLevel consoleLevel, bool infoShown)
+    {
+        var context = new EngineContext(new EngineOptions { DataFolder = _root, ConsoleLogLevel = consoleLevel });
+        var tag = Guid.NewGuid().ToString("N");
+        var (errors, output) = (new StringWriter(), new StringWriter());
+        var (savedError, savedOutput) = (Console.Error, Console.Out);
+        try
+        {
+            Console.SetError(errors);
+            Console.SetOut(output);
+            context.Log.Info($"info {tag}");
+            context.Log.Warning($"warning {tag}");
+            context.Log.Error($"error {tag}");
+        }
+        finally
+        {
+            Console.SetError(savedError);
+            Console.SetOut(savedOutput);
+        }
+
+        Assert.Equal(infoShown, errors.ToString().Contains($"info {tag}", StringComparison.Ordinal));
+        Assert.Contains($"warning {tag}", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains($"error {tag}", errors.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(tag, output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(3, context.Log.Entries.Count(e => e.Message.EndsWith(tag, StringComparison.Ordinal)));
+    }
+
     private EngineContext NewContext() => new(new EngineOptions { DataFolder = _root, LogToConsole = false });
 }

@@ -1,0 +1,177 @@
+using System.Runtime.Versioning;
+using Wavelark.Desktop.Audio;
+using Wavelark.Desktop.Hosting;
+using Wavelark.Engine.Services;
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>
+/// Start-up as a player meets it: a flag naming something unusable ends the run with one line that names the
+/// flag, never a stack trace; an unwritable default data folder lets the game play on and says so once; the
+/// console stays quiet unless asked.
+/// </summary>
+[Collection(WindowCollection.Name)]
+[UnsupportedOSPlatform("windows")]
+public sealed class StartupTests
+{
+    private const UnixFileMode ReadOnly = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+        | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+
+    private const UnixFileMode Writable = ReadOnly | UnixFileMode.UserWrite;
+
+    private readonly WindowSession _session;
+
+    public StartupTests(WindowSession session) => _session = session;
+
+    [Theory]
+    [InlineData("--data-dir", "a file")]
+    [InlineData("--data-dir", "below a file")]
+    [InlineData("--data-dir", "a read-only folder")]
+    [InlineData("--screenshot", "below a file")]
+    [InlineData("--screenshot", "a read-only folder")]
+    [InlineData("--screenshot", "a folder")]
+    [InlineData("--screenshot", "a read-only file")]
+    [InlineData("--screenshot-dir", "a file")]
+    [InlineData("--screenshot-dir", "a read-only folder")]
+    [InlineData("--input-script", "a missing file")]
+    [InlineData("--config-base-url", "plain http to another host")]
+    public void AFlagNamingSomethingUnusableEndsTheRunWithOneLineNamingTheFlag(string flag, string fault)
+    {
+        var folder = NewFolder($"bad{flag}-{fault.Replace(' ', '-')}");
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var readOnly = Directory.CreateDirectory(Path.Combine(folder, "read-only")).FullName;
+        File.SetUnixFileMode(readOnly, ReadOnly);
+        var readOnlyFile = Path.Combine(folder, "read-only.png");
+        File.WriteAllText(readOnlyFile, "an earlier picture");
+        File.SetUnixFileMode(readOnlyFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var value = fault switch
+        {
+            "a file" => file,
+            "below a file" => Path.Combine(file, flag == "--screenshot" ? "last.png" : "data"),
+            "a read-only folder" => flag == "--screenshot" ? Path.Combine(readOnly, "last.png") : readOnly,
+            "a folder" => folder,
+            "a read-only file" => readOnlyFile,
+            "a missing file" => Path.Combine(folder, "no-such-script.txt"),
+            "plain http to another host" => "http://config.example.com/wavelark",
+            _ => throw new ArgumentOutOfRangeException(nameof(fault)),
+        };
+        var args = new List<string> { "--scene", QuickStartScene.Name, "--frames", "30", "--stats", "--data-dir", Path.Combine(folder, "data") };
+        if (flag == "--data-dir")
+        {
+            args.RemoveRange(args.Count - 2, 2);
+        }
+
+        if (flag == "--screenshot-dir")
+        {
+            args.AddRange(["--screenshot-at", "1"]);
+        }
+
+        args.AddRange([flag, value]);
+
+        try
+        {
+            var run = _session.Run(new DesktopRunSettings { ObeyFilePermissions = true }, [.. args]);
+
+            Assert.True(run.ExitCode == DesktopProgram.UsageError, run.ToString());
+            var line = Assert.Single(Lines(run.Errors));
+            Assert.StartsWith(flag + ": ", line, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+            Assert.Equal("", run.Output);
+        }
+        finally
+        {
+            File.SetUnixFileMode(readOnly, Writable);
+        }
+    }
+
+    [Fact]
+    public void WithTheDefaultDataFolderUnwritableTheGamePlaysAndSaysOnceThatProgressIsNotSaved()
+    {
+        var folder = NewFolder("default-unwritable");
+        var home = Path.Combine(folder, "home");
+        var data = Directory.CreateDirectory(Path.Combine(home, ".local", "share", DataFolder.DefaultFolderName)).FullName;
+        File.SetUnixFileMode(data, ReadOnly);
+        var settings = new DesktopRunSettings { ObeyFilePermissions = true, Environment = [("HOME", home), ("XDG_DATA_HOME", null)] };
+        string[] args = ["--scene", QuickStartScene.Name, "--frames", "60", "--stats"];
+
+        DesktopRun run;
+        try
+        {
+            run = _session.Run(settings, [.. args, "--screenshot", Path.Combine(folder, "unsaved.png")]);
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, Writable);
+        }
+
+        var saved = _session.Run([.. args, "--screenshot", Path.Combine(folder, "saved.png"), "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("frames: 60", Lines(run.Output));
+        var line = Assert.Single(Lines(run.Errors), l => l != DesktopAudio.NoDeviceLine);
+        Assert.Equal($"{EngineContextServices.CannotSaveLine}: {data} cannot be written to (permission denied).", line);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+
+        // The same frame with a writable folder differs only where the notice sits: in the foot of the screen.
+        var unsaved = Screenshot.Load(Path.Combine(folder, "unsaved.png"));
+        var plain = Screenshot.Load(Path.Combine(folder, "saved.png"));
+        var footTop = unsaved.Height * 19 / 20;
+        Assert.True(saved.ExitCode == 0, saved.ToString());
+        Assert.Equal(0, DifferingPixels(unsaved, plain, 0, footTop));
+        Assert.True(DifferingPixels(unsaved, plain, footTop, unsaved.Height) > unsaved.Width * 4, "no notice in the foot of the screen");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsoleShowsWarningsOnlyUnlessVerboseAndTheLogFileKeepsEverything(bool verbose)
+    {
+        var data = Path.Combine(NewFolder($"console-{(verbose ? "verbose" : "quiet")}"), "data");
+        string[] args = ["--scene", QuickStartScene.Name, "--frames", "3", "--data-dir", data];
+
+        var run = _session.Run(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Output);
+        var log = File.ReadAllLines(Path.Combine(data, FileLogSink.FileName));
+        var infoLines = log.Where(l => l.Contains(" INFO ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" INFO ", StringComparison.Ordinal) + 6)..]).ToArray();
+        Assert.NotEmpty(infoLines);
+        var console = Lines(run.Errors);
+        if (verbose)
+        {
+            Assert.All(infoLines, l => Assert.Contains(l, console));
+        }
+        else
+        {
+            Assert.All(console, l => Assert.Equal(DesktopAudio.NoDeviceLine, l));
+        }
+    }
+
+    private static int DifferingPixels(Screenshot a, Screenshot b, int fromRow, int toRow)
+    {
+        var count = 0;
+        for (var y = fromRow; y < toRow; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                if (a.Pixel(x, y) != b.Pixel(x, y))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
+    private string NewFolder(string name)
+    {
+        var folder = Path.Combine(_session.Folder, name);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}
