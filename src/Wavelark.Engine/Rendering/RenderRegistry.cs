@@ -18,7 +18,10 @@ public sealed class RenderRegistry
     }
 
     /// <summary>Draws every visible renderer in order.</summary>
-    public void DrawAll(IDrawSink sink)
+    public void DrawAll(IDrawSink sink) => DrawUpToLayer(sink, int.MaxValue);
+
+    /// <summary>Draws the visible renderers on sorting layers up to <paramref name="topLayer"/>, in order.</summary>
+    public void DrawUpToLayer(IDrawSink sink, int topLayer)
     {
         InsertionSort();
 
@@ -26,6 +29,11 @@ public sealed class RenderRegistry
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (r.SortingLayer > topLayer)
+            {
+                break;
+            }
+
             if (r.Visible)
             {
                 r.Draw(sink);
