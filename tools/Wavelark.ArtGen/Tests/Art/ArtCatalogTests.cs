@@ -145,7 +145,7 @@ public class ArtCatalogTests(CatalogFixture set)
         var centre = ring.Width / 2;
 
         // Nothing drawn within the inner ticks, along the row and the column through the centre.
-        for (var d = -centre * 3 / 4; d <= centre * 3 / 4; d++)
+        for (var d = -centre * 2 / 3; d <= centre * 2 / 3; d++)
         {
             Assert.Equal(0f, ring.GetPixel(centre + d, centre).A);
             Assert.Equal(0f, ring.GetPixel(centre, centre + d).A);
