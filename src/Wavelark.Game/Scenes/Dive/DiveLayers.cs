@@ -21,6 +21,9 @@ public static class DiveLayers
     public const int Figure = 20;
     public const int Gems = 25;
 
+    /// <summary>The spectators' jetties: a swimmer passes under their planks, seen through the water.</summary>
+    public const int Jetties = 27;
+
     /// <summary>Drawn over the figure, so a swimmer is seen through the water.</summary>
     public const int WaterBody = 30;
 
