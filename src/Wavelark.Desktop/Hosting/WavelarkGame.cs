@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Wavelark.Desktop.Input;
 using Wavelark.Desktop.Rendering;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Input;
 using Wavelark.Engine.UI;
 
 namespace Wavelark.Desktop.Hosting;
@@ -135,6 +136,12 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         var draw = _renderer?.LastDrawSeconds ?? 0;
         _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
+        // Read from the frame's own keys, so a script's F11 switches as the real key does; the next frame shows it.
+        if (_context.Input.GetKeyDown(Key.F11))
+        {
+            _windowModes?.ToggleFullScreen();
+        }
+
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {
             SavePicture(capture, Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"), "--screenshot-at");
@@ -165,15 +172,15 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         if (_script is not null)
         {
             // A scripted run ignores the real mouse and keyboard, so nothing on the desk changes its outcome.
-            _script.Apply(_frame, _context.Input);
+            if (_script.Apply(_frame, _context.Input, _context.Screen) is { } size)
+            {
+                _windowModes?.ResizeWindow(size);
+            }
+
             return;
         }
 
-        _input.Poll(_context.Input, IsActive);
-        if (_input.FullScreenToggleRequested)
-        {
-            _windowModes?.ToggleFullScreen();
-        }
+        _input.Poll(_context.Input, IsActive, _context.Screen.Column);
     }
 
     private double FrameSeconds(long now)

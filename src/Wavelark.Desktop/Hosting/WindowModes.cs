@@ -5,8 +5,9 @@ using Wavelark.Engine.Core;
 namespace Wavelark.Desktop.Hosting;
 
 /// <summary>
-/// Keeps the back buffer and the engine's screen the size of the window: follows the user resizing it and
-/// switches between the window and borderless full screen.
+/// Keeps the back buffer the size of the window and the engine's screen the game's column of it: follows the
+/// user resizing it and switches between the window and borderless full screen. Every way to a size — the
+/// command line, a drag, full screen — ends in the same fit, so the same size shows the same picture.
 /// </summary>
 internal sealed class WindowModes
 {
@@ -30,7 +31,16 @@ internal sealed class WindowModes
     public void SyncScreen()
     {
         var pp = _graphics.GraphicsDevice.PresentationParameters;
-        _screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _screen.FitToWindow(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>Resizes the window as a user would; the change arrives through the size-changed event.</summary>
+    public void ResizeWindow(WindowSize size)
+    {
+        if (_graphics.IsFullScreen || !SdlWindow.TryResize(_window.Handle, size))
+        {
+            Apply(size, _graphics.IsFullScreen);
+        }
     }
 
     public void ToggleFullScreen()

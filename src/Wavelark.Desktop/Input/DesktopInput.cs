@@ -1,13 +1,15 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Input;
 
 namespace Wavelark.Desktop.Input;
 
 /// <summary>
 /// Reports the real mouse, touch screen and keyboard to the engine. The left mouse button is finger 0; real
-/// touches take the lowest free finger numbers, so the first touch is finger 0 as well.
+/// touches take the lowest free finger numbers, so the first touch is finger 0 as well. Positions are reported
+/// in the pixels of the game's column of the window.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -18,21 +20,17 @@ internal sealed class DesktopInput
     // Space and a gamepad's A button stand in for the first finger, so the game plays from the keyboard too.
     private readonly ButtonFinger _buttonFinger = new();
     private bool _mouseDown;
-    private bool _f11WasDown;
 
-    /// <summary>True in the poll where F11 went down: the host toggles full screen.</summary>
-    public bool FullScreenToggleRequested { get; private set; }
-
-    public void Poll(InputState input, bool windowActive)
+    public void Poll(InputState input, bool windowActive, GameColumn column)
     {
-        var touchActive = PollTouches(input);
-        PollMouse(input, windowActive && !touchActive);
+        var touchActive = PollTouches(input, column);
+        PollMouse(input, windowActive && !touchActive, column);
         var keyboard = Keyboard.GetState();
         PollKeys(input, keyboard);
         _buttonFinger.Apply(input, keyboard.IsKeyDown(Keys.Space) || GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One).IsButtonDown(Buttons.A));
     }
 
-    private bool PollTouches(InputState input)
+    private bool PollTouches(InputState input, GameColumn column)
     {
         _seenTouches.Clear();
         foreach (var touch in TouchPanel.GetState())
@@ -49,7 +47,7 @@ internal sealed class DesktopInput
             }
 
             _seenTouches.Add(touch.Id);
-            input.SetFinger(finger, new Vector2(touch.Position.X, touch.Position.Y));
+            input.SetFinger(finger, column.FromWindow(new Vector2(touch.Position.X, touch.Position.Y)));
         }
 
         _liftedTouches.Clear();
@@ -70,10 +68,10 @@ internal sealed class DesktopInput
         return _fingerOfTouch.Count > 0;
     }
 
-    private void PollMouse(InputState input, bool useMouse)
+    private void PollMouse(InputState input, bool useMouse, GameColumn column)
     {
         var mouse = Mouse.GetState();
-        var position = new Vector2(mouse.X, mouse.Y);
+        var position = column.FromWindow(new Vector2(mouse.X, mouse.Y));
         var down = useMouse && mouse.LeftButton == ButtonState.Pressed;
         if (down)
         {
@@ -92,16 +90,12 @@ internal sealed class DesktopInput
         _mouseDown = down;
     }
 
-    private void PollKeys(InputState input, KeyboardState keyboard)
+    private static void PollKeys(InputState input, KeyboardState keyboard)
     {
         foreach (var (physical, key) in KeyMap.Pairs)
         {
             input.SetKey(key, keyboard.IsKeyDown(physical));
         }
-
-        var f11 = keyboard.IsKeyDown(Keys.F11);
-        FullScreenToggleRequested = f11 && !_f11WasDown;
-        _f11WasDown = f11;
     }
 
     private int LowestFreeFinger()

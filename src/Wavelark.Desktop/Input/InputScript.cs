@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using Wavelark.Desktop.Hosting;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Input;
 
 namespace Wavelark.Desktop.Input;
 
 /// <summary>
 /// Timed input for tests and demos, one event a line: <c>30 down 270 480</c>, <c>32 move 280 470</c>,
-/// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>. Frames count from 1, coordinates are window
-/// pixels from the top left; <c>#</c> starts a comment. Events of a frame are applied in file order. A held
-/// Space key stands for finger 0, as it does at the desk.
+/// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>, <c>90 resize 1280 720</c>. Frames count from 1,
+/// coordinates are window pixels from the top left (reported to the game through its column); <c>#</c> starts
+/// a comment. Events of a frame are applied in file order. A held Space key stands for finger 0, as it does at
+/// the desk.
 /// </summary>
 internal sealed class InputScript
 {
@@ -46,9 +49,13 @@ internal sealed class InputScript
         return new InputScript(events);
     }
 
-    /// <summary>Reports every event due by this frame to the engine's input (call once per frame, in order).</summary>
-    public void Apply(long frame, InputState input)
+    /// <summary>
+    /// Reports every event due by this frame to the engine's input (call once per frame, in order), positions
+    /// through the screen's column of the window. Returns the last window size asked for by this frame, if any.
+    /// </summary>
+    public WindowSize? Apply(long frame, InputState input, Screen screen)
     {
+        WindowSize? resize = null;
         while (_next < _events.Length && _events[_next].Frame <= frame)
         {
             var e = _events[_next++];
@@ -56,7 +63,7 @@ internal sealed class InputScript
             {
                 case InputScriptAction.Down:
                 case InputScriptAction.Move:
-                    input.SetFinger(0, e.Position);
+                    input.SetFinger(0, screen.Column.FromWindow(e.Position));
                     break;
                 case InputScriptAction.Up:
                     input.ReleaseFinger(0);
@@ -67,10 +74,14 @@ internal sealed class InputScript
                     input.SetKey(e.Key, down);
                     _spaceHeld = e.Key == Key.Space ? down : _spaceHeld;
                     break;
+                case InputScriptAction.Resize:
+                    resize = e.Size;
+                    break;
             }
         }
 
         _spaceFinger.Apply(input, _spaceHeld);
+        return resize;
     }
 
     private static string StripComment(string line)
@@ -94,7 +105,8 @@ internal sealed class InputScript
             ("move", 4) => new InputScriptEvent(frame, InputScriptAction.Move, ParsePoint(words, lineNumber)),
             ("up", 2) => new InputScriptEvent(frame, InputScriptAction.Up),
             ("key", 4) => ParseKey(frame, words, lineNumber),
-            _ => throw Error(lineNumber, $"expected 'F down X Y', 'F move X Y', 'F up' or 'F key NAME down|up', got '{line}'"),
+            ("resize", 4) => new InputScriptEvent(frame, InputScriptAction.Resize, Size: ParseSize(words, lineNumber)),
+            _ => throw Error(lineNumber, $"expected 'F down X Y', 'F move X Y', 'F up', 'F key NAME down|up' or 'F resize W H', got '{line}'"),
         };
     }
 
@@ -108,6 +120,11 @@ internal sealed class InputScript
 
         throw Error(lineNumber, $"'{words[2]} {words[3]}' is not a pixel position");
     }
+
+    private static WindowSize ParseSize(string[] words, int lineNumber) =>
+        WindowSize.TryParse($"{words[2]}x{words[3]}", out var size)
+            ? size
+            : throw Error(lineNumber, $"'{words[2]} {words[3]}' is not a window size (1 to {WindowSize.MaxSide} pixels a side)");
 
     private static InputScriptEvent ParseKey(int frame, string[] words, int lineNumber)
     {

@@ -17,4 +17,7 @@ internal enum InputScriptAction
 
     /// <summary>A key is released.</summary>
     KeyUp,
+
+    /// <summary>The window is resized, as a user dragging its border would.</summary>
+    Resize,
 }

@@ -6,8 +6,9 @@ using Wavelark.Engine.Rendering;
 namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
-/// Draws a context's frame with MonoGame: clears to the main camera's background, draws the world through the
-/// camera, then the overlays in screen pixels (origin bottom left, y up).
+/// Draws a context's frame with MonoGame: clears to the main camera's background, fills any side bands with the
+/// backdrop, draws the world through the camera into the game's column, then the overlays in the column's
+/// pixels (origin bottom left, y up).
 /// </summary>
 internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
 {
@@ -39,10 +40,14 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         Capture?.BeginFrame();
 
         var camera = context.MainCamera;
+        var column = context.Screen.Column;
+        var window = _device.Viewport;
         _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
         if (camera is not null)
         {
-            var pixelsPerUnit = context.Screen.Height / (2f * camera.OrthographicSize);
+            var pixelsPerUnit = column.Height / (2f * camera.OrthographicSize);
+            SideBands.Draw(_device, _sink, context.Statics.Get<RenderRegistry>(), camera, column, pixelsPerUnit);
+            _device.Viewport = new Viewport(column.X, column.Y, column.Width, column.Height);
             var projection = camera.ViewProjection;
             _sink.BeginPass(projection, pixelsPerUnit);
 
@@ -51,9 +56,12 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
             _sink.EndPass();
         }
 
-        _sink.BeginPass(ProjectionMath.ScreenPixels(context.Screen.Width, context.Screen.Height), 1f);
+        // The interface lies over the game's column, in the column's own pixels.
+        _device.Viewport = new Viewport(column.X, column.Y, column.Width, column.Height);
+        _sink.BeginPass(ProjectionMath.ScreenPixels(column.Width, column.Height), 1f);
         context.Statics.Get<OverlayRegistry>().DrawAll(_sink);
         _sink.EndPass();
+        _device.Viewport = window;
 
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;

@@ -21,7 +21,10 @@ public sealed class RenderRegistry
     public void DrawAll(IDrawSink sink) => DrawAll(sink, ViewRect.Everything);
 
     /// <summary>Draws, in order, every visible renderer that can show in the view.</summary>
-    public void DrawAll(IDrawSink sink, in ViewRect view)
+    public void DrawAll(IDrawSink sink, in ViewRect view) => DrawUpToLayer(sink, view, int.MaxValue);
+
+    /// <summary>Draws, in order, the visible renderers on sorting layers up to <paramref name="topLayer"/> that can show in the view.</summary>
+    public void DrawUpToLayer(IDrawSink sink, in ViewRect view, int topLayer)
     {
         InsertionSort();
         var culling = !view.IsEverything;
@@ -30,6 +33,11 @@ public sealed class RenderRegistry
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (r.SortingLayer > topLayer)
+            {
+                break;
+            }
+
             if (!r.Visible || (culling && r.TryGetWorldBounds(out var min, out var max) && !view.Overlaps(min, max)))
             {
                 continue;

@@ -45,6 +45,9 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     private readonly EventChannel<Action<CameraEvent>, CameraEvent> _onCameraChange = new(static (listener, e) => listener(e));
     private MyBezierCurve? _mover;
 
+    /// <summary>The screen's version the camera was last sized for.</summary>
+    private int _sizedForScreen = -1;
+
     /// <summary>Listeners told after the camera has been sized.</summary>
     public event Action<CameraEvent> onCameraChange
     {
@@ -66,9 +69,10 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public void AdjustSize()
     {
         var cam = GetComponent<Camera>() ?? camera;
+        var screen = Context.Screen;
+        _sizedForScreen = screen.Version;
         if (cam is not null)
         {
-            var screen = Context.Screen;
             cam.OrthographicSize = Config.SCREEN_WIDTH_IN_WORLD * screen.Height / (2f * screen.Width);
         }
 
@@ -126,6 +130,30 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     }
 
     protected override void FixedUpdate() => FollowStep(Context.Clock.FixedDeltaTime);
+
+    // A resized window must look as if it had opened at that size, so the camera and its fitted pictures refit.
+    protected override void LateUpdate()
+    {
+        if (_sizedForScreen >= 0 && _sizedForScreen != Context.Screen.Version)
+        {
+            RefitToScreen();
+        }
+    }
+
+    /// <summary>Sizes the camera for the screen again, keeping a slow-motion zoom that is on.</summary>
+    private void RefitToScreen()
+    {
+        var cam = GetComponent<Camera>() ?? camera;
+        var zoom = cam is not null && origenSize > 0 ? cam.OrthographicSize / origenSize : 1f;
+
+        // The fitted pictures are sized at the unzoomed size, as when the level was set up.
+        AdjustSize();
+        if (cam is not null && origenSize > 0)
+        {
+            origenSize = cam.OrthographicSize;
+            cam.OrthographicSize = origenSize * zoom;
+        }
+    }
 
     /// <summary>One follow step over dt seconds: glides down after a target at or below the trigger line.</summary>
     public void FollowStep(float dt)

@@ -25,6 +25,12 @@ public sealed class Map : MapBase
     private const float GemDropMin = 2f;
     private const float GemScatter = 2f;
 
+    /// <summary>
+    /// How far right of the cliff face a gem's centre must sit, world units: its trigger and picture stay clear of
+    /// the rock, so no gem shows half buried in the face.
+    /// </summary>
+    public const float GemCliffClearance = Gem.TriggerRadius + 0.15f;
+
     /// <summary>Gems are spread over a flight slowed by this share of gravity, so they sit a little ahead of a plain fall.</summary>
     private const float GemFlightGravityShare = 0.7f;
 
@@ -359,6 +365,14 @@ public sealed class Map : MapBase
             var fallTime = MathF.Sqrt(2f * drop / (gravity * GemFlightGravityShare));
             var x = speed * fallTime + random.Range(-GemScatter, GemScatter) + plarfromPosX + 0.5f;
             var y = cliffHight - drop;
+
+            // A short drop scattered back would sit in the rock; it is mirrored off the face instead of piling up on it.
+            var nearest = plarfromPosX + GemCliffClearance;
+            if (x < nearest)
+            {
+                x = 2f * nearest - x;
+            }
+
             var gem = Gem.GetObject();
             if (gem is null)
             {

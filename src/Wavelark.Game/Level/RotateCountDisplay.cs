@@ -9,8 +9,10 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.Level;
 
 /// <summary>
-/// The rotation dial that follows the figure: the rotations counted so far and a needle turning with the body.
-/// It lives in the world (not on a screen canvas) because it is placed at world positions beside the figure.
+/// The rotation dial that follows the figure: a thin ring around it with a marker running round the rim as the
+/// body turns, and the rotations counted so far on a white badge outside the ring. The ring is drawn behind
+/// the figure and the badge beyond its reach, so the tuck and the stretch stay in plain view. It lives in the
+/// world (not on a screen canvas) because it is placed at world positions around the figure.
 /// </summary>
 public sealed class RotateCountDisplay : Component
 {
@@ -21,22 +23,35 @@ public sealed class RotateCountDisplay : Component
     private const string FaceChildName = "Face";
     private const string RingSpriteName = "DialRing";
     private const string NeedleSpriteName = "DialNeedle";
+    private const string BadgeSpriteName = "DialBadge";
     private const int DialSortingOrder = 20;
 
-    // Dial proportions, world units: a ring around the number, the needle a tick running round the rim.
-    private const float RingInnerRadius = 0.5f;
-    private const float RingOuterRadius = 0.6f;
-    private const float NeedleInner = 0.38f;
-    private const float NeedleOuter = 0.72f;
-    private const float NeedleThickness = 0.12f;
-    private const float ValueEmHeight = 0.5f;
-    private const float TopPulseScale = 1.25f;
+    /// <summary>Radius of the ring, world units: the figure at full stretch reaches 1.17 from its centre.</summary>
+    public const float RingRadius = 1.2f;
+
+    /// <summary>Where the badge sits, from the dial's centre: up and to the right, beyond the figure's reach.</summary>
+    public static readonly Vector2 BadgeOffset = new(1.13f, 1.13f);
+
+    /// <summary>Radius of the badge, world units.</summary>
+    public const float BadgeRadius = 0.36f;
+
+    private const float RingHalfWidth = 0.05f;
+    private const float MarkerRadius = 0.11f;
+    private const float BadgeRimWidth = 0.05f;
+    private const float ValueEmHeight = 0.36f;
+    private const float TopPulseScale = 1.15f;
     private const float TopPulseSeconds = 0.25f;
 
-    private static readonly Color FaceColor = new(1f, 1f, 1f, 0.35f);
-    private static readonly Color RingColor = Color.FromHex("#FFFFFF");
-    private static readonly Color NeedleColor = Color.FromHex("#FF7A45");
-    private static readonly Color ValueColor = Color.FromHex("#24324A");
+    private static readonly Color RingColor = Color.White.WithAlpha(0.95f);
+    private static readonly Color MarkerColor = Color.FromHex("#FF7A3D");
+
+    /// <summary>Dark ink on the white badge: legible whatever the sky behind.</summary>
+    public static readonly Color ValueColor = Color.FromHex("#24324A");
+
+    public static readonly Color BadgeColor = Color.White;
+
+    /// <summary>The ring and its marker: the part drawn behind the figure.</summary>
+    public GameObject? ring;
 
     /// <summary>The number of rotations.</summary>
     public TextRenderer? valueText;
@@ -86,23 +101,27 @@ public sealed class RotateCountDisplay : Component
 
     /// <summary>
     /// The dial as a scene object: under "Dial" (popping in and out on "IsShow") the child "Face" (pulsing on
-    /// "TopTrigger") holds the ring ("DialRing" or a drawn ring), the needle holder with its needle ("DialNeedle" or a
-    /// drawn tick) and the value text.
+    /// "TopTrigger") holds the "Ring" ("DialRing" or a drawn ring) with the needle holder and its marker
+    /// ("DialNeedle" or a drawn disc), and the "Badge" ("DialBadge" or a drawn disc) with the value text.
     /// </summary>
     public static GameObject CreateTemplate(EngineContext context)
     {
         var root = new GameObject(context, "RotateCountDisplay");
         var dial = new GameObject(context, DialChildName, root.Transform);
         var face = new GameObject(context, FaceChildName, dial.Transform);
-        AddRing(new GameObject(context, "Ring", face.Transform));
+        var ring = new GameObject(context, "Ring", face.Transform);
+        AddRing(ring);
 
-        var holder = new GameObject(context, "NeedleHolder", face.Transform);
+        var holder = new GameObject(context, "NeedleHolder", ring.Transform);
         AddNeedle(new GameObject(context, "Needle", holder.Transform));
 
-        var text = new GameObject(context, "Value", face.Transform).AddComponent<TextRenderer>();
+        var badge = new GameObject(context, "Badge", face.Transform);
+        badge.Transform.LocalPosition = new Vector3(BadgeOffset, 0f);
+        AddBadge(badge);
+        var text = new GameObject(context, "Value", badge.Transform).AddComponent<TextRenderer>();
         text.EmHeight = ValueEmHeight;
         text.Color = ValueColor;
-        text.SortingOrder = DialSortingOrder + 2;
+        text.SortingOrder = DialSortingOrder + 3;
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = AnimatorPresets.ShowHide(new ShowHideOptions
@@ -119,6 +138,7 @@ public sealed class RotateCountDisplay : Component
         var display = root.AddComponent<RotateCountDisplay>();
         display.valueText = text;
         display.needleHolder = holder.Transform;
+        display.ring = ring;
         display.SetValue(0f);
         return root;
     }
@@ -132,8 +152,7 @@ public sealed class RotateCountDisplay : Component
 
         var shape = ring.AddComponent<ShapeRenderer>();
         shape.SortingOrder = DialSortingOrder;
-        shape.AddDisc(Vector2.Zero, RingInnerRadius, FaceColor);
-        shape.AddRing(Vector2.Zero, RingInnerRadius, RingOuterRadius, RingColor);
+        shape.AddRing(Vector2.Zero, RingRadius - RingHalfWidth, RingRadius + RingHalfWidth, RingColor);
     }
 
     private static void AddNeedle(GameObject needle)
@@ -145,6 +164,19 @@ public sealed class RotateCountDisplay : Component
 
         var shape = needle.AddComponent<ShapeRenderer>();
         shape.SortingOrder = DialSortingOrder + 1;
-        shape.AddLine(new Vector2(0f, NeedleInner), new Vector2(0f, NeedleOuter), NeedleThickness, NeedleColor);
+        shape.AddDisc(new Vector2(0f, RingRadius), MarkerRadius, MarkerColor);
+    }
+
+    private static void AddBadge(GameObject badge)
+    {
+        if (ResourceManager.AddSprite(badge, BadgeSpriteName, order: DialSortingOrder + 2) is not null)
+        {
+            return;
+        }
+
+        var shape = badge.AddComponent<ShapeRenderer>();
+        shape.SortingOrder = DialSortingOrder + 2;
+        shape.AddDisc(Vector2.Zero, BadgeRadius, ValueColor);
+        shape.AddDisc(Vector2.Zero, BadgeRadius - BadgeRimWidth, BadgeColor);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wavelark.Desktop.Hosting;
 using Wavelark.Desktop.Input;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Input;
@@ -22,7 +23,7 @@ public class InputScriptTests
         var phases = new List<string>();
         for (var frame = 1; frame <= 6; frame++)
         {
-            script.Apply(frame, context.Input);
+            script.Apply(frame, context.Input, context.Screen);
             context.StepFrames(1);
             phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}@{context.Input.GetTouch(0).Position}");
         }
@@ -42,7 +43,7 @@ public class InputScriptTests
         var seen = new List<string>();
         for (var frame = 1; frame <= 3; frame++)
         {
-            script.Apply(frame, context.Input);
+            script.Apply(frame, context.Input, context.Screen);
             context.StepFrames(1);
             seen.Add($"{context.Input.GetKeyDown(Key.Space)}/{context.Input.GetKey(Key.Space)}/{context.Input.GetKeyDown(Key.Escape)}");
         }
@@ -60,12 +61,31 @@ public class InputScriptTests
         var phases = new List<string>();
         for (var frame = 1; frame <= 6; frame++)
         {
-            script.Apply(frame, context.Input);
+            script.Apply(frame, context.Input, context.Screen);
             context.StepFrames(1);
             phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}");
         }
 
         Assert.Equal(["-", "-", "Began", "Stationary", "Ended", "-"], phases);
+    }
+
+    [Fact]
+    public void PositionsAreWindowPixelsSeenThroughTheGameColumnAndAResizeIsHandedToTheHost()
+    {
+        var script = InputScript.Parse("2 down 437 10\n3 resize 800 800\n3 move 175 10\n");
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+        context.Screen.FitToWindow(1280, 720);
+
+        Assert.Null(script.Apply(1, context.Input, context.Screen));
+        Assert.Null(script.Apply(2, context.Input, context.Screen));
+        context.StepFrames(1);
+        var first = context.Input.GetTouch(0).Position;
+        var resize = script.Apply(3, context.Input, context.Screen);
+
+        // The left edge of the column is its pixel 0; the host applies the resize, the script does not.
+        Assert.Equal(new Vector2(0, 10), first);
+        Assert.Equal(new WindowSize(800, 800), resize);
     }
 
     [Fact]
@@ -87,6 +107,8 @@ public class InputScriptTests
     [InlineData("# fine\n5 key Tab down", 2)]
     [InlineData("5 key Space sideways", 1)]
     [InlineData("5 key None down", 1)]
+    [InlineData("5 resize 0 720", 1)]
+    [InlineData("5 resize 1280", 1)]
     public void AMalformedLineIsReportedWithItsNumber(string text, int line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));

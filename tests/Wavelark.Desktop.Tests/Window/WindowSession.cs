@@ -6,12 +6,19 @@ namespace Wavelark.Desktop.Tests.Window;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
+    /// <summary>Names a folder that keeps the pictures after the tests, for looking at them.</summary>
+    public const string KeepFolderVariable = "WAVELARK_WINDOW_TEST_DIR";
+
     private readonly XvfbDisplay _display = new();
     private readonly Lazy<RenderCheckRun> _renderCheck;
+    private readonly Dictionary<string, Lazy<WindowShapeRun>> _shapes = [];
+    private readonly bool _keep;
 
     public WindowSession()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "wavelark-window-" + Guid.NewGuid().ToString("N"));
+        var kept = Environment.GetEnvironmentVariable(KeepFolderVariable);
+        _keep = !string.IsNullOrEmpty(kept);
+        Folder = _keep ? Path.GetFullPath(kept!) : Path.Combine(Path.GetTempPath(), "wavelark-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         _renderCheck = new Lazy<RenderCheckRun>(() => RenderCheckRun.Start(this));
     }
@@ -28,9 +35,27 @@ public sealed class WindowSession : IDisposable
 
     public DesktopRun Run(DesktopRunSettings settings, params string[] args) => DesktopRun.Start(Display, settings, args);
 
+    /// <summary>The quick-start dive shown in one window shape, run once on first use.</summary>
+    public WindowShapeRun Shape(WindowShape shape)
+    {
+        lock (_shapes)
+        {
+            if (!_shapes.TryGetValue(shape.Name, out var run))
+            {
+                run = new Lazy<WindowShapeRun>(() => WindowShapeRun.Start(this, shape));
+                _shapes[shape.Name] = run;
+            }
+
+            return run.Value;
+        }
+    }
+
     public void Dispose()
     {
         _display.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        if (!_keep)
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
     }
 }

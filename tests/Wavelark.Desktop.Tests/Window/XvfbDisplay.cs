@@ -6,10 +6,18 @@ namespace Wavelark.Desktop.Tests.Window;
 
 /// <summary>
 /// An X display for the window tests: the one in DISPLAY if set, otherwise a virtual one this fixture starts
-/// (Xvfb, a portrait 1080 × 1920 screen) and stops again.
+/// (Xvfb) and stops again.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
+    /// <summary>
+    /// The virtual screen: taller than the tallest window tested (1080 × 2400) and wider than 9 : 16, so full
+    /// screen shows side bands.
+    /// </summary>
+    public const int Width = 1920;
+
+    public const int Height = 2400;
+
     private const int FirstDisplayNumber = 91;
     private const int LastDisplayNumber = 140;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
@@ -67,7 +75,7 @@ public sealed class XvfbDisplay : IDisposable
     private static Process? TryStart(int n)
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }

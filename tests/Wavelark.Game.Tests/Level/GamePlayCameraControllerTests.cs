@@ -26,6 +26,33 @@ public class GamePlayCameraControllerTests
     }
 
     [Fact]
+    public void A_screen_resized_mid_level_refits_the_camera_and_its_backdrop_as_if_it_had_opened_so_keeping_a_zoom()
+    {
+        using var game = new TestGame();
+        game.Context.Screen.Resize(1080, 1920);
+        var camera = MakeCamera();
+        var backdrop = new GameObject("backdrop");
+        backdrop.Transform.SetParent(camera.Transform);
+        backdrop.AddComponent<SpriteRenderer>().Sprite = new Sprite("sky", Texture.Solid("sky", 720, 1280, Color.White), 72f);
+        var fit = backdrop.AddComponent<ScreenFitSprite>();
+        fit.isFitWidth = true;
+        fit.isFitHeigh = true;
+        camera.Init(null);
+        game.Frames(1);
+        camera.camera!.OrthographicSize = camera.origenSize * 0.8f; // zoomed in for slow motion
+
+        game.Context.Screen.Resize(1080, 2400);
+        game.Frames(1);
+
+        Assert.Equal(11.111111f, camera.origenSize, 4);
+        Assert.Equal(11.111111f * 0.8f, camera.camera.OrthographicSize, 4);
+
+        // The backdrop covers the new, unzoomed view: 10 units wide and 22.2 high, from a 10 × 17.8 picture.
+        Assert.Equal(1f, backdrop.Transform.LocalScale.X, 4);
+        Assert.Equal(2400f / 1920f, backdrop.Transform.LocalScale.Y, 4);
+    }
+
+    [Fact]
     public void The_follow_tracks_a_falling_target_from_the_trigger_line_down_and_never_below_the_lowest_height()
     {
         using var game = new TestGame();

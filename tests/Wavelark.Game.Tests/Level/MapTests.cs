@@ -1,4 +1,6 @@
 using Wavelark.Engine.Animation;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
 
@@ -138,6 +140,43 @@ public class MapTests
         Assert.True(dive.StepUntil(() => clock.Claims.Count == 0, limit: 120));
         Assert.Equal(1f, clock.TimeScale);
         Assert.Equal(Engine.Core.Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void Every_gem_of_every_level_of_map_1_sits_clear_of_the_cliff_face()
+    {
+        using var dive = new DiveFixture();
+        var levels = ConfigManager.gameConfig!.MapsConfig.Values.First().levelsConfig!.Count;
+        var placed = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            for (var level = 1; level <= levels; level++)
+            {
+                dive.StartLevel(level, gems: 3);
+                foreach (var gem in dive.Map.gemMapList)
+                {
+                    var x = gem.Transform.LocalPosition.X;
+                    Assert.True(x >= dive.Map.plarfromPosX + Map.GemCliffClearance - 1e-4f,
+                        $"level {level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
+                    placed++;
+                }
+            }
+        }
+
+        Assert.True(placed >= 4 * levels * 3, $"only {placed} gems placed");
+    }
+
+    [Fact]
+    public void A_swimmer_passes_under_the_jetties_and_behind_the_water()
+    {
+        using var dive = new DiveFixture();
+        var order = dive.Context.Statics.Get<RenderRegistry>().InDrawingOrder.ToList();
+        var figure = order.IndexOf(dive.Figure.GetComponent<SkeletonAnimation>()!);
+        var jetties = order.Where(r => r.GameObject.Name.EndsWith("Jetty", StringComparison.Ordinal)).Select(r => order.IndexOf(r)).ToList();
+        var water = order.FindIndex(r => r.SortingLayer == Wavelark.Game.Scenes.Dive.DiveLayers.WaterBody);
+
+        Assert.Equal(2, jetties.Count);
+        Assert.All(jetties, j => Assert.InRange(j, figure + 1, water - 1));
     }
 
     [Fact]

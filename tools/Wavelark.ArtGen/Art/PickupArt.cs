@@ -5,13 +5,23 @@ namespace Wavelark.ArtGen.Art;
 
 /// <summary>
 /// Things in the air and on the water: Gem, GemSparkle, Bubble, Droplet, PerfectStar, RuleMark and the rotation
-/// dial (DialRing, DialNeedle). Effect pictures are white or pale so particle colours can tint them.
+/// dial (DialRing, DialNeedle, DialBadge). Effect pictures are white or pale so particle colours can tint them.
 /// </summary>
 public static class PickupArt
 {
     private const float Ppu = 100f;
     private const float GemDesignSize = 64f;
-    private const float NeedleBaseY = 52f; // where the needle turns, px from the top of its picture
+
+    // The dial, pixels at 100 a unit: a ring of 1.2 units' radius clear of the figure at full stretch.
+    private const int DialRingCanvas = 256;
+    private const float DialRingRadius = 120f;
+    private const int DialBadgeCanvas = 72;
+    private const int NeedleCanvasWidth = 28;
+    private const float NeedleBaseY = DialRingRadius + 14f; // where the marker turns (the ring's centre), px from the top
+
+    private static readonly Rgba DialEdge = Rgba.Hex("#0B1B2B").WithAlpha(0.35f);
+    private static readonly Rgba DialAccent = Rgba.Hex("#FF7A3D");
+    private static readonly Rgba DialInk = Rgba.Hex("#24324A");
 
     // A ruby-pink gem stands out against every sky of the set, blue or warm.
     private static readonly Rgba GemLightest = Rgba.Hex("#FFD0E1");
@@ -31,6 +41,7 @@ public static class PickupArt
         yield return ArtAsset.Centered("DialRing", DialRing(), Ppu);
         var needle = DialNeedle();
         yield return new ArtAsset("DialNeedle", AssetKind.Sprite, needle, Ppu, ArtAsset.PivotAt(needle, needle.Width / 2f, NeedleBaseY));
+        yield return ArtAsset.Centered("DialBadge", DialBadge(), Ppu);
     }
 
     /// <summary>A brilliant-cut gem seen from the side: crown facets over a pointed pavilion.</summary>
@@ -117,34 +128,50 @@ public static class PickupArt
         return c;
     }
 
-    /// <summary>A white ring with ticks every 45° around a dim disc for the count, the top tick marked.</summary>
+    /// <summary>
+    /// A thin white ring, edged dark so it shows on pale skies too, with ticks every 45° and the top one marked.
+    /// Its middle is empty: it is drawn around and behind the figure, never over it.
+    /// </summary>
     public static Canvas DialRing()
     {
-        const float c0 = 60f;
-        var c = new Canvas(120, 120);
-        c.Fill(new VectorPath().Circle(c0, c0, 54f), Rgba.Hex("#0B1B2B").WithAlpha(0.35f));
-        c.Fill(new VectorPath().Circle(c0, c0, 56f).Circle(c0, c0, 49f), Rgba.White.WithAlpha(0.95f), FillRule.EvenOdd);
+        const float c0 = DialRingCanvas / 2f;
+        var c = new Canvas(DialRingCanvas, DialRingCanvas);
+        c.Fill(new VectorPath().Circle(c0, c0, DialRingRadius + 6f).Circle(c0, c0, DialRingRadius - 6f), DialEdge, FillRule.EvenOdd);
+        c.Fill(new VectorPath().Circle(c0, c0, DialRingRadius + 4f).Circle(c0, c0, DialRingRadius - 4f), Rgba.White.WithAlpha(0.95f), FillRule.EvenOdd);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.Tau / 8;
             var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-            var inner = i == 0 ? 36f : 41f;
-            var color = i == 0 ? Rgba.Hex("#FF7A3D") : Rgba.White.WithAlpha(0.7f);
-            var from = new Vector2(c0, c0) + dir * inner;
-            var to = new Vector2(c0, c0) + dir * 46f;
-            c.Line(from.X, from.Y, to.X, to.Y, i == 0 ? 5f : 3f, color);
+            var top = i == 0;
+            var from = new Vector2(c0, c0) + dir * (DialRingRadius - (top ? 22f : 16f));
+            var to = new Vector2(c0, c0) + dir * (DialRingRadius - 4f);
+            c.Line(from.X, from.Y, to.X, to.Y, top ? 8f : 6f, DialEdge);
+            c.Line(from.X, from.Y, to.X, to.Y, top ? 5f : 3f, top ? DialAccent : Rgba.White.WithAlpha(0.85f));
         }
 
         return c;
     }
 
-    /// <summary>The needle, tip up, turning about the round hub at its base.</summary>
+    /// <summary>The marker that runs round the ring with the body: a disc on the rim, turning about the ring's centre.</summary>
     public static Canvas DialNeedle()
     {
-        var c = new Canvas(16, 60);
-        c.Fill(new VectorPath().Polygon(new(8f, 2f), new(12.5f, NeedleBaseY), new(3.5f, NeedleBaseY)), Rgba.Hex("#FF7A3D"));
-        c.Fill(new VectorPath().Circle(8f, NeedleBaseY, 7f), Rgba.Hex("#FF7A3D"));
-        c.Fill(new VectorPath().Circle(8f, NeedleBaseY, 3f), Rgba.White);
+        var c = new Canvas(NeedleCanvasWidth, (int)NeedleBaseY);
+        const float x = NeedleCanvasWidth / 2f;
+        const float y = NeedleBaseY - DialRingRadius;
+        c.Fill(new VectorPath().Circle(x, y, 13f), DialEdge);
+        c.Fill(new VectorPath().Circle(x, y, 11f), Rgba.White);
+        c.Fill(new VectorPath().Circle(x, y, 8f), DialAccent);
+        return c;
+    }
+
+    /// <summary>The disc the count is written on, white with a dark rim, so the number reads on every sky.</summary>
+    public static Canvas DialBadge()
+    {
+        const float c0 = DialBadgeCanvas / 2f;
+        var c = new Canvas(DialBadgeCanvas, DialBadgeCanvas);
+        c.Fill(new VectorPath().Circle(c0, c0 + 2f, c0 - 1f), Rgba.Hex("#0B1B2B").WithAlpha(0.3f));
+        c.Fill(new VectorPath().Circle(c0, c0, c0 - 3f), DialInk);
+        c.Fill(new VectorPath().Circle(c0, c0, c0 - 7f), Rgba.White);
         return c;
     }
 }

@@ -65,8 +65,9 @@ public sealed class ScenePreview
         Tile($"WaterSurface{world}", -ViewWidth / 2f, ViewWidth / 2f, WaterLine, WaterLine, vertical: false);
         Place("Gem", 0.5f, 6.5f);
         Place("Gem", 1.2f, 4.8f);
-        Place("DialRing", 2.4f, 6f);
-        Place("DialNeedle", 2.4f, 6f);
+        Place("DialRing", 1.8f, 7f);
+        Place("DialNeedle", 1.8f, 7f);
+        Place("DialBadge", 1.8f + 1.13f, 7f + 1.13f);
         for (var i = 0; i < 5; i++)
         {
             Place($"FISH{(world * 3 + i) % 14 + 1}", -3.8f + i * 1.6f, -1.2f - (i % 2) * 1.1f);

@@ -21,6 +21,10 @@ public static class DiveCameraRig
         cameraObject.Transform.Position = new Vector3(0, 6, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = WorldPalette.For(1).Sky;
+
+        // The sky picture and the slow-motion tint over it carry on into a wide window's side bands; the sun
+        // and the moon do not, so they are never doubled.
+        camera.SideBandTopLayer = DiveLayers.SlowMotionBackdrop;
         cameraObject.AddComponent<MyBezierCurve>();
         var controller = cameraObject.AddComponent<GamePlayCameraController>();
         controller.camera = camera;

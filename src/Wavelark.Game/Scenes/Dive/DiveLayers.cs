@@ -14,13 +14,22 @@ public static class DiveLayers
     public const int Marks = 5;
     public const int Spectators = 10;
     public const int Fish = 15;
+
+    /// <summary>The rotation dial's ring, just behind the figure it circles.</summary>
+    public const int DialRing = 19;
+
     public const int Figure = 20;
     public const int Gems = 25;
+
+    /// <summary>The spectators' jetties: a swimmer passes under their planks, seen through the water.</summary>
+    public const int Jetties = 27;
 
     /// <summary>Drawn over the figure, so a swimmer is seen through the water.</summary>
     public const int WaterBody = 30;
 
     public const int WaterSurface = 31;
     public const int Effects = 40;
+
+    /// <summary>The rotation count's badge, over everything but always beyond the figure's reach.</summary>
     public const int Dial = 50;
 }

@@ -45,6 +45,7 @@ public static class MapBuilder
         var figure = FigureBuilder.Build(t);
         map.stickManCtrl = figure;
         figure.rotateDisplayUI = Attach(t, RotateCountDisplay.CreateTemplate(context), Vector3.Zero, DiveLayers.Dial).GetComponent<RotateCountDisplay>();
+        SceneArt.OnLayer(figure.rotateDisplayUI!.ring!, DiveLayers.DialRing);
 
         map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0), DiveLayers.Effects).GetComponent<PerfectFx>();
         map.waterBlastCtrl = Attach(t, WaterBlastController.CreateTemplate(context), Vector3.Zero, DiveLayers.Effects).GetComponent<WaterBlastController>();

@@ -44,7 +44,7 @@ public static class SpectatorStand
     {
         var jetty = SceneArt.Child(map, name, Vector3.Zero);
         var shape = jetty.AddComponent<ShapeRenderer>();
-        shape.SortingLayer = DiveLayers.Spectators;
+        shape.SortingLayer = DiveLayers.Jetties;
         var top = Map.TOP_WATER_HEIGHT + PlankHeight;
         for (var x = fromX + 0.3f; x < toX; x += 1.1f)
         {

@@ -9,7 +9,7 @@ public class ArtCatalogTests(CatalogFixture set)
     private static readonly string[] Singles =
     [
         "Sun", "Moon", "Star", "Cloud1", "Cloud2", "Cloud3", "Platform", "SlowWave", "Gem", "GemSparkle", "Bubble",
-        "Droplet", "PerfectStar", "RuleMark", "DialRing", "DialNeedle", "GP_Icon_Retry_Used", "GP_Icon_Retry_Not_Used",
+        "Droplet", "PerfectStar", "RuleMark", "DialRing", "DialNeedle", "DialBadge", "GP_Icon_Retry_Used", "GP_Icon_Retry_Not_Used",
         "PP_BT_MusicOn", "PP_BT_MusicOff", "GP_Icon_TickDone", "GP_Icon_TickUndone", "Face_Normal", "Back_Normal",
         "Face_Type2", "Back_Type2", "GP_Icon_Gem", "GP_BT_Pause", "UI_Panel", "UI_Button", "UI_Circle", "UI_White",
         "Icon_Slow", "Icon_Video", "Icon_Star", "Icon_Lock",
@@ -74,7 +74,8 @@ public class ArtCatalogTests(CatalogFixture set)
     [InlineData("SlowWave", 1.36f, 1.36f, 1.36f, 1.36f)]
     [InlineData("Platform", 1.6f, 2f, 0.3f, 1f)]
     [InlineData("Gem", 0.5f, 0.7f, 0.5f, 0.7f)]
-    [InlineData("DialRing", 1.1f, 1.3f, 1.1f, 1.3f)]
+    [InlineData("DialRing", 2.5f, 2.6f, 2.5f, 2.6f)]
+    [InlineData("DialBadge", 0.7f, 0.75f, 0.7f, 0.75f)]
     [InlineData("RuleMark", 0.5f, 0.7f, 0.5f, 0.7f)]
     [InlineData("FISH7", 0.5f, 0.5f, 0.5f, 0.5f)]
     public void Pictures_have_their_world_size(string name, float minW, float maxW, float minH, float maxH)
@@ -135,5 +136,22 @@ public class ArtCatalogTests(CatalogFixture set)
         Assert.All(Enumerable.Range(1, 5), w => Assert.True(set.ByName[$"BgMap{w}"].Image.IsOpaque()));
         Assert.False(set.ByName["Mountain1"].Image.IsOpaque());
         Assert.False(set.ByName["CliffTop1"].Image.IsOpaque());
+    }
+
+    [Fact]
+    public void The_dial_ring_is_empty_inside_so_the_figure_shows_through_and_the_count_sits_on_white()
+    {
+        var ring = set.ByName["DialRing"].Image;
+        var centre = ring.Width / 2;
+
+        // Nothing drawn within the inner ticks, along the row and the column through the centre.
+        for (var d = -centre * 2 / 3; d <= centre * 2 / 3; d++)
+        {
+            Assert.Equal(0f, ring.GetPixel(centre + d, centre).A);
+            Assert.Equal(0f, ring.GetPixel(centre, centre + d).A);
+        }
+
+        var badge = set.ByName["DialBadge"].Image;
+        Assert.Equal(Rgba.White, badge.GetPixel(badge.Width / 2, badge.Height / 2));
     }
 }

@@ -1,0 +1,37 @@
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>
+/// The quick-start dive in one window shape: standing on the board, in the air and at the entry, each saved.
+/// The press and release are window pixels inside the game whatever the shape, so every run dives alike.
+/// </summary>
+public sealed class WindowShapeRun
+{
+    /// <summary>Standing on the board, in the air (curled, the dial showing), just in the water.</summary>
+    public static readonly int[] Frames = [200, 340, 401];
+
+    private WindowShapeRun(WindowShape shape, Screenshot[] pictures)
+    {
+        Shape = shape;
+        Pictures = pictures;
+    }
+
+    public WindowShape Shape { get; }
+
+    public IReadOnlyList<Screenshot> Pictures { get; }
+
+    public static WindowShapeRun Start(WindowSession session, WindowShape shape)
+    {
+        var folder = Path.Combine(session.Folder, "shape-" + shape.Name);
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "input.txt");
+        File.WriteAllText(script, shape.ScriptLines + "240 down 200 300\n312 up\n");
+
+        var run = session.Run("--scene", QuickStartScene.Name, "--size", $"{shape.Width}x{shape.Height}", "--frames", $"{Frames[^1] + 1}",
+            "--input-script", script, "--screenshot-at", string.Join(',', Frames), "--screenshot-dir", folder,
+            "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return new WindowShapeRun(shape, Frames.Select(f => Screenshot.Load(Path.Combine(folder, $"frame-{f}.png"))).ToArray());
+    }
+}
