@@ -26,14 +26,14 @@ public static class IOUtilities
     /// <summary>Part of the new name of a file that could not be read.</summary>
     public const string DamagedMarker = ".damaged-";
 
+    /// <summary>What the log says the game does instead of using a damaged save.</summary>
+    public const string DefaultsFallback = "starting from the defaults";
+
     // Save files are a few kilobytes; anything far larger is not one of ours.
     private const long MaxReadBytes = 16L << 20;
 
     // How many "-N" endings a damaged copy may try before it gives up on a name of its own.
     private const int MaxCopyNameTries = 1000;
-
-    /// <summary>What the log says the game does instead of using a damaged save.</summary>
-    public const string DefaultsFallback = "starting from the defaults";
 
     public static bool CheckFileExist(string path) => File.Exists(path);
 
