@@ -105,7 +105,8 @@ public static class IOUtilities
 
     /// <summary>
     /// The record in the plain JSON file at <paramref name="path"/> (its text goes to the debug log); a missing
-    /// file is made from <paramref name="defaultValue"/>. Text that is not valid JSON raises <see cref="JsonException"/>.
+    /// file is made from <paramref name="defaultValue"/>. Text that is not valid JSON raises <see cref="JsonException"/>;
+    /// a folder, pipe or device in the file's place raises <see cref="IOException"/> without being opened.
     /// </summary>
     public static T LoadFromJson<T>(string path, T defaultValue)
         where T : class, new()
