@@ -11,10 +11,11 @@ internal sealed class LocalHttpServer : IDisposable
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = [];
     private readonly CancellationTokenSource _stop = new();
 
-    public LocalHttpServer()
+    /// <param name="host">Address to listen on; any 127.x.y.z reaches this machine without counting as "localhost".</param>
+    public LocalHttpServer(string host = "127.0.0.1")
     {
         Port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{Port}";
+        BaseUrl = $"http://{host}:{Port}";
         _listener.Prefixes.Add(BaseUrl + "/");
         _listener.Start();
         _ = Task.Run(ServeAsync);
@@ -38,6 +39,16 @@ internal sealed class LocalHttpServer : IDisposable
     public void Reply(string path, int status, byte[] body) => _routes[path] = ctx => WriteAsync(ctx, status, body);
 
     public void Reply(string path, int status, string body) => Reply(path, status, System.Text.Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Answers with a redirect to <paramref name="location"/> (absolute or relative).</summary>
+    public void Redirect(string path, int status, string location) =>
+        _routes[path] = ctx =>
+        {
+            ctx.Response.StatusCode = status;
+            ctx.Response.Headers["Location"] = location;
+            ctx.Response.Close();
+            return Task.CompletedTask;
+        };
 
     /// <summary>Answers without announcing the length, so the client only learns the size by reading.</summary>
     public void ReplyChunked(string path, byte[] body) =>

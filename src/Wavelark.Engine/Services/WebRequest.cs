@@ -9,7 +9,8 @@ namespace Wavelark.Engine.Services;
 /// An HTTP GET that a timed task can wait on: <c>yield return WebRequest.Get(url);</c>. The transfer runs on
 /// HttpClient in the background; its outcome is only published when the main loop next asks
 /// (<see cref="KeepWaiting"/>, <see cref="IsDone"/>), so nothing from the background thread touches game state.
-/// HTTPS only, except plain HTTP to this machine; other addresses end at once with an error and a log line.
+/// HTTPS only, except plain HTTP to this machine; other addresses end at once with an error and a log line, and
+/// a redirect to one fails the request.
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction
 {
@@ -19,7 +20,12 @@ public sealed class WebRequest : CustomYieldInstruction
     /// <summary>Default limit on the whole transfer, real seconds.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>Redirects followed before the request fails.</summary>
+    public const int MaxRedirects = 5;
+
     private const int ReadBufferBytes = 16 * 1024;
+
+    private const string RefusalReason = "only HTTPS addresses may be fetched";
 
     // One pool of connections per process is how HttpClient is meant to be used; it holds no game state.
     private static readonly HttpClient RemoteClient = MakeClient(useProxy: true);
@@ -126,9 +132,41 @@ public sealed class WebRequest : CustomYieldInstruction
 
     private async Task<Outcome> FetchAsync()
     {
-        var client = AddressPolicy.IsLoopbackHost(Uri!) ? LoopbackClient : RemoteClient;
-        using var response = await client.GetAsync(Uri, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
-        var status = (int)response.StatusCode;
+        // Redirects are followed here rather than by HttpClient, so every hop must pass the same address rule
+        // as the first request: a local test server must not be able to send the game to any plain-HTTP host.
+        var uri = Uri!;
+        for (var hop = 0; ; hop++)
+        {
+            var client = AddressPolicy.IsLoopbackHost(uri) ? LoopbackClient : RemoteClient;
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (!IsRedirect(response.StatusCode))
+            {
+                return await ReadAsync(response, status).ConfigureAwait(false);
+            }
+
+            if (hop == MaxRedirects)
+            {
+                return Outcome.Failure(status, $"More than {MaxRedirects} redirects");
+            }
+
+            if (response.Headers.Location is not { } location)
+            {
+                return Outcome.Failure(status, $"HTTP {status} without a Location");
+            }
+
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (AddressPolicy.ParseWebAddress(next.OriginalString) is not { } allowed || !AddressPolicy.IsAllowedDownload(allowed))
+            {
+                return Outcome.Failure(status, $"Redirect to {next.OriginalString} refused: {RefusalReason}");
+            }
+
+            uri = allowed;
+        }
+    }
+
+    private async Task<Outcome> ReadAsync(HttpResponseMessage response, int status)
+    {
         if (!response.IsSuccessStatusCode)
         {
             return Outcome.Failure(status, $"HTTP {status} {response.ReasonPhrase}");
@@ -156,6 +194,9 @@ public sealed class WebRequest : CustomYieldInstruction
         return new Outcome(true, status, null, body.ToArray());
     }
 
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
     private Outcome TooLarge(int status) => Outcome.Failure(status, $"Response larger than {_maxBytes} bytes");
 
     private static HttpClient MakeClient(bool useProxy)
@@ -164,6 +205,7 @@ public sealed class WebRequest : CustomYieldInstruction
         {
             UseProxy = useProxy,
             AutomaticDecompression = DecompressionMethods.All,
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
         var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };

@@ -13,7 +13,9 @@ namespace Wavelark.Game.ConfigData;
 /// Owns the current configuration records and decides on each load where they come from: the copies shipped
 /// with the game, the cache "/config.dat", or fresh copies from the remote file store. Every
 /// <see cref="GetConfig"/> ends in exactly one call of its completion callback, whatever happens.
-/// The records are replaced whole, never edited.
+/// The records are replaced whole, never edited. A game configuration without a map, or with a map without
+/// levels, counts as damaged wherever it comes from, and the next source is used: download, then cache, then
+/// shipped copy, then the defaults. Only a playable configuration is ever written to the cache.
 /// </summary>
 public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 {
@@ -130,7 +132,10 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     }
 
     /// <summary>Loads from the cache or, when there is none (or it is damaged), from the shipped copies.</summary>
-    public static void ProcessLocalConfig()
+    public static void ProcessLocalConfig() => LoadLocalSources();
+
+    /// <summary><see cref="ProcessLocalConfig"/>, naming the source it used for the log.</summary>
+    private static string LoadLocalSources()
     {
         CurrentContext.Log.Info("ProcessLocalConfig");
         StopTimeout();
@@ -138,42 +143,42 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         var skipCache = Instance is { configType: CONFIG_TYPE.TEST, configSource: CONFIG_SOURCE.LOCAL };
         if (!skipCache && LoadLocalConfig())
         {
-            return;
+            return "the cache " + CurrentContext.DataFolder.GetFilePath(CacheFileName);
         }
 
-        LoadAssetConfig();
-        SaveLocalConfig(CurrentConfigVersion());
+        if (LoadAssetConfig())
+        {
+            SaveLocalConfig(CurrentConfigVersion());
+            return "the shipped configuration";
+        }
+
+        // The defaults have no levels to play; caching them would only hide a good copy that comes back later.
+        return "the defaults";
     }
 
-    /// <summary>Applies the downloaded copies; falls back to the local ones when they cannot be read.</summary>
+    /// <summary>
+    /// Applies the copies the last download left in the data folder; falls back to the local ones when they
+    /// cannot be read or have no levels.
+    /// </summary>
     public static void ProcessCDNConfig(Action? complete)
     {
-        StopTimeout();
         var folder = CurrentContext.DataFolder;
-        try
-        {
-            gameConfig = IOUtilities.LoadFromJson(folder.GetFilePath(ConfigFileName.GameConfig), new GameConfig());
-            commonConfig = IOUtilities.LoadFromJson(folder.GetFilePath(ConfigFileName.CommonConfig), new CommonConfig());
-            var user = DataManager.userData ?? throw new InvalidOperationException("User data is not loaded.");
-            user.ConfigVer = 1;
-            DataManager.SaveUserData();
-            SaveLocalConfig(1);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            CurrentContext.Log.Error(e.Message);
-            ProcessLocalConfig();
-        }
-
-        complete?.Invoke();
-        CurrentContext.Log.Info("ProcessCDNConfig");
+        var gamePath = folder.GetFilePath(ConfigFileName.GameConfig);
+        var commonPath = folder.GetFilePath(ConfigFileName.CommonConfig);
+        ApplyDownloads(
+            gamePath,
+            () => IOUtilities.LoadFromJson(gamePath, new GameConfig()),
+            commonPath,
+            () => IOUtilities.LoadFromJson(commonPath, new CommonConfig()),
+            complete);
     }
 
     /// <summary>Loads the cache; false when there is none or it could not be used (a damaged one is kept aside).</summary>
     public static bool LoadLocalConfig()
     {
+        const string Fallback = "using the shipped configuration";
         var path = CurrentContext.DataFolder.GetFilePath(CacheFileName);
-        if (IOUtilities.TryLoadFromBinary<ConfigStrHolder>(path, out var holder) != LoadOutcome.Loaded)
+        if (IOUtilities.TryLoadFromBinary<ConfigStrHolder>(path, out var holder, Fallback) != LoadOutcome.Loaded)
         {
             return false;
         }
@@ -182,9 +187,9 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         {
             ExtractConfig(holder!);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            IOUtilities.KeepDamagedCopy(path, e.Message);
+            IOUtilities.KeepDamagedCopy(path, e.Message, Fallback);
             return false;
         }
 
@@ -192,12 +197,17 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         return true;
     }
 
-    /// <summary>Makes the shipped copies current.</summary>
-    public static void LoadAssetConfig()
+    /// <summary>
+    /// Makes the shipped copies current; false when the shipped game configuration is missing or unusable and
+    /// its defaults stand in.
+    /// </summary>
+    public static bool LoadAssetConfig()
     {
         CurrentContext.Log.Info("LoadAndApplyAssetConfig");
-        gameConfig = ReadConfig(ConfigFileName.GameConfig, new GameConfig());
+        var defaults = new GameConfig();
+        gameConfig = ReadConfig(ConfigFileName.GameConfig, defaults);
         commonConfig = ReadConfig(ConfigFileName.CommonConfig, new CommonConfig());
+        return !ReferenceEquals(gameConfig, defaults);
     }
 
     /// <summary>Writes the current records to the cache with the given configuration version.</summary>
@@ -212,23 +222,27 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         IOUtilities.SaveToBinary(CurrentContext.DataFolder.GetFilePath(CacheFileName), holder, version);
     }
 
-    /// <summary>Parses the texts present in <paramref name="holder"/> into the current records; absent texts leave them.</summary>
+    /// <summary>
+    /// Parses the texts present in <paramref name="holder"/> into the current records; absent texts leave them.
+    /// Nothing changes when either text is unusable: <see cref="JsonException"/> for text that cannot be parsed,
+    /// <see cref="InvalidDataException"/> for a game configuration without levels.
+    /// </summary>
     public static void ExtractConfig(ConfigStrHolder holder)
     {
-        if (holder.commonConfigStr is { } common)
+        var common = holder.commonConfigStr is { } commonText ? JsonRecord.FromJson<CommonConfig>(commonText) : null;
+        var game = holder.gamePlayConfigStr is { } gameText ? JsonRecord.FromJson<GameConfig>(gameText) : null;
+        if (game is not null && FindMissingLevels(game) is { } problem)
         {
-            commonConfig = JsonRecord.FromJson<CommonConfig>(common);
+            throw new InvalidDataException(problem);
         }
 
-        if (holder.gamePlayConfigStr is { } game)
-        {
-            gameConfig = JsonRecord.FromJson<GameConfig>(game);
-        }
+        commonConfig = common ?? commonConfig;
+        gameConfig = game ?? gameConfig;
     }
 
     /// <summary>
-    /// The shipped copy "Configs/<paramref name="name"/>", or <paramref name="defaultValue"/> when it is missing
-    /// or cannot be parsed (logged as an error).
+    /// The shipped copy "Configs/<paramref name="name"/>", or <paramref name="defaultValue"/> when it is missing,
+    /// cannot be parsed or (a game configuration) has no levels; the last two are logged as errors.
     /// </summary>
     public static T ReadConfig<T>(string name, T defaultValue)
         where T : class, new()
@@ -239,13 +253,33 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
             return defaultValue;
         }
 
-        if (JsonRecord.TryFromJson<T>(text, out var record, out var error))
+        if (JsonRecord.TryFromJson<T>(text, out var record, out var error)
+            && (error = record is GameConfig game ? FindMissingLevels(game) : null) is null)
         {
             return record!;
         }
 
         CurrentContext.Log.Error($"Shipped configuration {name} could not be read, defaults apply: {error}");
         return defaultValue;
+    }
+
+    /// <summary>Why <paramref name="config"/> cannot be played (no map, or a map without levels); null when it can.</summary>
+    public static string? FindMissingLevels(GameConfig config)
+    {
+        if (config.MapsConfig is not { Count: > 0 } maps)
+        {
+            return "the game configuration has no map";
+        }
+
+        foreach (var (key, map) in maps)
+        {
+            if (map?.levelsConfig is not { Count: > 0 })
+            {
+                return $"map {key} of the game configuration has no level";
+            }
+        }
+
+        return null;
     }
 
     private static void StartCdnFetch(CONFIG_TYPE type, Action? complete)
@@ -267,30 +301,39 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
             MakeDownloadTask(fetch, type, ConfigFileName.GameConfig, complete),
             MakeDownloadTask(fetch, type, ConfigFileName.CommonConfig, complete),
         };
-        handler.DownLoadListFile(tasks, () => OnDownloadsDone(fetch, complete));
+        handler.DownLoadListFile(tasks, () => OnDownloadsDone(fetch, type, complete));
         State.TimeoutTask = context.Tasks.Start(Timeout(fetch, handler, complete));
     }
 
-    private static DownLoadTask MakeDownloadTask(CdnFetch fetch, CONFIG_TYPE type, string name, Action? complete) =>
-        new(
-            GetCNDConfigURL(type, name),
+    private static DownLoadTask MakeDownloadTask(CdnFetch fetch, CONFIG_TYPE type, string name, Action? complete)
+    {
+        var url = GetCNDConfigURL(type, name);
+        return new(
+            url,
             bytes =>
             {
-                if (!fetch.Ended)
+                if (fetch.Ended)
                 {
-                    IOUtilities.WriteAllBytesAtomic(CurrentContext.DataFolder.GetFilePath(name), bytes);
+                    return;
                 }
+
+                // The game goes on from the bytes in memory; the copy on disk is only a record of what came, so a
+                // full or read-only folder (logged by the write) costs nothing here.
+                fetch.Downloads[name] = bytes;
+                IOUtilities.WriteAllBytesAtomic(CurrentContext.DataFolder.GetFilePath(name), bytes);
             },
             () =>
             {
                 if (fetch.TryEnd())
                 {
-                    ProcessLocalConfig();
+                    var fallback = LoadLocalSources();
+                    CurrentContext.Log.Warning($"Configuration download of {url} failed; fell back to {fallback}");
                     complete?.Invoke();
                 }
             });
+    }
 
-    private static void OnDownloadsDone(CdnFetch fetch, Action? complete)
+    private static void OnDownloadsDone(CdnFetch fetch, CONFIG_TYPE type, Action? complete)
     {
         if (!fetch.TryEnd())
         {
@@ -300,8 +343,53 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         var seconds = (float)CurrentContext.Clock.RealTime;
         CurrentContext.Log.Info("End download CDN config: " + seconds.ToString(CultureInfo.InvariantCulture));
         LogAnalytics(DownloadDoneEvent, [new("Time", seconds)]);
-        ProcessCDNConfig(complete);
+        ApplyDownloads(
+            GetCNDConfigURL(type, ConfigFileName.GameConfig),
+            () => ParseDownload<GameConfig>(fetch.Downloads[ConfigFileName.GameConfig]),
+            GetCNDConfigURL(type, ConfigFileName.CommonConfig),
+            () => ParseDownload<CommonConfig>(fetch.Downloads[ConfigFileName.CommonConfig]),
+            complete);
     }
+
+    /// <summary>
+    /// Makes the downloaded records current, counts the new configuration version and caches it; when either
+    /// cannot be read or the game configuration has no levels, logs which one (<paramref name="gameSource"/>,
+    /// <paramref name="commonSource"/>) and the local source used instead.
+    /// </summary>
+    private static void ApplyDownloads(string gameSource, Func<GameConfig> readGame, string commonSource, Func<CommonConfig> readCommon, Action? complete)
+    {
+        StopTimeout();
+        var source = gameSource;
+        try
+        {
+            var game = readGame();
+            if (FindMissingLevels(game) is { } problem)
+            {
+                throw new InvalidDataException(problem);
+            }
+
+            source = commonSource;
+            var common = readCommon();
+            source = gameSource + " with " + commonSource;
+            gameConfig = game;
+            commonConfig = common;
+            var user = DataManager.userData ?? throw new InvalidOperationException("User data is not loaded.");
+            user.ConfigVer = 1;
+            DataManager.SaveUserData();
+            SaveLocalConfig(1);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            var fallback = LoadLocalSources();
+            CurrentContext.Log.Error($"Downloaded configuration {source} could not be used ({e.Message}); fell back to {fallback}");
+        }
+
+        complete?.Invoke();
+        CurrentContext.Log.Info("ProcessCDNConfig");
+    }
+
+    private static T ParseDownload<T>(byte[] bytes)
+        where T : class, new() => JsonRecord.FromJson<T>(System.Text.Encoding.UTF8.GetString(bytes));
 
     private static IEnumerator Timeout(CdnFetch fetch, DownLoadFileHandler handler, Action? complete)
     {
@@ -349,6 +437,9 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     {
         /// <summary>One of the three outcomes (failure, time-out, both done) has been taken.</summary>
         public bool Ended { get; private set; }
+
+        /// <summary>The bodies that arrived, by configuration file name.</summary>
+        public Dictionary<string, byte[]> Downloads { get; } = [];
 
         /// <summary>Takes the fetch's one outcome; false when another outcome came first.</summary>
         public bool TryEnd()

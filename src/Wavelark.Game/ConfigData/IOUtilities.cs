@@ -11,8 +11,9 @@ namespace Wavelark.Game.ConfigData;
 /// All reading and writing of the game's files: records in the binary envelope (save files, the configuration
 /// cache) and records as plain JSON (downloaded configuration copies). Paths are full paths.
 /// Every write goes to a temporary file in the same folder, is flushed to disk and then replaces the old file,
-/// so a crash leaves either the old or the new content. A failed write is logged and the game goes on.
-/// A file that exists but cannot be read is kept beside the original under a new name.
+/// and the folder is flushed after the rename, so a crash or a power cut leaves either the old or the new
+/// content. A failed write is logged and the game goes on. A file that exists but cannot be read (or a folder,
+/// pipe or device in its place, which is never opened) is kept beside the original under a name of its own.
 /// </summary>
 public static class IOUtilities
 {
@@ -25,8 +26,14 @@ public static class IOUtilities
     /// <summary>Part of the new name of a file that could not be read.</summary>
     public const string DamagedMarker = ".damaged-";
 
+    /// <summary>What the log says the game does instead of using a damaged save.</summary>
+    public const string DefaultsFallback = "starting from the defaults";
+
     // Save files are a few kilobytes; anything far larger is not one of ours.
     private const long MaxReadBytes = 16L << 20;
+
+    // How many "-N" endings a damaged copy may try before it gives up on a name of its own.
+    private const int MaxCopyNameTries = 1000;
 
     public static bool CheckFileExist(string path) => File.Exists(path);
 
@@ -37,7 +44,7 @@ public static class IOUtilities
     public static T LoadFromBinary<T>(string path, T defaultValue)
         where T : class, new()
     {
-        if (TryLoadFromBinary<T>(path, out var record) == LoadOutcome.Loaded)
+        if (TryLoadFromBinary<T>(path, out var record, DefaultsFallback) == LoadOutcome.Loaded)
         {
             return record!;
         }
@@ -46,20 +53,22 @@ public static class IOUtilities
         return defaultValue;
     }
 
-    /// <summary>Reads the envelope file without making one; a damaged file is kept aside and logged.</summary>
-    public static LoadOutcome TryLoadFromBinary<T>(string path, out T? record)
+    /// <summary>
+    /// Reads the envelope file without making one. A damaged file is kept aside and logged with its path, the
+    /// reason and <paramref name="fallback"/>, what the caller does instead.
+    /// </summary>
+    public static LoadOutcome TryLoadFromBinary<T>(string path, out T? record, string? fallback = null)
         where T : class, new()
     {
         record = null;
-        if (!File.Exists(path))
-        {
-            return LoadOutcome.Missing;
-        }
-
         string? error;
         try
         {
-            var bytes = ReadBounded(path);
+            if (ReadSavedFile(path) is not { } bytes)
+            {
+                return LoadOutcome.Missing;
+            }
+
             if (TryReadRecord(bytes, out record, out error))
             {
                 return LoadOutcome.Loaded;
@@ -70,17 +79,20 @@ public static class IOUtilities
             error = e.Message;
         }
 
-        KeepDamagedCopy(path, error);
+        KeepDamagedCopy(path, error, fallback);
         return LoadOutcome.Damaged;
     }
 
-    /// <summary>Decodes an envelope and the record inside it; false with a reason for anything unreadable.</summary>
+    /// <summary>
+    /// Decodes an envelope and the record inside it; false with a reason for anything unreadable, including
+    /// text that has none of the record's keys (another record's file copied over this one).
+    /// </summary>
     public static bool TryReadRecord<T>(byte[] bytes, out T? record, out string? error)
         where T : class, new()
     {
         record = null;
         return SaveEnvelope.TryRead(bytes, out _, out var content, out error)
-            && JsonRecord.TryFromJson(content, out record, out error);
+            && JsonRecord.TryFromJson(content, out record, out error, requireKnownKey: true);
     }
 
     /// <summary>Writes <paramref name="data"/> into the envelope file; false (logged) when the write failed.</summary>
@@ -93,18 +105,19 @@ public static class IOUtilities
 
     /// <summary>
     /// The record in the plain JSON file at <paramref name="path"/> (its text goes to the debug log); a missing
-    /// file is made from <paramref name="defaultValue"/>. Text that is not valid JSON raises <see cref="JsonException"/>.
+    /// file is made from <paramref name="defaultValue"/>. Text that is not valid JSON raises <see cref="JsonException"/>;
+    /// a folder, pipe or device in the file's place raises <see cref="IOException"/> without being opened.
     /// </summary>
     public static T LoadFromJson<T>(string path, T defaultValue)
         where T : class, new()
     {
-        if (!File.Exists(path))
+        if (ReadSavedFile(path) is not { } bytes)
         {
             SaveToJson(path, defaultValue, 1);
             return defaultValue;
         }
 
-        var text = Encoding.UTF8.GetString(ReadBounded(path));
+        var text = Encoding.UTF8.GetString(bytes);
         Log()?.Info(text);
         return JsonRecord.FromJson<T>(text);
     }
@@ -128,7 +141,6 @@ public static class IOUtilities
             }
 
             File.Move(temp, path, overwrite: true);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,21 +150,64 @@ public static class IOUtilities
             TryDelete(temp);
             return false;
         }
+
+        // The rename lives in the folder's own entries: until they reach the disk a power cut can undo it.
+        if (!FileSystemCalls.FlushFolder(folder))
+        {
+            Log()?.Warning($"Could not flush {folder} after writing {path}");
+        }
+
+        return true;
     }
 
-    /// <summary>Moves an unreadable file aside under a new name in the same folder and logs it.</summary>
-    public static void KeepDamagedCopy(string path, string? reason)
+    /// <summary>
+    /// Moves an unreadable file (or whatever sits at <paramref name="path"/>) aside under a name of its own in the
+    /// same folder, and logs the path, the new name, <paramref name="reason"/> and <paramref name="fallback"/>.
+    /// </summary>
+    public static void KeepDamagedCopy(string path, string? reason, string? fallback = null) =>
+        KeepDamagedCopy(path, reason, fallback, DateTime.UtcNow);
+
+    internal static void KeepDamagedCopy(string path, string? reason, string? fallback, DateTime now)
     {
-        var copy = $"{path}{DamagedMarker}{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
+        var then = fallback is null ? "" : "; " + fallback;
+        var stem = $"{path}{DamagedMarker}{now:yyyyMMddHHmmssfff}";
+        var isFolder = FileSystemCalls.KindOf(path) == FileKind.Directory;
+        for (var n = 0; n < MaxCopyNameTries; n++)
         {
-            File.Move(path, copy, overwrite: true);
-            Log()?.Error($"Damaged file {path} kept as {copy}: {reason}");
+            var copy = n == 0 ? stem : $"{stem}-{n}";
+            if (Exists(copy))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Never over an earlier copy: each one may be the only trace of what went wrong.
+                if (isFolder)
+                {
+                    Directory.Move(path, copy);
+                }
+                else
+                {
+                    File.Move(path, copy, overwrite: false);
+                }
+
+                Log()?.Error($"Damaged file {path} kept as {copy}: {reason}{then}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!Exists(copy))
+                {
+                    Log()?.Error($"Damaged file {path} could not be kept aside ({e.Message}): {reason}{then}");
+                    return;
+                }
+
+                // Another copy took the name in the meantime; try the next one.
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log()?.Error($"Damaged file {path} could not be kept aside ({e.Message}): {reason}");
-        }
+
+        Log()?.Error($"Damaged file {path} could not be kept aside (no free name): {reason}{then}");
     }
 
     /// <summary>Deletes temporary files that a save interrupted by a crash left in <paramref name="folder"/>.</summary>
@@ -169,16 +224,41 @@ public static class IOUtilities
         }
     }
 
-    private static byte[] ReadBounded(string path)
+    /// <summary>
+    /// The bytes of the saved file at <paramref name="path"/>, or null when there is none. Anything but an
+    /// ordinary file is refused without being opened: reading a pipe waits for a writer, a device may never end.
+    /// </summary>
+    private static byte[]? ReadSavedFile(string path)
     {
-        var length = new FileInfo(path).Length;
-        if (length > MaxReadBytes)
+        switch (FileSystemCalls.KindOf(path))
         {
-            throw new IOException($"File is {length} bytes, more than a saved file can be.");
+            case FileKind.Missing:
+                return null;
+            case FileKind.Directory:
+                throw new IOException("It is a folder, not a file.");
+            case FileKind.Other:
+                throw new IOException("It is not an ordinary file (a pipe, device or socket).");
         }
 
-        return File.ReadAllBytes(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (bytes.Length + read > MaxReadBytes)
+            {
+                throw new IOException($"File is more than {MaxReadBytes} bytes, more than a saved file can be.");
+            }
+
+            bytes.Write(buffer, 0, read);
+        }
+
+        return bytes.ToArray();
     }
+
+    // A name is taken by anything, a dangling link included.
+    private static bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private static void TryDelete(string path)
     {

@@ -98,6 +98,56 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(_context.Log.Entries, e => e.Message.StartsWith($"WebRequest refused {url}:", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(303)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_to_plain_http_on_another_host_is_refused_and_never_fetched(int status)
+    {
+        // 127.0.0.2 reaches this machine, but by the address rule it is another plain-HTTP host.
+        using var other = new LocalHttpServer("127.0.0.2");
+        other.Reply("/evil.txt", 200, "evil");
+        _server.Redirect("/config.txt", status, other.BaseUrl + "/evil.txt");
+
+        var request = Finish(WebRequest.Get(_server.BaseUrl + "/config.txt"));
+
+        Assert.False(request.Succeeded);
+        Assert.Null(request.Bytes);
+        Assert.Equal(status, request.StatusCode);
+        Assert.Equal($"Redirect to {other.BaseUrl}/evil.txt refused: only HTTPS addresses may be fetched", request.Error);
+        Assert.Empty(other.Requests);
+    }
+
+    [Theory]
+    [InlineData("/next.txt")]
+    [InlineData("next.txt")]
+    [InlineData("http://127.0.0.1:{port}/next.txt")]
+    public void A_redirect_that_keeps_to_the_address_rule_is_followed(string location)
+    {
+        _server.Redirect("/start/first.txt", 302, location.Replace("{port}", _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _server.Redirect("/start/next.txt", 307, "/next.txt");
+        _server.Reply("/next.txt", 200, "arrived");
+
+        var request = Finish(WebRequest.Get(_server.BaseUrl + "/start/first.txt"));
+
+        Assert.Equal("arrived", request.Text);
+    }
+
+    [Fact]
+    public void A_redirect_loop_ends_after_a_few_hops()
+    {
+        _server.Redirect("/a", 302, "/b");
+        _server.Redirect("/b", 302, "/a");
+
+        var request = Finish(WebRequest.Get(_server.BaseUrl + "/a"));
+
+        Assert.False(request.Succeeded);
+        Assert.Equal($"More than {WebRequest.MaxRedirects} redirects", request.Error);
+        Assert.Equal(WebRequest.MaxRedirects + 1, _server.Requests.Count);
+    }
+
     [Fact]
     public void Abort_ends_a_running_request_and_its_late_answer_is_ignored()
     {

@@ -8,7 +8,8 @@ namespace Wavelark.Game.Tests.ConfigData;
 /// <summary>Configuration downloads against a real HTTP server on 127.0.0.1, with the engine's frames stepped by hand.</summary>
 public sealed class ConfigManagerDownloadTests : IDisposable
 {
-    private const string RemoteGame = "{\"SLOW_TIME_SCALE\":0.33,\"ItemConfig\":{\"SLOW\":9}}";
+    private const string RemoteGame = "{\"SLOW_TIME_SCALE\":0.33,\"ItemConfig\":{\"SLOW\":9}," + TempGame.OneMap + "}";
+    private const string CachedGame = "{\"SLOW_TIME_SCALE\":0.44," + TempGame.OneMap + "}";
     private const string RemoteCommon = "{\"androidAdsConfig\":{\"videoAdsId\":\"remote-video\"}}";
     // Read from the shipped file rather than written down, so tuning the game does not break these tests.
     private static readonly float ShippedJumpForceY = JsonRecord.FromJson<GameConfig>(
@@ -134,6 +135,69 @@ public sealed class ConfigManagerDownloadTests : IDisposable
         Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
         Assert.Equal(ShippedJumpForceY, ReadCache(out _).JUMP_FORCE_Y);
         Assert.False(_game.Context.Log.Contains("Timeout config"));
+    }
+
+    [Fact]
+    public void Downloads_that_cannot_be_written_to_the_data_folder_are_used_from_memory_and_cached()
+    {
+        _server.Reply("/Config/GameConfig.txt", 200, RemoteGame);
+        _server.Reply("/Config/CommonConfig.txt", 200, RemoteCommon);
+        Directory.CreateDirectory(_game.PathOf("/GameConfig"));
+        Directory.CreateDirectory(_game.PathOf("/CommonConfig"));
+
+        StartAndWaitForCallback();
+
+        Assert.Equal(0.33f, ConfigManager.gameConfig!.SLOW_TIME_SCALE);
+        Assert.Equal(1, ConfigHelper.GetMapCount());
+        Assert.Equal("remote-video", ConfigManager.commonConfig!.androidAdsConfig!.videoAdsId);
+        Assert.Equal(0.33f, ReadCache(out _).SLOW_TIME_SCALE);
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith($"Could not write {_game.PathOf("/GameConfig")}", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"SLOW_TIME_SCALE\":0.9}")]
+    [InlineData("{\"MapsConfig\":{}}")]
+    [InlineData("{\"MapsConfig\":{\"1\":{\"levelsConfig\":{\"1\":{}}},\"2\":{}}}")]
+    [InlineData("{\"MapsConfig\":{\"1\":{\"levelsConfig\":{}}}}")]
+    [InlineData("{\"MapsConfig\":{\"1\":null}}")]
+    public void A_downloaded_configuration_without_levels_is_refused_and_the_good_cache_stays(string remoteGame)
+    {
+        _server.Reply("/Config/GameConfig.txt", 200, remoteGame);
+        _server.Reply("/Config/CommonConfig.txt", 200, RemoteCommon);
+        var cache = _game.PathOf(ConfigManager.CacheFileName);
+        IOUtilities.SaveToBinary(cache, new ConfigStrHolder { gamePlayConfigStr = CachedGame, commonConfigStr = "{}" }, 3);
+        var cached = File.ReadAllBytes(cache);
+
+        StartAndWaitForCallback();
+
+        Assert.Equal(0.44f, ConfigManager.gameConfig!.SLOW_TIME_SCALE);
+        Assert.Equal(cached, File.ReadAllBytes(cache));
+        Assert.Empty(Directory.GetFiles(_game.Folder, "*" + IOUtilities.DamagedMarker + "*"));
+        var url = _server.BaseUrl + "/Config/GameConfig.txt";
+        Assert.Contains(_game.Context.Log.Entries, e => e.Level == Engine.Core.LogLevel.Error
+            && e.Message.StartsWith($"Downloaded configuration {url} could not be used", StringComparison.Ordinal)
+            && e.Message.EndsWith($"fell back to the cache {cache}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_download_redirected_to_a_plain_http_host_is_neither_applied_nor_cached()
+    {
+        using var other = new LocalHttpServer("127.0.0.2");
+        other.Reply("/Config/GameConfig.txt", 200, RemoteGame);
+        _server.Redirect("/Config/GameConfig.txt", 302, other.BaseUrl + "/Config/GameConfig.txt");
+        _server.Reply("/Config/CommonConfig.txt", 200, RemoteCommon);
+
+        StartAndWaitForCallback();
+        StepWithPauses(30);
+
+        Assert.Equal(1, _calls);
+        Assert.Empty(other.Requests);
+        Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.NotEqual(0.33f, ReadCache(out _).SLOW_TIME_SCALE);
+        Assert.False(File.Exists(_game.PathOf("/GameConfig")));
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith($"Configuration download of {_server.BaseUrl}/Config/GameConfig.txt failed", StringComparison.Ordinal)
+            && e.Message.EndsWith("fell back to the shipped configuration", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class ConfigManagerLocalTests : IDisposable
     [Fact]
     public void Local_current_with_a_cache_uses_the_cache_and_writes_nothing()
     {
-        File.Copy(TempGame.Fixture("config.dat"), CachePath);
+        WritePlayableCache();
         var before = Snapshot();
         _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
 
@@ -62,7 +62,7 @@ public sealed class ConfigManagerLocalTests : IDisposable
     [Fact]
     public void Local_test_always_uses_the_shipped_copies_and_rewrites_the_cache()
     {
-        File.Copy(TempGame.Fixture("config.dat"), CachePath);
+        WritePlayableCache();
         _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.TEST);
 
         ConfigManager.GetConfig(() => _calls++);
@@ -77,12 +77,17 @@ public sealed class ConfigManagerLocalTests : IDisposable
         "garbage"u8.ToArray(),
         SaveEnvelope.Write(1, "{\"gamePlayConfigStr\":\"{oops\"}"),
         SaveEnvelope.Write(1, "[]"),
+        File.ReadAllBytes(TempGame.Fixture("userData.dat")),
+        // Well-formed, but without a map to play: the fixture holds only a few tuning values.
+        File.ReadAllBytes(TempGame.Fixture("config.dat")),
+        SaveEnvelope.Write(1, JsonRecord.ToJson(new ConfigStrHolder { gamePlayConfigStr = "{\"MapsConfig\":{\"1\":{\"levelsConfig\":{}}}}" })),
     };
 
     [Theory]
     [MemberData(nameof(DamagedCaches))]
     public void A_damaged_cache_is_kept_aside_and_the_shipped_copies_take_its_place(byte[] bytes)
     {
+        ConfigManager.ExtractConfig(new ConfigStrHolder { commonConfigStr = "{\"reviewReward\":77}" });
         File.WriteAllBytes(CachePath, bytes);
         _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
 
@@ -91,13 +96,45 @@ public sealed class ConfigManagerLocalTests : IDisposable
         Assert.Equal(1, _calls);
         Assert.Equal(ShippedJumpForceY, ConfigManager.gameConfig!.JUMP_FORCE_Y);
         Assert.Equal(ShippedJumpForceY, ReadCache(out _).JUMP_FORCE_Y);
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_game.Folder, "config.dat" + IOUtilities.DamagedMarker + "*"))));
+        Assert.NotEqual(77, ConfigManager.commonConfig!.reviewReward);
+        var kept = Assert.Single(Directory.GetFiles(_game.Folder, "config.dat" + IOUtilities.DamagedMarker + "*"));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith($"Damaged file {CachePath} kept as {kept}: ", StringComparison.Ordinal)
+            && e.Message.EndsWith("; using the shipped configuration", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(CONFIG_TYPE.CURRENT, "{\"SLOW_TIME_SCALE\":0.5}")]
+    [InlineData(CONFIG_TYPE.TEST, "{\"MapsConfig\":{\"1\":{}}}")]
+    [InlineData(CONFIG_TYPE.TEST, "{\"JUMP_FORCE_Y\":")]
+    public void A_shipped_configuration_without_levels_gives_the_defaults_but_never_replaces_the_cache(CONFIG_TYPE type, string shipped)
+    {
+        var content = Path.Combine(_game.Folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Configs"));
+        File.WriteAllText(Path.Combine(content, "Configs", "GameConfig.json"), shipped);
+        using var game = new TempGame(contentRoot: content);
+        DataManager.Init();
+        var cache = game.PathOf(ConfigManager.CacheFileName);
+        if (type == CONFIG_TYPE.TEST)
+        {
+            IOUtilities.SaveToBinary(cache, new ConfigStrHolder { gamePlayConfigStr = "{" + TempGame.OneMap + "}" }, 1);
+        }
+
+        var before = File.Exists(cache) ? File.ReadAllBytes(cache) : null;
+        game.AddConfigManagers(CONFIG_SOURCE.LOCAL, type);
+
+        ConfigManager.GetConfig(null);
+
+        Assert.Equal(150f, ConfigManager.gameConfig!.JUMP_FORCE_Y);
+        Assert.Equal(before, File.Exists(cache) ? File.ReadAllBytes(cache) : null);
+        Assert.Contains(game.Context.Log.Entries, e => e.Level == Engine.Core.LogLevel.Error
+            && e.Message.StartsWith("Shipped configuration GameConfig could not be read, defaults apply: ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_cache_without_a_game_text_keeps_the_previous_game_config()
     {
-        ConfigManager.ExtractConfig(new ConfigStrHolder { gamePlayConfigStr = "{\"SLOW_TIME_SCALE\":0.4}" });
+        ConfigManager.ExtractConfig(new ConfigStrHolder { gamePlayConfigStr = "{\"SLOW_TIME_SCALE\":0.4," + TempGame.OneMap + "}" });
         IOUtilities.SaveToBinary(CachePath, new ConfigStrHolder { commonConfigStr = "{\"reviewReward\":3}" }, 1);
         _game.AddConfigManagers(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT);
 
@@ -134,6 +171,12 @@ public sealed class ConfigManagerLocalTests : IDisposable
 
         Assert.Equal(url, ConfigManager.GetCNDConfigURL(type, name));
     }
+
+    private void WritePlayableCache() => IOUtilities.SaveToBinary(CachePath, new ConfigStrHolder
+    {
+        commonConfigStr = "{\"androidAdsConfig\":{\"videoAdsId\":\"unit-video-1\"}}",
+        gamePlayConfigStr = "{\"SLOW_TIME_SCALE\":0.25,\"ItemConfig\":{\"SLOW\":5}," + TempGame.OneMap + "}",
+    }, 1);
 
     private GameConfig ReadCache(out int version)
     {

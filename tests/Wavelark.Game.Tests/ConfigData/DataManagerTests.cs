@@ -55,6 +55,8 @@ public sealed class DataManagerTests : IDisposable
         { "truncated", File.ReadAllBytes(TempGame.Fixture("userData.dat"))[..200] },
         { "bad JSON inside", SaveEnvelope.Write(1, "{\"GemCount\":") },
         { "wrong kind inside", SaveEnvelope.Write(1, "{\"GemCount\":\"many\"}") },
+        { "the level record's file", File.ReadAllBytes(TempGame.Fixture("gameData.dat")) },
+        { "no keys at all", SaveEnvelope.Write(1, "{}") },
     };
 
     [Theory]
@@ -68,9 +70,59 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(10, DataManager.userData!.GemCount);
         var kept = Assert.Single(Directory.GetFiles(_game.Folder, "userData.dat" + IOUtilities.DamagedMarker + "*"));
         Assert.Equal(bytes, File.ReadAllBytes(kept));
-        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith("Damaged file", StringComparison.Ordinal));
+        var line = Assert.Single(_game.Context.Log.Entries, e => e.Message.StartsWith("Damaged file", StringComparison.Ordinal)).Message;
+        Assert.StartsWith($"Damaged file {_game.PathOf(DataManager.UserDataFileName)} kept as {kept}: ", line);
+        Assert.EndsWith("; starting from the defaults", line);
         Assert.Equal(10, LoadBack<UserData>(DataManager.UserDataFileName).GemCount);
         Assert.NotNull(kind);
+    }
+
+    [Theory]
+    [InlineData(SpecialFiles.Directory, "userData.dat")]
+    [InlineData(SpecialFiles.Fifo, "userData.dat")]
+    [InlineData(SpecialFiles.Fifo, "gameData.dat")]
+    [InlineData(SpecialFiles.LinkToDevice, "gameData.dat")]
+    [InlineData(SpecialFiles.LinkToDirectory, "userData.dat")]
+    public void A_save_path_that_is_no_ordinary_file_is_set_aside_without_being_opened(string kind, string name)
+    {
+        var path = _game.PathOf(name);
+        SpecialFiles.Make(kind, path);
+
+        // Opening a pipe waits for a writer that never comes, so a fault shows as a start that does not end.
+        var init = new Thread(() =>
+        {
+            using var scope = _game.Context.Enter();
+            DataManager.Init();
+        }) { IsBackground = true };
+        init.Start();
+        Assert.True(init.Join(TimeSpan.FromSeconds(20)), "DataManager.Init did not return");
+
+        Assert.Equal(10, DataManager.userData!.GemCount);
+        Assert.Equal(1, DataManager.gamePlayData!.level);
+        var kept = Assert.Single(Directory.GetFileSystemEntries(_game.Folder, name + IOUtilities.DamagedMarker + "*"));
+        Assert.NotEqual(Engine.Services.FileKind.Regular, Engine.Services.FileSystemCalls.KindOf(kept));
+        Assert.Equal(Engine.Services.FileKind.Regular, Engine.Services.FileSystemCalls.KindOf(path));
+        Assert.Contains(_game.Context.Log.Entries, e => e.Message.StartsWith($"Damaged file {path} kept as {kept}: ", StringComparison.Ordinal));
+        DataManager.userData.GemCount = 42;
+        DataManager.SaveUserData();
+        Assert.Equal(42, LoadBack<UserData>(DataManager.UserDataFileName).GemCount);
+    }
+
+    [Fact]
+    public void Damaged_copies_made_at_the_same_moment_keep_names_of_their_own()
+    {
+        var path = _game.PathOf(DataManager.UserDataFileName);
+        var moment = new DateTime(2026, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, $"damage {i}");
+            IOUtilities.KeepDamagedCopy(path, "test", "starting from the defaults", moment);
+        }
+
+        var kept = Directory.GetFiles(_game.Folder, "userData.dat" + IOUtilities.DamagedMarker + "*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["damage 0", "damage 1", "damage 2"], kept.Select(File.ReadAllText).Order());
+        Assert.Equal(3, kept.Length);
+        Assert.False(File.Exists(path));
     }
 
     [Fact]

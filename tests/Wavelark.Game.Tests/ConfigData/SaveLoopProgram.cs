@@ -6,11 +6,14 @@ namespace Wavelark.Game.Tests.ConfigData;
 
 /// <summary>
 /// Entry point of the test assembly. Test runners never call it; the atomic-save test starts the assembly as a
-/// child process with "save-loop FOLDER", which saves player records in a loop until it is killed.
+/// child process with "save-loop FOLDER", which saves player records in a loop until it is killed; the
+/// folder-flush test traces "save-once FOLDER".
 /// </summary>
 internal static class SaveLoopProgram
 {
     public const string Verb = "save-loop";
+
+    public const string OnceVerb = "save-once";
 
     /// <summary>Printed once the first save has landed, so the parent knows the loop is running.</summary>
     public const string ReadyLine = "ready";
@@ -20,6 +23,11 @@ internal static class SaveLoopProgram
         if (args is [Verb, var folder])
         {
             RunSaveLoop(folder);
+        }
+        else if (args is [OnceVerb, var onceFolder])
+        {
+            using var scope = new EngineContext(new EngineOptions { DataFolder = onceFolder, LogToConsole = false }).Enter();
+            return IOUtilities.SaveToBinary(Path.Combine(onceFolder, DataManager.UserDataFileName.TrimStart('/')), MakeRecord(1), DataManager.version) ? 0 : 1;
         }
 
         return 0;

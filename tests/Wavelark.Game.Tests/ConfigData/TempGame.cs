@@ -20,6 +20,9 @@ internal sealed class TempGame : IDisposable
         Context.DataFolder.EnsureCreated();
     }
 
+    /// <summary>The smallest map list a configuration can be played with, to splice into a GameConfig text.</summary>
+    public const string OneMap = "\"MapsConfig\":{\"1\":{\"levelsConfig\":{\"1\":{\"cliffHight\":5}}}}";
+
     public string Folder { get; }
 
     public EngineContext Context { get; }

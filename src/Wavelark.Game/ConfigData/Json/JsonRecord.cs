@@ -20,8 +20,12 @@ public static class JsonRecord
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 64 };
 
-    /// <summary>Reads a record of type <typeparamref name="T"/> from <paramref name="json"/>.</summary>
-    public static T FromJson<T>(string json)
+    /// <summary>
+    /// Reads a record of type <typeparamref name="T"/> from <paramref name="json"/>. With
+    /// <paramref name="requireKnownKey"/>, an object none of whose keys names a member of the record is refused:
+    /// a saved record always holds every member, so such text is another file's, not an old version of this one.
+    /// </summary>
+    public static T FromJson<T>(string json, bool requireKnownKey = false)
         where T : class, new()
     {
         using var document = ParseDocument(json);
@@ -30,11 +34,17 @@ public static class JsonRecord
             throw new JsonException($"Expected a JSON object for {typeof(T).Name}, found {document.RootElement.ValueKind}.");
         }
 
-        return (T)RecordReader.ReadRecord(typeof(T), document.RootElement);
+        var record = (T)RecordReader.ReadRecord(typeof(T), document.RootElement, out var keysMatched);
+        if (requireKnownKey && keysMatched == 0)
+        {
+            throw new JsonException($"The JSON object has none of the keys of {typeof(T).Name}.");
+        }
+
+        return record;
     }
 
     /// <summary>Like <see cref="FromJson{T}"/>, but reports failure instead of throwing.</summary>
-    public static bool TryFromJson<T>(string? json, out T? record, out string? error)
+    public static bool TryFromJson<T>(string? json, out T? record, out string? error, bool requireKnownKey = false)
         where T : class, new()
     {
         record = null;
@@ -47,7 +57,7 @@ public static class JsonRecord
 
         try
         {
-            record = FromJson<T>(json);
+            record = FromJson<T>(json, requireKnownKey);
             return true;
         }
         catch (JsonException e)

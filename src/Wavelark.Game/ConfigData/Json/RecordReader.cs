@@ -6,8 +6,12 @@ namespace Wavelark.Game.ConfigData.Json;
 /// <summary>Turns parsed JSON into record values following the reading rules of <see cref="JsonRecord"/>.</summary>
 internal static class RecordReader
 {
-    public static object ReadRecord(Type type, JsonElement element)
+    public static object ReadRecord(Type type, JsonElement element) => ReadRecord(type, element, out _);
+
+    /// <summary>Reads a record; <paramref name="keysMatched"/> counts the object's keys that named a member.</summary>
+    public static object ReadRecord(Type type, JsonElement element, out int keysMatched)
     {
+        keysMatched = 0;
         var record = Activator.CreateInstance(type)
             ?? throw new JsonException($"Cannot make a {type.Name}.");
         var schema = RecordSchema.For(type);
@@ -19,6 +23,7 @@ internal static class RecordReader
                 continue;
             }
 
+            keysMatched++;
             if (property.Value.ValueKind == JsonValueKind.Null)
             {
                 if (!member.Type.IsValueType)
