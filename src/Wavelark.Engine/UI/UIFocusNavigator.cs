@@ -30,8 +30,12 @@ public sealed class UIFocusNavigator : IOverlay
     // Ring around the focused button, reference units: a warm yellow stroke with a dark edge, so it reads on sky,
     // rock and white panels alike.
     private const float RingGap = 6f;
-    private const float RingWidth = 7f;
+    private const float RingWidth = 9f;
     private const float EdgeWidth = 3f;
+    private const float CornerRadius = 48f;
+
+    // Straight pieces per rounded corner of the ring; enough to look round at full-screen sizes.
+    private const int CornerSegments = 6;
 
     // How much sideways distance counts against a button when moving by direction; 2 prefers the button
     // straight ahead over a nearer one off to the side.
@@ -96,8 +100,9 @@ public sealed class UIFocusNavigator : IOverlay
         var r = button.Rect.GetOverlayRect();
         var gap = RingGap * scale;
         var inner = new Rect(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-        DrawFrame(sink, inner, (RingWidth + EdgeWidth) * scale, EdgeColor);
-        DrawFrame(sink, inner, RingWidth * scale, RingColor);
+        var radius = MathF.Min(MathF.Min(inner.Width, inner.Height) / 2f, CornerRadius * scale);
+        DrawFrame(sink, inner, radius, (RingWidth + EdgeWidth) * scale, EdgeColor);
+        DrawFrame(sink, inner, radius, RingWidth * scale, RingColor);
     }
 
     internal void Attach(EngineContext context)
@@ -181,27 +186,46 @@ public sealed class UIFocusNavigator : IOverlay
 
     private static Vector2 Centre(UIButton button) => button.Rect.GetOverlayRect().Center;
 
-    private static void DrawFrame(IDrawSink sink, in Rect inner, float width, Color color)
+    /// <summary>A rounded frame of <paramref name="width"/> pixels outside <paramref name="inner"/>, as one strip of triangles.</summary>
+    private static void DrawFrame(IDrawSink sink, in Rect inner, float radius, float width, Color color)
     {
-        var (x0, y0, x1, y1) = (inner.X, inner.Y, inner.XMax, inner.YMax);
-        Span<Vector2> points = stackalloc Vector2[24];
+        Span<Vector2> inside = stackalloc Vector2[4 * (CornerSegments + 1)];
+        Span<Vector2> outside = stackalloc Vector2[inside.Length];
+        Span<Vector2> centres =
+        [
+            new(inner.X + radius, inner.Y + radius),
+            new(inner.XMax - radius, inner.Y + radius),
+            new(inner.XMax - radius, inner.YMax - radius),
+            new(inner.X + radius, inner.YMax - radius),
+        ];
         var n = 0;
-        n = Band(points, n, x0 - width, y0 - width, x1 + width, y0);
-        n = Band(points, n, x0 - width, y1, x1 + width, y1 + width);
-        n = Band(points, n, x0 - width, y0, x0, y1);
-        Band(points, n, x1, y0, x1 + width, y1);
-        sink.FillTriangles(points, color);
-    }
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // Counter-clockwise from the bottom-left corner, each corner a quarter turn further on.
+            for (var i = 0; i <= CornerSegments; i++)
+            {
+                var angle = MathF.PI * (1f + corner * 0.5f + 0.5f * i / CornerSegments);
+                var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                inside[n] = centres[corner] + along * radius;
+                outside[n] = centres[corner] + along * (radius + width);
+                n++;
+            }
+        }
 
-    private static int Band(Span<Vector2> points, int n, float x0, float y0, float x1, float y1)
-    {
-        points[n++] = new Vector2(x0, y0);
-        points[n++] = new Vector2(x1, y0);
-        points[n++] = new Vector2(x1, y1);
-        points[n++] = new Vector2(x0, y0);
-        points[n++] = new Vector2(x1, y1);
-        points[n++] = new Vector2(x0, y1);
-        return n;
+        Span<Vector2> points = stackalloc Vector2[n * 6];
+        var k = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            points[k++] = inside[i];
+            points[k++] = outside[i];
+            points[k++] = outside[j];
+            points[k++] = inside[i];
+            points[k++] = outside[j];
+            points[k++] = inside[j];
+        }
+
+        sink.FillTriangles(points, color);
     }
 
     private PointerEventData PointerData(UIButton button)

@@ -148,10 +148,9 @@ public class UIFocusNavigatorTests
         PressKeys(context, "Tab Tab");
         var fills = UIRecordingSink.DrawOverlays(context).Fills;
 
-        // Two frames (edge and ring) of four bands each, drawn last, around the 200 × 200 middle button.
+        // Two frames (edge and ring), drawn last, around the 200 × 200 middle button.
         Assert.Equal(before + 2, fills.Count);
         var ring = fills[^1].Points;
-        Assert.Equal(24, ring.Length);
         Assert.True(ring.Min(p => p.X) < 440 && ring.Max(p => p.X) > 640);
         Assert.True(ring.Min(p => p.Y) < 860 && ring.Max(p => p.Y) > 1060);
         Assert.True(ring.Max(p => p.X) - ring.Min(p => p.X) < 260);
