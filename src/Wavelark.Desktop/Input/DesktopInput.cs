@@ -7,9 +7,10 @@ using Wavelark.Engine.Input;
 namespace Wavelark.Desktop.Input;
 
 /// <summary>
-/// Reports the real mouse, touch screen and keyboard to the engine. The left mouse button is finger 0; real
-/// touches take the lowest free finger numbers, so the first touch is finger 0 as well. Positions are reported
-/// in the pixels of the game's column of the window.
+/// Reports the real mouse, touch screen, keyboard and first gamepad to the engine. The left mouse button is
+/// finger 0; real touches take the lowest free finger numbers, so the first touch is finger 0 as well. Positions
+/// are reported in the pixels of the game's column of the window. The gamepad's D-pad, A and B arrive as keys;
+/// A also stands for finger 0 unless the interface shows a focus, when it presses the focused button instead.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -27,7 +28,20 @@ internal sealed class DesktopInput
         PollMouse(input, windowActive && !touchActive, column);
         var keyboard = Keyboard.GetState();
         PollKeys(input, keyboard);
-        _buttonFinger.Apply(input, keyboard.IsKeyDown(Keys.Space) || GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One).IsButtonDown(Buttons.A));
+        var pad = GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
+        PollGamePad(input, pad);
+        var padFinger = pad.IsButtonDown(Buttons.A) && !input.IsUIFocusShown;
+        _buttonFinger.Apply(input, keyboard.IsKeyDown(Keys.Space) || padFinger);
+    }
+
+    private static void PollGamePad(InputState input, GamePadState pad)
+    {
+        input.SetKey(Key.GamepadUp, pad.IsButtonDown(Buttons.DPadUp));
+        input.SetKey(Key.GamepadDown, pad.IsButtonDown(Buttons.DPadDown));
+        input.SetKey(Key.GamepadLeft, pad.IsButtonDown(Buttons.DPadLeft));
+        input.SetKey(Key.GamepadRight, pad.IsButtonDown(Buttons.DPadRight));
+        input.SetKey(Key.GamepadA, pad.IsButtonDown(Buttons.A));
+        input.SetKey(Key.GamepadB, pad.IsButtonDown(Buttons.B));
     }
 
     private bool PollTouches(InputState input, GameColumn column)
@@ -96,6 +110,9 @@ internal sealed class DesktopInput
         {
             input.SetKey(key, keyboard.IsKeyDown(physical));
         }
+
+        // Two physical keys behind one engine key: reported once, as either.
+        input.SetKey(Key.Shift, keyboard.IsKeyDown(Keys.LeftShift) || keyboard.IsKeyDown(Keys.RightShift));
     }
 
     private int LowestFreeFinger()

@@ -17,5 +17,6 @@ internal static class KeyMap
         (XnaKeys.Right, Key.Right),
         (XnaKeys.Up, Key.Up),
         (XnaKeys.Down, Key.Down),
+        (XnaKeys.Tab, Key.Tab),
     ];
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wavelark.Engine.Scene;
 using Wavelark.Engine.Tweening;
+using Wavelark.Engine.UI;
 
 namespace Wavelark.Engine.Animation;
 
@@ -45,6 +47,27 @@ public static class AnimatorPresets
         hide.AddTransition(show).WhenBool(o.Parameter, true);
         hide.AddTransition(hidden).AfterClipEnd();
         return controller;
+    }
+
+    /// <summary>
+    /// Puts a show/hide animator on <paramref name="owner"/> in one line:
+    /// <c>AnimatorPresets.AddShowHide(popup.GameObject, ShowHideOptions.PopIn("Panel"))</c>. It runs on real time,
+    /// so a popup opened over a paused game still animates. A fading target gets a <see cref="CanvasGroup"/> if it
+    /// has none, so its whole subtree fades (build the target before calling this).
+    /// </summary>
+    public static Animator AddShowHide(GameObject owner, ShowHideOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var o = options ?? new ShowHideOptions();
+        if (o.Fade && FindTarget(owner, o.TargetPath) is { } target && target.GetComponent<CanvasGroup>() is null)
+        {
+            target.AddComponent<CanvasGroup>();
+        }
+
+        var animator = owner.GetComponent<Animator>() ?? owner.AddComponent<Animator>();
+        animator.UpdateMode = TimeMode.Real;
+        animator.Controller = ShowHide(o);
+        return animator;
     }
 
     /// <summary>
@@ -151,6 +174,21 @@ public static class AnimatorPresets
     }
 
     private static Vector3 Uniform(float s) => new(s, s, 1f);
+
+    private static GameObject? FindTarget(GameObject owner, string path)
+    {
+        var t = owner.Transform;
+        foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            t = t.Find(segment);
+            if (t is null)
+            {
+                return null;
+            }
+        }
+
+        return t.GameObject;
+    }
 
     /// <summary>The "in" counterpart of an "out" ease, so hiding accelerates away as showing decelerated in.</summary>
     private static Ease Mirror(Ease ease) => ease switch

@@ -31,6 +31,15 @@ public sealed class InputState
     /// <summary>Tells whether a finger is over a screen element; installed by the UI system.</summary>
     public Func<int, bool>? IsPointerOverElement { get; set; }
 
+    /// <summary>Tells whether the interface shows a keyboard or gamepad focus; installed by the UI system.</summary>
+    public Func<bool>? IsUIFocusShownProvider { get; set; }
+
+    /// <summary>
+    /// True while the interface shows a keyboard or gamepad focus (false when no UI is installed). The host reads
+    /// it so that a gamepad's A then presses the focused button instead of standing in for the finger.
+    /// </summary>
+    public bool IsUIFocusShown => IsUIFocusShownProvider?.Invoke() ?? false;
+
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>True if the key went down since the previous frame.</summary>

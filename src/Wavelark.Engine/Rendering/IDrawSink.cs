@@ -39,6 +39,15 @@ public interface IDrawSink
 
     /// <summary>A line of text, its baseline-left (or its alignment point) at a world position.</summary>
     void DrawText(in TextRun run);
+
+    /// <summary>
+    /// Blurs what has been drawn so far inside four corners by <paramref name="size"/> (0 sharp … 5 the open
+    /// size of a popup's backdrop); what follows is drawn over the blurred picture. A sink that cannot blur
+    /// ignores it, which leaves the picture sharp.
+    /// </summary>
+    void BlurBehind(in Quad corners, float size)
+    {
+    }
 }
 
 /// <summary>Four world-space corners of a drawn quad: bottom left, bottom right, top right, top left.</summary>

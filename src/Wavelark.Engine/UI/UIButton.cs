@@ -7,9 +7,10 @@ namespace Wavelark.Engine.UI;
 /// A pressable element. A finger that goes down on it (or on an element below it that has no handler of its
 /// own) raises <see cref="PointerDown"/>; lifting it raises <see cref="PointerUp"/>, and <see cref="OnClick"/>
 /// when the finger is still over the button. While pressed, the target graphic is tinted by
-/// <see cref="PressedTint"/> and the element scaled by <see cref="PressedScale"/>. A button that is not
-/// interactable (itself, or through a canvas group above it) still takes the touch but does nothing.
-/// Its own rectangle takes touches, with or without an image.
+/// <see cref="PressedTint"/> and the element scaled by <see cref="PressedScale"/>; while the mouse hovers over
+/// it or it holds the keyboard focus, by <see cref="HoverTint"/>. A button that is not interactable (itself, or
+/// through a canvas group above it) still takes the touch but does nothing. Its own rectangle takes touches,
+/// with or without an image.
 /// </summary>
 public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -37,6 +38,9 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
     /// <summary>Multiplies the target graphic's colour while pressed.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>Multiplies the target graphic's colour while hovered or focused (and not pressed).</summary>
+    public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+
     /// <summary>Multiplies the target graphic's colour while not interactable.</summary>
     public Color DisabledTint { get; set; } = Color.White;
 
@@ -44,6 +48,15 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
     public float PressedScale { get; set; } = 1f;
 
     public bool IsPressed { get; private set; }
+
+    /// <summary>The button's rectangle.</summary>
+    public UIRect Rect => UIRectAccess.Ensure(GameObject);
+
+    /// <summary>The mouse rests over the button; set by the focus navigator.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The button holds the visible keyboard or gamepad focus; set by the focus navigator.</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>Interactable itself and not held off by a canvas group above it.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Transform);
@@ -84,6 +97,8 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
 
     protected override void OnDisable()
     {
+        IsHovered = false;
+        IsFocused = false;
         SetPressed(false);
         if (TargetGraphic is { } graphic)
         {
@@ -101,7 +116,10 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
     {
         if (TargetGraphic is { } graphic)
         {
-            graphic.StateTint = IsPressed ? PressedTint : IsInteractable ? Color.White : DisabledTint;
+            graphic.StateTint = IsPressed ? PressedTint
+                : !IsInteractable ? DisabledTint
+                : IsHovered || IsFocused ? HoverTint
+                : Color.White;
         }
 
         if (GetComponent<UIRect>() is { } rect)

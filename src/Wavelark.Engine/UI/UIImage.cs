@@ -38,6 +38,9 @@ public sealed class UIImage : UIGraphic
     /// <summary>Direction of a radial fill seen on screen.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>How the image is drawn beyond sprite and colour (a backdrop blur); null for the plain way.</summary>
+    public UIMaterial? Material { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels, one reference unit each.</summary>
     public void SetNativeSize()
     {
@@ -49,6 +52,17 @@ public sealed class UIImage : UIGraphic
 
     public override void Draw(IDrawSink sink, in UIDrawArgs args)
     {
+        if (Material is { Kind: UIMaterialKind.BackdropBlur } blur && args.Alpha > 0f)
+        {
+            var size = blur.GetFloat(UIMaterial.BlurSizeProperty);
+            if (size > 0f)
+            {
+                var r = args.LocalRect;
+                var m = args.LocalToScreen;
+                sink.BlurBehind(new Quad(At(r, m, 0, 0), At(r, m, 1, 0), At(r, m, 1, 1), At(r, m, 0, 1)), size);
+            }
+        }
+
         var color = DrawColor(args.Alpha);
         if (color.A <= 0f)
         {

@@ -21,12 +21,14 @@ namespace Wavelark.Engine.UI;
 /// click handler. A cancelled touch gets the pointer-up but no click. Every enabled component of the object
 /// that implements the interface is called, in component order.
 /// </para>
+/// <para>After the touches, the context's <see cref="UIFocusNavigator"/> runs: mouse hover, keyboard and gamepad focus.</para>
 /// </summary>
 public sealed class UIInputModule
 {
     private readonly Dictionary<int, GameObject> _pressed = [];
     private readonly Func<int, bool> _overElement;
     private EngineContext? _context;
+    private UIFocusNavigator? _navigator;
     private long _lastFrame = -1;
 
     public UIInputModule() => _overElement = IsPointerOverElement;
@@ -98,15 +100,19 @@ public sealed class UIInputModule
                     break;
             }
         }
+
+        _navigator?.ProcessFrame(this);
     }
 
     internal void Attach(EngineContext context)
     {
         _context = context;
         context.Input.IsPointerOverElement ??= _overElement;
+        _navigator ??= context.Statics.Get<UIFocusNavigator>();
+        _navigator.Attach(context);
     }
 
-    private static GameObject? FindHandler<T>(GameObject from)
+    internal static GameObject? FindHandler<T>(GameObject from)
         where T : class
     {
         for (var t = from.Transform; t is not null; t = t.Parent)
@@ -125,7 +131,7 @@ public sealed class UIInputModule
     }
 
     /// <summary>Calls every enabled component of the object that handles the event, in component order.</summary>
-    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call)
+    internal static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call)
         where T : class
     {
         var components = target.Components;

@@ -6,10 +6,12 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.InputAudio;
 
 /// <summary>
-/// Turns the first finger of the touch list and two keys into input events. Once per frame, while
-/// <see cref="IsActive"/>: Escape is the back key (handed to <see cref="BackPressHandler"/>), F12 fetches the
-/// configuration again, and finger 0 going down or up — unless it is over a screen element — publishes
-/// <c>TOUCH_DOWN</c> or <c>TOUCH_UP</c> on the one static channel <see cref="InputEvent"/>.
+/// Turns the first finger of the touch list and a few keys into input events. Once per frame, Escape or a
+/// gamepad's B is the back key, handed to <see cref="BackPressHandler"/> (the UI manager's back press) even
+/// while input is held off: the pause popup holds it off and still closes on the back key, and the interface
+/// decides what the key means in each state. While <see cref="IsActive"/>, F12 fetches the configuration again,
+/// and finger 0 going down or up — unless it is over a screen element — publishes <c>TOUCH_DOWN</c> or
+/// <c>TOUCH_UP</c> on the one static channel <see cref="InputEvent"/>.
 /// </summary>
 public sealed class InputManager : ManagerSingleton<InputManager>
 {
@@ -30,8 +32,8 @@ public sealed class InputManager : ManagerSingleton<InputManager>
     }
 
     /// <summary>
-    /// What the back key does: the UI manager's back press. A hook until that manager exists, so this class
-    /// does not reach into the screens.
+    /// What the back key does: the UI manager's back press, which that manager installs when it is created
+    /// (input comes before the interface, so this class never reaches into the screens).
     /// </summary>
     public static Action? BackPressHandler
     {
@@ -52,28 +54,27 @@ public sealed class InputManager : ManagerSingleton<InputManager>
 
     protected override void Update()
     {
+        var input = Context.Input;
+        var backKey = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.GamepadB);
+        if (backKey)
+        {
+            State(Context).BackPress?.Invoke();
+        }
+
         if (!State(Context).IsActive)
         {
             return;
         }
 
-        PollKeys(Context.Input);
-        PollFirstFinger(Context.Input);
-    }
-
-    private static InputChannel State(EngineContext context) => context.Statics.Get<InputChannel>();
-
-    private void PollKeys(InputState input)
-    {
-        if (input.GetKeyDown(Key.Escape))
-        {
-            State(Context).BackPress?.Invoke();
-        }
-        else if (input.GetKeyDown(Key.F12))
+        if (!backKey && input.GetKeyDown(Key.F12))
         {
             ConfigManager.GetConfig(IgnoreFetched);
         }
+
+        PollFirstFinger(input);
     }
+
+    private static InputChannel State(EngineContext context) => context.Statics.Get<InputChannel>();
 
     private void PollFirstFinger(InputState input)
     {

@@ -1,8 +1,148 @@
+using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
+using Wavelark.Game.Core;
 
 namespace Wavelark.Game.UI;
 
-/// <summary>Base of the game's popups; the show and hide machinery lives here.</summary>
+/// <summary>
+/// Base of the game's popups. A popup sits on its own canvas (made here, switched off, if the object has none)
+/// with its own hit tester, an animator whose bool "IsShow" ends its clips in "OnShowAniComplete" and
+/// "OnHideAniComplete" (<see cref="AnimatorPresets.AddShowHide"/>), and, if it has one, a blurred backdrop
+/// <see cref="blurFx"/> whose image material's "_Size" runs 0 → 5 on show and back on hide, on real time.
+/// <para>A popup is closed (canvas off, <see cref="IsShow"/> false, not in the stack), opening, open, or closing
+/// (out of the stack, <see cref="IsShow"/> still true until the hide clip ends). <see cref="Init"/> runs once, on
+/// the first <see cref="Show"/>. Subclasses add their own show operations with arguments, each ending in the base
+/// <see cref="Show"/>; overrides run the base version. A popup that answers the back key itself implements
+/// <see cref="IBackKeyHandler"/>.</para>
+/// </summary>
 public abstract class BasePopup : Component
 {
+    /// <summary>Drawing order of a canvas the base makes: over every screen. Popups opened later draw over earlier ones.</summary>
+    public const int CanvasSortOrder = 100;
+
+    /// <summary>The animator's bool that shows (true) and hides (false) the popup.</summary>
+    public const string ShowParameter = "IsShow";
+
+    /// <summary>Real seconds the backdrop takes to blur fully, and to clear again.</summary>
+    public const float BlurSeconds = 0.25f;
+
+    /// <summary>The blurred backdrop: an object with an image whose material has "_Size"; null for none.</summary>
+    public GameObject? blurFx;
+
+    public bool isInited;
+
+    /// <summary>The animator on the popup's own object, taken by <see cref="Init"/>; null if none.</summary>
+    public Animator? animator;
+
+    private Canvas? _canvas;
+
+    /// <summary>True from the start of <see cref="Show"/> until the hide clip has ended.</summary>
+    public bool IsShow { get; private set; }
+
+    /// <summary>The popup's canvas.</summary>
+    public Canvas Canvas => _canvas ??= UIFrame.EnsureCanvas(GameObject, CanvasSortOrder, startOn: false);
+
+    /// <summary>Creation hook: the canvas keeps the state the scene gave it (off).</summary>
+    protected override void Awake()
+    {
+        _ = Canvas;
+        isInited = false;
+    }
+
+    /// <summary>The show clip ended; nothing in the base.</summary>
+    public virtual void OnShowAniComplete()
+    {
+    }
+
+    /// <summary>The hide clip ended: closed, canvas and touches off.</summary>
+    public virtual void OnHideAniComplete() => SetState(false, true);
+
+    public virtual void PlayShowAnimation() => animator?.SetBool(ShowParameter, true);
+
+    public virtual void PlayHideAnimation() => animator?.SetBool(ShowParameter, false);
+
+    /// <summary>Takes the animator and listens to its clip ends.</summary>
+    public virtual void Init()
+    {
+        isInited = true;
+        animator = GetComponent<Animator>();
+        if (animator is not null)
+        {
+            animator.EventFired += OnAnimatorEvent;
+        }
+    }
+
+    /// <summary>Opens the popup over the current screen, which stays drawn but takes no touches, and blurs the backdrop in.</summary>
+    public virtual void Show()
+    {
+        if (!isInited)
+        {
+            Init();
+        }
+
+        UIManager.Required.ShowPopup(this);
+        SetState(true, true);
+        PlayShowAnimation();
+        if (blurFx is { } backdrop)
+        {
+            TaskUtil.Required.ExcuteSmoothChangeRealTime(
+                size =>
+                {
+                    backdrop.SetActive(true);
+                    SetBlurSize(backdrop, size);
+                },
+                0f,
+                UIMaterial.MaxBlurSize,
+                BlurSeconds);
+        }
+    }
+
+    /// <summary>Takes the popup off the stack, gives the screen its touches back and plays the hide clip; the backdrop clears, then goes off.</summary>
+    public virtual void Hide()
+    {
+        UIManager.Required.HidePopup(this);
+        PlayHideAnimation();
+        if (blurFx is { } backdrop)
+        {
+            TaskUtil.Required.ExcuteSmoothChangeRealTime(
+                size => SetBlurSize(backdrop, size),
+                UIMaterial.MaxBlurSize,
+                0f,
+                BlurSeconds,
+                () => backdrop.SetActive(false));
+        }
+    }
+
+    /// <summary>Canvas on when <paramref name="isShow"/>, touches on only when both are true; <see cref="IsShow"/> follows the first.</summary>
+    public void SetState(bool isShow, bool isEnableRayCaster)
+    {
+        IsShow = isShow;
+        Canvas.Enabled = isShow;
+        if (Canvas.HitTester is { } hitTester)
+        {
+            hitTester.Enabled = isShow && isEnableRayCaster;
+        }
+    }
+
+    /// <summary>Sets "_Size" on the material of the backdrop's image, if it has one.</summary>
+    internal static void SetBlurSize(GameObject backdrop, float size)
+    {
+        if (backdrop.GetComponent<UIImage>()?.Material is { } material)
+        {
+            material.SetFloat(UIMaterial.BlurSizeProperty, size);
+        }
+    }
+
+    private void OnAnimatorEvent(AnimationEvent e)
+    {
+        if (e.Name == UIFrame.ShowCompleteEvent)
+        {
+            OnShowAniComplete();
+        }
+        else if (e.Name == UIFrame.HideCompleteEvent)
+        {
+            OnHideAniComplete();
+        }
+    }
 }

@@ -1,8 +1,107 @@
+using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
 
 namespace Wavelark.Game.UI;
 
-/// <summary>Base of the game's full screens; the show and hide machinery lives here.</summary>
+/// <summary>
+/// Base of the game's full screens. A screen sits on its own canvas (made here if the object has none) with its
+/// own hit tester, and as a rule an animator whose bool "IsShow" shows and hides it; the show clip ends in
+/// "OnShowAniComplete" and the hide clip in "OnHideAniComplete" (<see cref="AnimatorPresets.AddShowHide"/>).
+/// <para>A screen is off (canvas off), shown, or hiding (canvas on until the hide clip ends). <see cref="Init"/>
+/// runs once, on the first <see cref="Show"/>; screens are never destroyed. Overrides run the base version.</para>
+/// </summary>
 public abstract class BaseScreen : Component
 {
+    /// <summary>Drawing order of a canvas the base makes: over the in-game labels, under every popup.</summary>
+    public const int CanvasSortOrder = 20;
+
+    /// <summary>The animator's bool that shows (true) and hides (false) the screen.</summary>
+    public const string ShowParameter = "IsShow";
+
+    public bool isInited;
+
+    /// <summary>The animator on the screen's own object, taken by <see cref="Init"/>; null if none.</summary>
+    public Animator? animator;
+
+    private Canvas? _canvas;
+
+    /// <summary>The screen's canvas.</summary>
+    public Canvas Canvas => _canvas ??= UIFrame.EnsureCanvas(GameObject, CanvasSortOrder, startOn: true);
+
+    /// <summary>Creation hook: every screen starts with its canvas off and takes no touches.</summary>
+    protected override void Awake()
+    {
+        SetState(false, true);
+        isInited = false;
+    }
+
+    /// <summary>The show clip ended; nothing in the base.</summary>
+    public virtual void OnShowAniComplete()
+    {
+    }
+
+    /// <summary>The hide clip ended: canvas off.</summary>
+    public virtual void OnHideAniComplete() => SetState(false, true);
+
+    public virtual void PlayShowAnimation() => animator?.SetBool(ShowParameter, true);
+
+    public virtual void PlayHideAnimation() => animator?.SetBool(ShowParameter, false);
+
+    /// <summary>Takes the animator and listens to its clip ends; leaves the screen off.</summary>
+    public virtual void Init()
+    {
+        isInited = true;
+        animator = GetComponent<Animator>();
+        if (animator is not null)
+        {
+            animator.EventFired += OnAnimatorEvent;
+        }
+
+        SetState(false, true);
+    }
+
+    /// <summary>Makes this the current screen (hiding the one before), switches it on and plays its show clip.</summary>
+    public virtual void Show()
+    {
+        if (!isInited)
+        {
+            Init();
+        }
+
+        UIManager.Required.ShowScreen(this);
+        SetState(true, true);
+        PlayShowAnimation();
+    }
+
+    /// <summary>Plays the hide clip; the canvas goes off when it ends.</summary>
+    public virtual void Hide() => PlayHideAnimation();
+
+    /// <summary>Canvas on when <paramref name="isShow"/>; touches on only when both are true.</summary>
+    public void SetState(bool isShow, bool isEnableRayCaster)
+    {
+        Canvas.Enabled = isShow;
+        SetEnableInput(isShow && isEnableRayCaster);
+    }
+
+    /// <summary>Switches the hit tester alone: the screen stays drawn but takes no touches.</summary>
+    public void SetEnableInput(bool isEnable)
+    {
+        if (Canvas.HitTester is { } hitTester)
+        {
+            hitTester.Enabled = isEnable;
+        }
+    }
+
+    private void OnAnimatorEvent(AnimationEvent e)
+    {
+        if (e.Name == UIFrame.ShowCompleteEvent)
+        {
+            OnShowAniComplete();
+        }
+        else if (e.Name == UIFrame.HideCompleteEvent)
+        {
+            OnHideAniComplete();
+        }
+    }
 }

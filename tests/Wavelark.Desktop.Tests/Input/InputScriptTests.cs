@@ -104,7 +104,7 @@ public class InputScriptTests
     [InlineData("\n5 down 1", 2)]
     [InlineData("5 down one 2", 1)]
     [InlineData("5 jump", 1)]
-    [InlineData("# fine\n5 key Tab down", 2)]
+    [InlineData("# fine\n5 key CapsLock down", 2)]
     [InlineData("5 key Space sideways", 1)]
     [InlineData("5 key None down", 1)]
     [InlineData("5 resize 0 720", 1)]

@@ -39,6 +39,39 @@ public class UIAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Hover_and_a_shown_focus_ring_cost_no_allocation_per_frame()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var canvas = UIScene.Canvas(context);
+        for (var i = 0; i < 3; i++)
+        {
+            UIScene.Element<UIButton>(canvas, new Vector2(200, 200), new Vector2(-300 + 300 * i, 0)).GameObject.AddComponent<UIImage>();
+        }
+
+        var sink = new NullSink();
+        var overlays = context.Statics.Get<OverlayRegistry>();
+        context.Input.SetKey(Wavelark.Engine.Input.Key.Tab, true);
+        context.StepFrames(1);
+        context.Input.SetKey(Wavelark.Engine.Input.Key.Tab, false);
+        context.StepFrames(2);
+        overlays.DrawAll(sink);
+        Assert.True(context.Input.IsUIFocusShown);
+        context.Input.SetPointerPosition(new Vector2(540, 960));
+        context.StepFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            context.Input.SetKey(Wavelark.Engine.Input.Key.Right, i % 2 == 0);
+            context.StepFrames(1);
+            overlays.DrawAll(sink);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void DrawAndQuery(OverlayRegistry overlays, Wavelark.Engine.Input.InputState input, IDrawSink sink)
     {
         overlays.DrawAll(sink);

@@ -13,11 +13,15 @@ internal sealed class UIRecordingSink : IDrawSink
 
     public List<TextRun> Texts { get; } = [];
 
+    public List<(Quad Corners, float Size)> Blurs { get; } = [];
+
     public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color) => Quads.Add((region, corners, color));
 
     public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color) => Fills.Add((triangles.ToArray(), color));
 
     public void DrawText(in TextRun run) => Texts.Add(run);
+
+    public void BlurBehind(in Quad corners, float size) => Blurs.Add((corners, size));
 
     /// <summary>Draws every overlay of the context, as the host does after the world.</summary>
     public static UIRecordingSink DrawOverlays(EngineContext context)

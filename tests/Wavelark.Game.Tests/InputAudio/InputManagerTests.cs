@@ -53,10 +53,11 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal([INPUT_EVENT_TYPE.TOUCH_DOWN, INPUT_EVENT_TYPE.TOUCH_UP], _events);
     }
 
+    // The back key reaches the interface while input is held off: the pause popup holds it off and still closes on it.
     [Theory]
     [InlineData(true, 1, new[] { INPUT_EVENT_TYPE.TOUCH_DOWN, INPUT_EVENT_TYPE.TOUCH_DOWN })]
-    [InlineData(false, 0, new[] { INPUT_EVENT_TYPE.TOUCH_DOWN })]
-    public void WhileInactiveTheBackKeyAndFingersAreIgnoredButElementPressesStillReport(bool active, int backPresses, INPUT_EVENT_TYPE[] expected)
+    [InlineData(false, 1, new[] { INPUT_EVENT_TYPE.TOUCH_DOWN })]
+    public void WhileInactiveFingersAreIgnoredButTheBackKeyStillReachesTheInterfaceAndElementPressesStillReport(bool active, int backPresses, INPUT_EVENT_TYPE[] expected)
     {
         var presses = 0;
         InputManager.BackPressHandler = () => presses++;

@@ -146,7 +146,7 @@ public class MapTests
     public void Every_gem_of_every_level_of_map_1_sits_clear_of_the_cliff_face()
     {
         using var dive = new DiveFixture();
-        var levels = ConfigManager.gameConfig!.MapsConfig.Values.First().levelsConfig!.Count;
+        var levels = ConfigHelper.GetMapLevelCount(1);
         var placed = 0;
         for (var round = 0; round < 4; round++)
         {

@@ -1,0 +1,11 @@
+namespace Wavelark.Game.UI;
+
+/// <summary>
+/// A popup that answers the back key (Escape, a gamepad's B) itself instead of being hidden by it. The pause
+/// popup resumes as its resume button does; the privacy, world-change and congratulation popups do nothing.
+/// </summary>
+public interface IBackKeyHandler
+{
+    /// <summary>The back key went down while this popup was the top one.</summary>
+    void OnBackKey();
+}

@@ -1,0 +1,4 @@
+namespace Wavelark.Game.UI;
+
+/// <summary>A listener of interface events.</summary>
+public delegate void UIEventDelegate(UIEventArgs e);

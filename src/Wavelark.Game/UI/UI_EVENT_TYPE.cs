@@ -1,0 +1,24 @@
+namespace Wavelark.Game.UI;
+
+/// <summary>What was pressed. The analytics entry of a button's event is the member's name.</summary>
+public enum UI_EVENT_TYPE
+{
+    NONE = 0,
+    PRIVACY_OPEN = 1,
+    PRIVACY_ACCEPT = 2,
+    GP_PAUSE = 3,
+    GP_RETRY_GEM = 4,
+    GP_RETRY_ADS = 5,
+    GP_RESTART = 6,
+    PAUSE_SOUND = 7,
+    PAUSE_RATE = 9,
+    PAUSE_TOP_CLICK = 10,
+    PAUSE_CLOSE = 11,
+    CONGRAT_SHARE = 14,
+    CONGRAT_REVIEW = 15,
+    CONGRAT_TOP = 16,
+    CONGRAT_RESET = 17,
+    GO_RESTART = 18,
+    GO_HOME = 19,
+    CALL_CHECK_GAMEOVER = 20,
+}
