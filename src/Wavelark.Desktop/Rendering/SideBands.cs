@@ -16,7 +16,8 @@ internal static class SideBands
 
     public static void Draw(GraphicsDevice device, GpuDrawSink sink, RenderRegistry registry, Camera camera, GameColumn column, float pixelsPerUnit)
     {
-        if (!column.HasSideBands || camera.SideBandTopLayer is not { } top)
+        var layers = camera.SideBandLayers;
+        if (!column.HasSideBands || layers.Length == 0)
         {
             return;
         }
@@ -36,7 +37,7 @@ internal static class SideBands
 
                 device.Viewport = new Viewport(x, column.Y, column.Width, column.Height);
                 sink.BeginPass(projection, pixelsPerUnit);
-                registry.DrawUpToLayer(sink, ViewRect.FromProjection(projection), top);
+                registry.DrawLayers(sink, ViewRect.FromProjection(projection), layers);
                 sink.EndPass();
             }
         }

@@ -15,11 +15,11 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.53f, 0.81f, 0.92f);
 
     /// <summary>
-    /// Renderers on this sorting layer or below are the backdrop: a window wider than the game's column shows
-    /// them mirrored at the column's edges in its side bands, so the bands carry the sky on without a seam.
-    /// Null leaves the bands the background colour.
+    /// The sorting layers that make the backdrop: a window wider than the game's column shows them mirrored at
+    /// the column's edges in its side bands, so the bands carry the sky, the hills and the sea on without a seam.
+    /// Empty leaves the bands the background colour.
     /// </summary>
-    public int? SideBandTopLayer { get; set; }
+    public int[] SideBandLayers { get; set; } = [];
 
     public float Aspect => (float)Context.Screen.Width / Context.Screen.Height;
 

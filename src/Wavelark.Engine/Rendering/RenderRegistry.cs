@@ -21,10 +21,12 @@ public sealed class RenderRegistry
     public void DrawAll(IDrawSink sink) => DrawAll(sink, ViewRect.Everything);
 
     /// <summary>Draws, in order, every visible renderer that can show in the view.</summary>
-    public void DrawAll(IDrawSink sink, in ViewRect view) => DrawUpToLayer(sink, view, int.MaxValue);
+    public void DrawAll(IDrawSink sink, in ViewRect view) => Draw(sink, view, default, everyLayer: true);
 
-    /// <summary>Draws, in order, the visible renderers on sorting layers up to <paramref name="topLayer"/> that can show in the view.</summary>
-    public void DrawUpToLayer(IDrawSink sink, in ViewRect view, int topLayer)
+    /// <summary>Draws, in order, the visible renderers on the given sorting layers that can show in the view.</summary>
+    public void DrawLayers(IDrawSink sink, in ViewRect view, ReadOnlySpan<int> layers) => Draw(sink, view, layers, everyLayer: false);
+
+    private void Draw(IDrawSink sink, in ViewRect view, ReadOnlySpan<int> layers, bool everyLayer)
     {
         InsertionSort();
         var culling = !view.IsEverything;
@@ -33,9 +35,9 @@ public sealed class RenderRegistry
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.SortingLayer > topLayer)
+            if (!everyLayer && !layers.Contains(r.SortingLayer))
             {
-                break;
+                continue;
             }
 
             if (!r.Visible || (culling && r.TryGetWorldBounds(out var min, out var max) && !view.Overlaps(min, max)))

@@ -22,9 +22,9 @@ public static class DiveCameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = WorldPalette.For(1).Sky;
 
-        // The sky picture and the slow-motion tint over it carry on into a wide window's side bands; the sun
-        // and the moon do not, so they are never doubled.
-        camera.SideBandTopLayer = DiveLayers.SlowMotionBackdrop;
+        // The sky, its slow-motion tint, the hills and the sea carry on into a wide window's side bands; the sun,
+        // the moon, clouds, boats and everything alive do not, so nothing is seen twice.
+        camera.SideBandLayers = DiveLayers.Backdrops;
         cameraObject.AddComponent<MyBezierCurve>();
         var controller = cameraObject.AddComponent<GamePlayCameraController>();
         controller.camera = camera;

@@ -32,4 +32,7 @@ public static class DiveLayers
 
     /// <summary>The rotation count's badge, over everything but always beyond the figure's reach.</summary>
     public const int Dial = 50;
+
+    /// <summary>The layers with nothing on them that moves or lives: a wide window mirrors them into its side bands.</summary>
+    public static readonly int[] Backdrops = [Backdrop, SlowMotionBackdrop, FarScenery, Mountains, WaterBody, WaterSurface];
 }

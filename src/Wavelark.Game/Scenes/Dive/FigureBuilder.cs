@@ -50,7 +50,7 @@ public static class FigureBuilder
     {
         var holder = SceneArt.Child(figure, "Bubbles", new Vector3(0, 0.9f, 0));
         var bubbles = holder.AddComponent<ParticleEmitter>();
-        bubbles.SortingLayer = DiveLayers.WaterSurface;
+        bubbles.SortingLayer = DiveLayers.Effects;
         bubbles.Sprite = ResourceManager.GetSprite("Bubble");
         bubbles.Looping = false;
         bubbles.Duration = 1.2f;
