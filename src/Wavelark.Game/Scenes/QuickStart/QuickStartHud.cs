@@ -26,7 +26,7 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var hud = canvasObject.AddComponent<QuickStartHud>();
         hud._level = Label(canvasObject.Transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, -110), 64);
-        hud._result = Label(canvasObject.Transform, "Result", new Vector2(0.5f, 0.62f), Vector2.Zero, 110);
+        hud._result = Label(canvasObject.Transform, "Result", new Vector2(0.5f, 0.8f), Vector2.Zero, 100);
         hud._hint = Label(canvasObject.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 180), 56);
         return hud;
     }
