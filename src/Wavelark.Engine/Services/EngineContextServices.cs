@@ -5,7 +5,7 @@ namespace Wavelark.Engine.Services;
 /// <summary>
 /// The platform services of an engine context, made on first use from its options and kept with the context:
 /// <c>context.Resources</c>, <c>context.DataFolder</c>, <c>context.Settings</c>, <c>context.Connectivity</c>,
-/// <c>context.Browser</c>.
+/// <c>context.Browser</c>, <c>context.Clipboard</c>.
 /// </summary>
 public static class EngineContextServices
 {
@@ -28,6 +28,13 @@ public static class EngineContextServices
 
         /// <summary>Opens web pages in the system browser.</summary>
         public WebBrowser Browser => Slot(context).Browser ??= new WebBrowser(context.Log);
+
+        /// <summary>The clipboard: kept in memory until the host plugs in the system's.</summary>
+        public IClipboard Clipboard
+        {
+            get => Slot(context).Clipboard ??= new MemoryClipboard();
+            set => Slot(context).Clipboard = value;
+        }
     }
 
     /// <summary>The one line that says the player's progress is kept in memory only; it starts every such warning.</summary>
@@ -54,5 +61,6 @@ public static class EngineContextServices
         public GameSettings? Settings;
         public Connectivity? Connectivity;
         public WebBrowser? Browser;
+        public IClipboard? Clipboard;
     }
 }

@@ -6,8 +6,9 @@ namespace Wavelark.Engine.Services;
 
 /// <summary>
 /// Deployment settings kept in "settings.json" in the data folder, made with the defaults when missing.
-/// The desktop program's flags override them in memory (for example <c>--config-base-url</c> sets
-/// <see cref="RemoteConfigBaseUrl"/>); overrides are not written back.
+/// A key missing from the file keeps its default and an unknown key is ignored. The desktop program's flags
+/// override them in memory (for example <c>--config-base-url</c> sets <see cref="RemoteConfigBaseUrl"/>);
+/// overrides are not written back.
 /// </summary>
 public sealed class GameSettings
 {
@@ -17,10 +18,38 @@ public sealed class GameSettings
     /// <summary>Key of the remote file store's base address in the file.</summary>
     public const string RemoteConfigBaseUrlKey = "remoteConfigBaseUrl";
 
+    public const string StorePageUrlKey = "storePageUrl";
+
+    public const string PrivacyPageUrlKey = "privacyPageUrl";
+
+    public const string PlayerNameKey = "playerName";
+
+    public const string LeaderboardIdKey = "leaderboardId";
+
+    public const string RemindersOnKey = "remindersOn";
+
+    /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
+    public const string DefaultLeaderboardId = "wavelark_best_level";
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     /// <summary>Base address of the remote file store for configuration downloads; empty means none.</summary>
     public string RemoteConfigBaseUrl { get; set; } = "";
+
+    /// <summary>Address of the game's store page (rate buttons, the text of a share); empty means none.</summary>
+    public string StorePageUrl { get; set; } = "";
+
+    /// <summary>Address of the privacy policy page; empty means none.</summary>
+    public string PrivacyPageUrl { get; set; } = "";
+
+    /// <summary>Name the player signs in to game services with; empty means the desktop account's display name.</summary>
+    public string PlayerName { get; set; } = "";
+
+    /// <summary>Identifier of the leaderboard scores go to.</summary>
+    public string LeaderboardId { get; set; } = DefaultLeaderboardId;
+
+    /// <summary>Whether return reminders are scheduled at all.</summary>
+    public bool RemindersOn { get; set; } = true;
 
     /// <summary>
     /// Reads the settings file of <paramref name="folder"/>, writing one with the defaults when it is missing.
@@ -42,11 +71,9 @@ public sealed class GameSettings
                 return settings;
             }
 
-            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject root
-                && root[RemoteConfigBaseUrlKey] is JsonValue value
-                && value.TryGetValue<string>(out var url))
+            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject root)
             {
-                settings.RemoteConfigBaseUrl = url;
+                settings.Read(root);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -57,9 +84,33 @@ public sealed class GameSettings
         return settings;
     }
 
+    private void Read(JsonObject root)
+    {
+        RemoteConfigBaseUrl = Text(root, RemoteConfigBaseUrlKey) ?? RemoteConfigBaseUrl;
+        StorePageUrl = Text(root, StorePageUrlKey) ?? StorePageUrl;
+        PrivacyPageUrl = Text(root, PrivacyPageUrlKey) ?? PrivacyPageUrl;
+        PlayerName = Text(root, PlayerNameKey) ?? PlayerName;
+        LeaderboardId = Text(root, LeaderboardIdKey) is { Length: > 0 } id ? id : LeaderboardId;
+        if (root[RemindersOnKey] is JsonValue value && value.TryGetValue<bool>(out var on))
+        {
+            RemindersOn = on;
+        }
+    }
+
+    private static string? Text(JsonObject root, string key) =>
+        root[key] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
     private void Save(string path)
     {
-        var root = new JsonObject { [RemoteConfigBaseUrlKey] = RemoteConfigBaseUrl };
+        var root = new JsonObject
+        {
+            [RemoteConfigBaseUrlKey] = RemoteConfigBaseUrl,
+            [StorePageUrlKey] = StorePageUrl,
+            [PrivacyPageUrlKey] = PrivacyPageUrl,
+            [PlayerNameKey] = PlayerName,
+            [LeaderboardIdKey] = LeaderboardId,
+            [RemindersOnKey] = RemindersOn,
+        };
         File.WriteAllText(path, root.ToJsonString(WriteOptions) + "\n");
     }
 }
