@@ -59,6 +59,7 @@ internal static class DesktopProgram
             context.Settings.RemoteConfigBaseUrl = baseUrl;
         }
 
+        context.Clipboard = new SdlClipboard();
         DesktopAudio.Install(context);
         GameScenes.RegisterAll(context);
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Wavelark.Desktop.Hosting;
@@ -9,8 +8,6 @@ namespace Wavelark.Desktop.Hosting;
 /// </summary>
 internal static class SdlWindow
 {
-    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib"];
-
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SetWindowSize(IntPtr window, int width, int height);
 
@@ -28,15 +25,25 @@ internal static class SdlWindow
         return true;
     }
 
-    private static SetWindowSize? Load()
+    private static SetWindowSize? Load() =>
+        SdlExports.Find("SDL_SetWindowSize") is { } function ? Marshal.GetDelegateForFunctionPointer<SetWindowSize>(function) : null;
+}
+
+/// <summary>Functions of the SDL library MonoGame loaded for its window.</summary>
+internal static class SdlExports
+{
+    private static readonly string[] LibraryNames = ["SDL2", "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib"];
+
+    /// <summary>The address of an SDL function, or null when SDL or the function cannot be found.</summary>
+    public static IntPtr? Find(string function)
     {
         var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
         foreach (var name in LibraryNames)
         {
             if (NativeLibrary.TryLoad(name, assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var library)
-                && NativeLibrary.TryGetExport(library, "SDL_SetWindowSize", out var function))
+                && NativeLibrary.TryGetExport(library, function, out var address))
             {
-                return Marshal.GetDelegateForFunctionPointer<SetWindowSize>(function);
+                return address;
             }
         }
 

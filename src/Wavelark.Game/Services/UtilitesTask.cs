@@ -1,0 +1,18 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.Services;
+
+/// <summary>Answers whether the device has connectivity, for the load sequence and the configuration loader.</summary>
+public sealed class UtilitesTask : ManagerSingleton<UtilitesTask>
+{
+    /// <summary>True when any network interface other than loopback is up; nothing is sent to find out.</summary>
+    public static bool IsHasInternet()
+    {
+        var context = EngineContext.Current;
+        var reachable = context.Connectivity.IsReachable;
+        context.Log.Info(reachable ? "Internet connection ok." : "Internet connection error.");
+        return reachable;
+    }
+}
