@@ -147,13 +147,14 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
     }
 
     /// <summary>
-    /// Publishes the reset and hides at once; the listener deletes the saves and reloads the scene, which the
-    /// engine does when the frame is over, so this popup is never torn down under its own click.
+    /// Hides, then publishes the reset: the listener deletes the saves and reloads the scene, which the engine
+    /// does when the frame is over. Hiding first means nothing of this popup's runs after the reload was asked
+    /// for, and the listener finds the stack without it.
     /// </summary>
     private void OnClickResetConfirm()
     {
-        Publish(UI_EVENT_TYPE.CONGRAT_RESET);
         Hide();
+        Publish(UI_EVENT_TYPE.CONGRAT_RESET);
     }
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());

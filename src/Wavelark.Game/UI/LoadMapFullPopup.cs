@@ -9,7 +9,7 @@ namespace Wavelark.Game.UI;
 /// <summary>
 /// Covers the display while the next map is made ready: the journey shows the map just completed, the line to
 /// the next one grows and that map unlocks, while "." → ".." → "..." counts the wait; then the popup uncovers
-/// the new map. Its backdrop turns from the completed world's colour to the new world's as the line grows. The
+/// the new map. Its backdrop turns from the completed world's colour to the new world's as that node unlocks. The
 /// back key does nothing here.
 /// </summary>
 public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKeyHandler
@@ -22,6 +22,9 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
 
     /// <summary>Game seconds between the dots.</summary>
     public const float DotStep = 1f;
+
+    /// <summary>Game seconds the backdrop takes to turn to the new world's colour, once its node unlocks.</summary>
+    public const float SkyChangeTime = 0.5f;
 
     public JourneyProgress? journeyProgress;
     public UILabel? dotText;
@@ -60,10 +63,14 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
         TaskUtil.Required.ExecuteDelay(UnlockDelay, () =>
         {
             journeyProgress?.UnlockNode(world + 1);
-            var (from, to) = (WorldColor(world), WorldColor(world + 1));
-            if (from is { } a && to is { } b)
+        });
+
+        // The new world's colour arrives with its node, quickly: a slow blend of two skies passes through grey.
+        TaskUtil.Required.ExecuteDelay(UnlockDelay + JourneyProgress.UnlockLineTime, () =>
+        {
+            if (WorldColor(world) is { } a && WorldColor(world + 1) is { } b)
             {
-                TaskUtil.Required.ExcuteSmoothChange(t => TintBackground(Color.Lerp(a, b, t)), 0f, 1f, JourneyProgress.UnlockLineTime);
+                TaskUtil.Required.ExcuteSmoothChange(t => TintBackground(Color.Lerp(a, b, t)), 0f, 1f, SkyChangeTime);
             }
         });
         TaskUtil.Required.ExecuteDelay(HideDelay, Hide);

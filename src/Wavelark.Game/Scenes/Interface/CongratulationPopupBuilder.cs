@@ -35,7 +35,10 @@ public static class CongratulationPopupBuilder
     public static CongratulationPopup Build()
     {
         var popup = PopupKit.Popup<CongratulationPopup>("CongratulationPopup");
-        PopupKit.Backdrop(popup, 0.72f);
+        PopupKit.Backdrop(popup, 1f);
+
+        // Confetti drifts behind the cup and the texts, never over them.
+        popup.fireWorkFxLongDuration = Confetti(popup.Transform);
         var content = PopupKit.ContentRoot(popup).Transform;
         popup.fullScreenButton = PopupKit.AreaButton(content, "FullScreen", focusable: true);
 
@@ -66,7 +69,6 @@ public static class CongratulationPopupBuilder
         popup.resetConfirmOk = PopupKit.TextButton(panel.Transform, "Ok", ResetOk, new Vector2(200, -110));
         popup.confirmButtonGroup = confirm;
 
-        popup.fireWorkFxLongDuration = Confetti(popup.Transform);
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
     }
@@ -101,9 +103,9 @@ public static class CongratulationPopupBuilder
             var colour = SparkColours[i % SparkColours.Length];
             var sparks = Emitter(shell.GameObject, "UI_Firework_Spark", colour);
             sparks.Duration = 2.4f;
-            sparks.AddBurst(i * 0.45f, 36);
+            sparks.AddBurst(i * 0.45f, 44);
             sparks.StartSpeed = new FloatRange(260f, 420f);
-            sparks.StartSize = new FloatRange(30f, 52f);
+            sparks.StartSize = new FloatRange(56f, 88f);
             sparks.StartLifetime = new FloatRange(0.9f, 1.3f);
             sparks.GravityModifier = 14f;
             sparks.SizeOverLifetime = new ParticleCurve(1f, 0.2f);
@@ -113,7 +115,7 @@ public static class CongratulationPopupBuilder
             lines.Duration = 2.4f;
             lines.AddBurst(i * 0.45f, 10);
             lines.StartSpeed = new FloatRange(380f, 520f);
-            lines.StartSize = new FloatRange(16f, 22f);
+            lines.StartSize = new FloatRange(26f, 34f);
             lines.StartLifetime = new FloatRange(0.5f, 0.7f);
             lines.StartRotation = new FloatRange(0f, 360f);
         }
@@ -121,7 +123,7 @@ public static class CongratulationPopupBuilder
         return main;
     }
 
-    /// <summary>Confetti from above the top edge, drifting down over the whole popup for six seconds.</summary>
+    /// <summary>Confetti from above the top edge, drifting down the whole popup for six seconds.</summary>
     private static ParticleEmitter Confetti(Transform popup)
     {
         var rect = new GameObject("Confetti", popup).AddComponent<UIRect>();
@@ -130,11 +132,11 @@ public static class CongratulationPopupBuilder
         rect.SizeDelta = new Vector2(10, 10);
         var confetti = Emitter(rect.GameObject, "UI_Confetti", Color.White);
         confetti.Duration = 6f;
-        confetti.EmissionRate = 45f;
+        confetti.EmissionRate = 16f;
         confetti.Radius = 560f;
         confetti.StartSpeed = new FloatRange(20f, 90f);
         confetti.StartSize = new FloatRange(20f, 32f);
-        confetti.StartLifetime = new FloatRange(4.5f, 6f);
+        confetti.StartLifetime = new FloatRange(3.5f, 4.5f);
         confetti.StartRotation = new FloatRange(0f, 360f);
         confetti.RotationOverLifetime = true;
         confetti.AngularVelocity = new FloatRange(-240f, 240f);
@@ -147,7 +149,7 @@ public static class CongratulationPopupBuilder
             var more = PopupKit.Rect(rect.Transform, $"Confetti{i + 2}", new Vector2(i * 40 - 20, 0), new Vector2(10, 10));
             var copy = Emitter(more.GameObject, "UI_Confetti", colour);
             copy.Duration = confetti.Duration;
-            copy.EmissionRate = 30f;
+            copy.EmissionRate = 12f;
             copy.Radius = confetti.Radius;
             copy.StartSpeed = confetti.StartSpeed;
             copy.StartSize = confetti.StartSize;

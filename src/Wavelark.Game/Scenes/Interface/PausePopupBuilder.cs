@@ -14,7 +14,7 @@ public static class PausePopupBuilder
     public static PausePopup Build()
     {
         var popup = PopupKit.Popup<PausePopup>("PausePopup");
-        PopupKit.Backdrop(popup, 0.55f);
+        PopupKit.Backdrop(popup, 0.9f);
         var content = PopupKit.ContentRoot(popup).Transform;
         popup.btResumeArea = PopupKit.AreaButton(content, "ResumeArea");
 

@@ -14,7 +14,7 @@ public static class PrivacyPopupBuilder
     public static PrivacyPopup Build()
     {
         var popup = PopupKit.Popup<PrivacyPopup>("PrivacyPopup");
-        PopupKit.Backdrop(popup, 0.5f);
+        PopupKit.Backdrop(popup, 0.85f);
         var content = PopupKit.ContentRoot(popup).Transform;
         var panel = PopupKit.Image(content, "Board", "UI_Panel_Medium", new Vector2(0, -40));
         panel.RaycastTarget = true;
