@@ -134,11 +134,11 @@ public sealed class PopupTests : IDisposable
         SecondsAfter(coveredAt - 0.4, 2.01);
         dots.Add(popup.dotText.Text);
         SecondsAfter(coveredAt, 2.95);
-        var beforeUnlock = (nodes[1].isLock, nodes[1].nodeName.Text);
+        var beforeUnlock = (nodes[1].isLock, nodes[1].nodeName!.Text);
         SecondsAfter(coveredAt, 3.05);
-        var afterUnlock = (nodes[1].isLock, nodes[1].nodeName.Text, nodes[1].Animator!.GetBool("IsCurrent"), nodes[0].Animator!.GetBool("IsCurrent"));
+        var afterUnlock = (nodes[1].isLock, nodes[1].nodeName!.Text, nodes[1].Animator!.GetBool("IsCurrent"), nodes[0].Animator!.GetBool("IsCurrent"));
         SecondsAfter(coveredAt, 4.45);
-        var beforeHide = (popup.animator!.CurrentStateName, dots.Count > 0 ? popup.dotText.Text : "");
+        var beforeHide = (popup.animator!.CurrentStateName, popup.dotText.Text);
         SecondsAfter(coveredAt, 4.55);
         var hiding = popup.animator.CurrentStateName;
         _ui.Seconds(0.5);
