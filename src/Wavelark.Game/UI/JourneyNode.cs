@@ -36,7 +36,8 @@ public sealed class JourneyNode : Component
     /// <summary>Thickness of the lines, reference units.</summary>
     public float lineWidth = 6f;
 
-    private Animator? Animator => GetComponent<Animator>();
+    /// <summary>The node's animator ("IsUnlock", "IsCurrent"), if it has one.</summary>
+    public Animator? Animator => GetComponent<Animator>();
 
     public void SetText(string text)
     {
@@ -81,6 +82,9 @@ public sealed class JourneyNode : Component
         }
 
         line.Transform.EulerAngles = new Vector3(0f, 0f, angle);
+
+        // A line may be kept hidden until it is first drawn.
+        line.GameObject.SetActive(true);
         if (time == 0f)
         {
             line.SetSize(new Vector2(lineWidth, length));
