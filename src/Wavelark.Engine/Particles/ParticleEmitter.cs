@@ -210,6 +210,46 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
+    /// <summary>
+    /// Draws the particles inside a canvas: their positions and sizes, in the emitter's own frame, are read as
+    /// the element's reference units, and <paramref name="toScreen"/> maps them to pixels. Used by
+    /// <see cref="UI.UIParticles"/>; the world pass leaves such an emitter alone.
+    /// </summary>
+    internal void DrawOnCanvas(IDrawSink sink, in Matrix3x2 toScreen, float alpha)
+    {
+        if (_particles.Count == 0 || Color.A * alpha <= 0f)
+        {
+            return;
+        }
+
+        var picture = Material?.Sprite ?? Sprite;
+        var tint = (Material?.Tint ?? Color.White) * Color;
+        var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        var m = new Matrix4x4(toScreen);
+        foreach (ref readonly var p in _particles.Live)
+        {
+            var f = p.LifeFraction;
+            var size = p.Size * SizeOverLifetime.Evaluate(f);
+            var color = StartColor * ColorOverLifetime.Evaluate(f) * tint;
+            color = color.WithAlpha(color.A * alpha);
+            if (size <= 0f || color.A <= 0f)
+            {
+                continue;
+            }
+
+            if (picture is { } sprite)
+            {
+                sink.DrawQuad(sprite.Texture, sprite.Region, ParticleGeometry.SpriteQuad(p, size, sprite, local: true, m), color);
+            }
+            else
+            {
+                _triangles.Clear();
+                Tessellator.Disc(_triangles, Vector2.Transform(p.Position, toScreen), size * 0.5f * scale, DiscSegments);
+                sink.FillTriangles(CollectionsMarshal.AsSpan(_triangles), color);
+            }
+        }
+    }
+
     protected override void Start()
     {
         if (PlayOnStart)

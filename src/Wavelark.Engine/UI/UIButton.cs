@@ -25,6 +25,9 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Tab and the arrows can land on it; off for a button that covers an area (tap anywhere to go on).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <inheritdoc />
     public bool RaycastTarget { get; set; } = true;
 

@@ -315,7 +315,7 @@ public sealed class UIFocusNavigator : IOverlay
             if (components[i] is IRaycastTarget { RaycastTarget: true } && components[i].IsActiveAndEnabled)
             {
                 takesTouches = true;
-                if (components[i] is UIButton { IsInteractable: true } button)
+                if (components[i] is UIButton { IsInteractable: true, Focusable: true } button)
                 {
                     _candidates.Add(button);
                 }

@@ -12,5 +12,7 @@ public static class GameScenes
     {
         context.Scenes.Register(QuickStartScene.Name, QuickStartScene.Build);
         context.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
+        context.Scenes.Register(PlayScreenPreviewScene.Name, PlayScreenPreviewScene.Build);
+        context.Scenes.Register(UiPreviewScene.Name, UiPreviewScene.Build);
     }
 }

@@ -1,7 +1,9 @@
 using Wavelark.Engine.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.Scenes.QuickStart;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes;
 
@@ -25,10 +27,13 @@ public static class QuickStartScene
             sound.isOn = true;
         }
 
+        world.Managers.AddComponent<ScreenSaveAreaDectector>();
+        world.Managers.AddComponent<UIManager>().Init();
         var hud = QuickStartHud.Build();
         var harness = world.Managers.AddComponent<QuickStartHarness>();
         harness.MapId = MapId;
         harness.Hud = hud;
+        harness.Prompt = TutorialPopupBuilder.Build();
         harness.Begin(world);
     }
 }

@@ -13,6 +13,17 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
     /// </summary>
     public static DesktopRun Start(string display, params string[] args) => Start(display, new DesktopRunSettings(), args);
 
+    private static readonly Lazy<string> RuntimeFolder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("wavelark-runtime-").FullName;
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        return folder;
+    });
+
     /// <summary>Runs the program as <see cref="Start(string, string[])"/> does, with extra environment and permissions.</summary>
     public static DesktopRun Start(string display, DesktopRunSettings settings, params string[] args)
     {
@@ -45,6 +56,11 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
 
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        // The display is X: no probe of a Wayland session, whose client library complains on standard error
+        // about the runtime folder, which the tests read as the program's own output.
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment["XDG_RUNTIME_DIR"] = RuntimeFolder.Value;
         foreach (var (name, value) in settings.Environment)
         {
             if (value is null)

@@ -43,6 +43,23 @@ public class UIFocusNavigatorTests
         Assert.True(context.Input.IsUIFocusShown);
     }
 
+    [Fact]
+    public void A_button_that_is_not_focusable_is_passed_over_but_still_takes_clicks()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var buttons = Buttons(UIScene.Canvas(context));
+        buttons["Left"].Focusable = false;
+        var clicks = Clicks(buttons);
+
+        PressKeys(context, "Tab");
+        var afterTab = Navigator(context).Focused?.Name;
+        UIScene.Tap(context, new Vector2(540 - 300, 960));
+
+        Assert.Equal("Middle", afterTab);
+        Assert.Equal(["Left"], clicks);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.GamepadA)]

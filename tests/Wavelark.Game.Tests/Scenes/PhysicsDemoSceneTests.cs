@@ -123,11 +123,16 @@ public class PhysicsDemoSceneTests
         ctx.StepSeconds(8);
         Assert.True(ctx.Scene.FindFirst<DemoDiver>()!.InWater);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ctx.StepFrames(600);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        // The quietest of three stretches: the runtime may allocate now and then on its own (a method compiled
+        // again while the machine is busy), but an allocation of the game's shows in every stretch.
+        var perFrame = double.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ctx.StepFrames(200);
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0);
+        }
 
-        // Not a strict 0: the runtime may allocate the odd few bytes of its own.
         Assert.True(perFrame < 1, $"{perFrame:0.##} bytes per frame");
     }
 

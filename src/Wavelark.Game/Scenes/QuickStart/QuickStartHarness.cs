@@ -28,6 +28,9 @@ public sealed class QuickStartHarness : Component
 
     public QuickStartHud? Hud { get; set; }
 
+    /// <summary>Where the tutorial's prompts go (the tutorial popup).</summary>
+    public ITutorialPrompt? Prompt { get; set; }
+
     /// <summary>The level being played.</summary>
     public GamePlayData? Level => _level;
 
@@ -49,7 +52,7 @@ public sealed class QuickStartHarness : Component
 
         _begun = true;
         _map = _world.Activate(MapId);
-        _map.tutorialPrompt = Hud;
+        _map.tutorialPrompt = Prompt;
         _map.MapEvent += OnMapEvent;
         InputManager.InputEvent += OnInput;
         StartLevel(1);

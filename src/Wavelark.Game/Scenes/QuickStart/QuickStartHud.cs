@@ -4,12 +4,11 @@ using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
-using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.QuickStart;
 
 /// <summary>A few labels over the quick-start dive: the level and its targets, the last result and a hint.</summary>
-public sealed class QuickStartHud : Component, ITutorialPrompt
+public sealed class QuickStartHud : Component
 {
     private static readonly Color Ink = Color.FromHex("#FFFFFF");
 
@@ -60,10 +59,6 @@ public sealed class QuickStartHud : Component, ITutorialPrompt
             _hint.Text = text;
         }
     }
-
-    public void Show(string text) => ShowHint(text);
-
-    public void Hide() => ShowHint("");
 
     private static UILabel Label(Transform canvas, string name, Vector2 anchor, Vector2 offset, float size)
     {

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Wavelark.Engine.Animation;
+using Wavelark.Engine.Rendering;
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Scenes.Interface;
+
+/// <summary>
+/// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
+/// and leaderboard buttons and a large resume button; a tap beside the panel resumes too.
+/// </summary>
+public static class PausePopupBuilder
+{
+    public static PausePopup Build()
+    {
+        var popup = PopupKit.Popup<PausePopup>("PausePopup");
+        PopupKit.Backdrop(popup, 0.9f);
+        var content = PopupKit.ContentRoot(popup).Transform;
+        popup.btResumeArea = PopupKit.AreaButton(content, "ResumeArea");
+
+        var panel = PopupKit.Image(content, "Board", "UI_Panel_Popup", new Vector2(0, 20));
+        panel.RaycastTarget = true;
+        var p = panel.Transform;
+        PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
+        PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
+
+        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "SOUND");
+        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
+        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
+        popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
+
+        PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
+        return popup;
+    }
+}

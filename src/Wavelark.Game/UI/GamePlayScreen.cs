@@ -1,0 +1,415 @@
+using System.Globalization;
+using System.Numerics;
+using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.UI;
+
+/// <summary>
+/// The one screen shown during play, over the dive level: a top bar (gems, current and next map, best level,
+/// current level, try dots, bonus-try icon, pause), an info panel (title, dive-style icon, the two targets with
+/// their ticks, a guidance line, restart and the two retries) and the count-down offer. It holds no game state:
+/// the controller calls its operations with the user data and the play record, and its four buttons publish
+/// interface events. Panels come and go through the animator's bools "IsShowInfoPanel", "IsCountDown", "IsTut",
+/// "IsShowTop" and "IsRevert" besides "IsShow"; the info panel's clips end in "OnInfoPanelAniComplete".
+/// <para>Its <see cref="safePanel"/> holds everything and is fitted to the safe area by the UI manager.</para>
+/// </summary>
+public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
+{
+    public const string ShowInfoPanelParameter = "IsShowInfoPanel";
+    public const string CountDownParameter = "IsCountDown";
+    public const string TutParameter = "IsTut";
+    public const string ShowTopParameter = "IsShowTop";
+    public const string RevertParameter = "IsRevert";
+
+    /// <summary>Event at the end of the info panel's show and hide clips.</summary>
+    public const string InfoPanelCompleteEvent = "OnInfoPanelAniComplete";
+
+    /// <summary>Title of the tutorial level's panel.</summary>
+    public const string TutorialTitle = "TARGET";
+
+    /// <summary>Guidance after a passed tutorial level.</summary>
+    public const string TutorialDoneGuide = "Tap to start enjoying the challenging levels";
+
+    public const string TryUsedSprite = "GP_Icon_Retry_Used";
+    public const string TryNotUsedSprite = "GP_Icon_Retry_Not_Used";
+    public const string TickDoneSprite = "GP_Icon_TickDone";
+    public const string TickUndoneSprite = "GP_Icon_TickUndone";
+
+    /// <summary>Speed that finishes the info panel's first hide within a frame.</summary>
+    private const float InstantSpeed = 100f;
+
+    /// <summary>Seconds of each half of the bonus-try icon's pop.</summary>
+    private const float PopHalfSeconds = 0.5f;
+
+    private const float PopScale = 1.5f;
+
+    public UIButton? pauseBt;
+    public UIButton? restartBt;
+    public UIButton? retryWithGemBt;
+    public UIButton? retryWithAdsBt;
+    public UILabel? gemNumberTx;
+    public UILabel? curMapTx;
+    public UILabel? nextMapTx;
+    public ProgressBar? bestLevelProgress;
+    public ProgressSpot? curlevelProgress;
+    public ProgressDot? retryStatus;
+
+    /// <summary>The bonus-try icon.</summary>
+    public GameObject? videoTry;
+
+    public UILabel? InfoTitleTx;
+    public UILabel? target1Tx;
+    public UILabel? target2Tx;
+    public UIImage? diveTypeImg;
+    public UIImage? target1ResultImg;
+    public UIImage? target2ResultImg;
+    public UILabel? slowMotionWithGemTx;
+    public UILabel? tapGuideTx;
+    public CountDownPanel? countDownPanel;
+
+    /// <summary>What to run when the info panel's clip ends; kept until replaced.</summary>
+    public Action? onInfoPanelAniComplete;
+
+    /// <summary>The rectangle that holds the whole screen and keeps to the safe area.</summary>
+    public UIRect? safePanel;
+
+    /// <summary>
+    /// Whether a rewarded video is ready to be shown; the retry-with-video button only appears when it is. The
+    /// video service plugs its readiness in here; without one no video is offered.
+    /// </summary>
+    public Func<bool> isRewardVideoReady = static () => false;
+
+    /// <summary>Registers, starts off, and names itself the play screen so the safe area and the back key know it.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsDestroyed && safePanel is not null)
+        {
+            UIManager.Instance?.SetPlayScreen(this, safePanel);
+        }
+    }
+
+    /// <summary>Paints the try dots, wires the buttons and hides the info panel at once.</summary>
+    public override void Init()
+    {
+        base.Init();
+        if (retryStatus is not null)
+        {
+            retryStatus.dotVisualUpdateFunction = PaintTryDot;
+        }
+
+        pauseBt?.OnClick.AddListener(OnPauseClick);
+        retryWithGemBt?.OnClick.AddListener(OnRetryWithGemClick);
+        retryWithAdsBt?.OnClick.AddListener(OnRetryWithAdsClick);
+        restartBt?.OnClick.AddListener(OnRestartClick);
+        animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
+        SetShowInfoPanel(false, null);
+        if (animator is not null)
+        {
+            animator.Speed = InstantSpeed;
+        }
+    }
+
+    /// <summary>The screen is in: the info panel follows.</summary>
+    public override void OnShowAniComplete()
+    {
+        base.OnShowAniComplete();
+        SetShowInfoPanel(true, null);
+    }
+
+    /// <summary>The info panel's clip ended: runs the stored callback, which stays stored.</summary>
+    public void OnInfoPanelAniComplete() => onInfoPanelAniComplete?.Invoke();
+
+    public void SetShowInfoPanel(bool isShow, Action? onAniComplete)
+    {
+        onInfoPanelAniComplete = onAniComplete;
+        if (animator is not null)
+        {
+            animator.Speed = 1f;
+            animator.SetBool(ShowInfoPanelParameter, isShow);
+        }
+    }
+
+    /// <summary>The panel slides out, is refilled for the next try or level while hidden, and slides back in.</summary>
+    public void UpdateNewPlayInfo(UserData userData, GamePlayData gameData) =>
+        SetShowInfoPanel(false, () =>
+        {
+            SetMapLevelInfo(userData, gameData);
+            SetShowInfoPanel(true, null);
+        });
+
+    /// <summary>The panel before a dive, and the top bar for a normal level (the tutorial level leaves it alone).</summary>
+    public void SetMapLevelInfo(UserData userData, GamePlayData gameData)
+    {
+        var levelConfig = ConfigHelper.GetLevelConfig(gameData.map, gameData.level);
+        if (gameData.level != 0)
+        {
+            SetText(curMapTx, Number(gameData.map));
+            SetText(nextMapTx, Number(gameData.map + 1));
+            var levelCount = ConfigHelper.GetMapLevelCount(gameData.map);
+            bestLevelProgress?.SetShow(true);
+            curlevelProgress?.SetShow(true);
+            bestLevelProgress?.Init(0, levelCount);
+            curlevelProgress?.Init(0, levelCount);
+            retryStatus?.Init(userData.TryCount);
+            bestLevelProgress?.UpdateValue(userData.BestLevel, true, null);
+            curlevelProgress?.UpdateValue(gameData.level - 1, true, null);
+            retryStatus?.UpdateValue(gameData.curTryCount, true, null);
+            if (gameData.curTryCount <= userData.TryCount)
+            {
+                retryStatus?.NewDotAni(gameData.curTryCount);
+                SetShowVideoTryIcon(false);
+            }
+            else
+            {
+                SetShowVideoTryIcon(true);
+            }
+
+            SetText(gemNumberTx, Number(userData.GemCount));
+            SetText(InfoTitleTx, LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level));
+            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_PLAY));
+        }
+        else
+        {
+            SetText(InfoTitleTx, TutorialTitle);
+            SetText(tapGuideTx, "");
+        }
+
+        SetActive(restartBt, false);
+        if (levelConfig is not null)
+        {
+            SetDiveTypeIcon(levelConfig);
+            SetText(target1Tx, GetTarget1String(levelConfig) + Number(levelConfig.rotateRequire));
+            SetText(target2Tx, Number(levelConfig.angleRequire) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
+        }
+
+        target1ResultImg?.GameObject.SetActive(false);
+        target2ResultImg?.GameObject.SetActive(false);
+        SetActive(retryWithGemBt, false);
+        SetActive(retryWithAdsBt, false);
+        countDownPanel?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The top bar after a passed level or map.</summary>
+    public void SetTopBarInfo(UserData userData, GamePlayData gameData)
+    {
+        bestLevelProgress?.UpdateValue(userData.BestLevel, true, null);
+        curlevelProgress?.UpdateValue(gameData.level - 1, true, null);
+    }
+
+    /// <summary>
+    /// The panel after a dive: the grade, what was done against each target with a tick or cross, the guidance,
+    /// and on a fail the retries (when one try is left), the restart (level failed) or nothing (video help).
+    /// </summary>
+    public void SetJumpResult(JumpResultInfo info, bool isGameOver, bool isVideoHelp, bool isPassWorld)
+    {
+        SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
+        if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
+        {
+            SetText(target1Tx, GetTarget1String(levelConfig) + Number(info.rotate));
+        }
+
+        SetText(target2Tx, Number(info.angle) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
+        ShowTick(target1ResultImg, info.isPassTarget1);
+        ShowTick(target2ResultImg, info.isPassTarget2);
+
+        if (info.resultType != ANGLE_RESULT_LEVEL.FAIL)
+        {
+            SetText(tapGuideTx, isPassWorld ? "" : info.level == 0 ? TutorialDoneGuide : LocalizationManager.GetString(STRING_ID.GUIDE_NEXT_LEVEL));
+            return;
+        }
+
+        var userData = DataManager.userData;
+        if (userData is not null && info.tryCount == userData.TryCount)
+        {
+            // One try left: the slow-motion retry, paid with gems if they reach the price, else by a video if one is ready.
+            var price = ConfigHelper.GetItemPrice(nameof(ITEM_TYPE.SLOW));
+            var affordable = price <= userData.GemCount;
+            SetActive(retryWithGemBt, affordable);
+            SetText(slowMotionWithGemTx, Number(price));
+            if (!affordable && isRewardVideoReady())
+            {
+                SetActive(retryWithAdsBt, true);
+            }
+        }
+        else
+        {
+            SetActive(retryWithGemBt, false);
+            SetActive(retryWithAdsBt, false);
+        }
+
+        if (isVideoHelp)
+        {
+            SetActive(restartBt, false);
+            SetText(tapGuideTx, "");
+        }
+        else if (isGameOver)
+        {
+            SetActive(restartBt, true);
+        }
+        else
+        {
+            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RETRY));
+        }
+    }
+
+    public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
+
+    public void SetShowRestartButton(bool isShow) => SetActive(restartBt, isShow);
+
+    /// <summary>
+    /// Offers a video for one more try: the count-down panel comes in and counts <paramref name="time"/> seconds,
+    /// with its skip button after <paramref name="skipTime"/>. Skipping takes the panel away before
+    /// <paramref name="onSkip"/> runs; a time-out runs <paramref name="onTimeOut"/> first.
+    /// </summary>
+    public void ShowCountDownForAdsHelp(int time, int skipTime, Action? onSkip, Action? onTimeOut)
+    {
+        if (countDownPanel is not { } panel)
+        {
+            return;
+        }
+
+        panel.GameObject.SetActive(true);
+        animator?.SetBool(CountDownParameter, true);
+        Context.Log.Info("Start: " + RealTimeText());
+        panel.Active(
+            time,
+            skipTime,
+            null,
+            () =>
+            {
+                animator?.SetBool(CountDownParameter, false);
+                onSkip?.Invoke();
+            },
+            () =>
+            {
+                onTimeOut?.Invoke();
+                animator?.SetBool(CountDownParameter, false);
+                Context.Log.Info("End: " + RealTimeText());
+            },
+            "");
+    }
+
+    /// <summary>The player tapped during the offer: the panel goes and no callback of the offer runs afterwards.</summary>
+    public void HideCountDown()
+    {
+        animator?.SetBool(CountDownParameter, false);
+        countDownPanel?.DeActive();
+    }
+
+    /// <summary>Shows or hides the bonus-try icon; either way it pops from nothing to 1.5 and settles at 1 within a second.</summary>
+    public void SetShowVideoTryIcon(bool isShow)
+    {
+        if (videoTry is not { } icon)
+        {
+            return;
+        }
+
+        icon.SetActive(isShow);
+        var t = icon.Transform;
+        var tasks = TaskUtil.Required;
+        var peak = new Vector3(PopScale);
+        tasks.ExcuteSmoothChange(s => t.LocalScale = s, Vector3.Zero, peak, PopHalfSeconds, () => tasks.ExcuteSmoothChange(s => t.LocalScale = s, peak, Vector3.One, PopHalfSeconds));
+    }
+
+    /// <summary>Top bar in (true) or out (false, during slow motion).</summary>
+    public void SetShowTopInfo(bool isShow) => animator?.SetBool(ShowTopParameter, isShow);
+
+    /// <summary>The tutorial level's layout on or off.</summary>
+    public void SetShowTutMode(bool isTut) => animator?.SetBool(TutParameter, isTut);
+
+    /// <summary>The picture of the level's facing and rotation style (others keep the picture), turned for a reverse rotation.</summary>
+    public void SetDiveTypeIcon(LevelConfig levelConfig)
+    {
+        if (EnumName.TryParse<JUMP_TYPE>(levelConfig.jumpType, out var jump)
+            && EnumName.TryParse<ROTATE_STYLE>(levelConfig.rotateStyle, out var style)
+            && diveTypeImg is not null
+            && ResourceManager.GetSprite(DiveIconName(jump, style)) is { } sprite)
+        {
+            diveTypeImg.Sprite = sprite;
+        }
+
+        var reverse = EnumName.TryParse<ROTATE_TYPE>(levelConfig.rotateType, out var rotate) && rotate == ROTATE_TYPE.REVERSE;
+        animator?.SetBool(RevertParameter, reverse);
+    }
+
+    /// <summary>The dive-style word put before the rotation number; empty for a facing or rotation outside the four.</summary>
+    public static string GetTarget1String(LevelConfig levelConfig)
+    {
+        if (!EnumName.TryParse<JUMP_TYPE>(levelConfig.jumpType, out var jump) || !EnumName.TryParse<ROTATE_TYPE>(levelConfig.rotateType, out var rotate))
+        {
+            return "";
+        }
+
+        var id = (jump, rotate) switch
+        {
+            (JUMP_TYPE.FACE_TOWARD, ROTATE_TYPE.FORWARD) => STRING_ID.FORWARD,
+            (JUMP_TYPE.FACE_TOWARD, ROTATE_TYPE.REVERSE) => STRING_ID.REVERT,
+            (JUMP_TYPE.BACK_TOWARD, ROTATE_TYPE.FORWARD) => STRING_ID.BACK,
+            (JUMP_TYPE.BACK_TOWARD, ROTATE_TYPE.REVERSE) => STRING_ID.INWARD,
+            _ => (STRING_ID?)null,
+        };
+        return id is { } known ? LocalizationManager.GetString(known) : "";
+    }
+
+    /// <summary>The sprite name of a facing and rotation style: "Face_Normal", "Back_Normal", "Face_Type2" or "Back_Type2".</summary>
+    public static string DiveIconName(JUMP_TYPE jump, ROTATE_STYLE style) =>
+        (jump == JUMP_TYPE.BACK_TOWARD ? "Back_" : "Face_") + (style == ROTATE_STYLE.TYPE2 ? "Type2" : "Normal");
+
+    public void OnPauseClick() => Publish(UI_EVENT_TYPE.GP_PAUSE);
+
+    public void OnRetryWithGemClick() => Publish(UI_EVENT_TYPE.GP_RETRY_GEM);
+
+    public void OnRetryWithAdsClick() => Publish(UI_EVENT_TYPE.GP_RETRY_ADS);
+
+    public void OnRestartClick() => Publish(UI_EVENT_TYPE.GP_RESTART);
+
+    private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
+
+    private static STRING_ID GradeTitle(ANGLE_RESULT_LEVEL grade) => grade switch
+    {
+        ANGLE_RESULT_LEVEL.GOOD => STRING_ID.TITLE_RESULT_GOOD,
+        ANGLE_RESULT_LEVEL.AWESOME => STRING_ID.TITLE_RESULT_AWESOME,
+        ANGLE_RESULT_LEVEL.PERFECT => STRING_ID.TITLE_RESULT_PERFECT,
+        _ => STRING_ID.TITLE_RESULT_FAIL,
+    };
+
+    private static void PaintTryDot(GameObject dot, bool used)
+    {
+        if (dot.GetComponent<UIImage>() is { } image)
+        {
+            image.Sprite = ResourceManager.GetSprite(used ? TryUsedSprite : TryNotUsedSprite);
+        }
+    }
+
+    private static void ShowTick(UIImage? image, bool passed)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        image.GameObject.SetActive(true);
+        image.Sprite = ResourceManager.GetSprite(passed ? TickDoneSprite : TickUndoneSprite);
+    }
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void SetActive(UIButton? button, bool active) => button?.GameObject.SetActive(active);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Number(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+    private string RealTimeText() => Context.Clock.RealTime.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,65 @@
+using Wavelark.Engine.UI;
+using Wavelark.Game.Core;
+
+namespace Wavelark.Game.UI;
+
+/// <summary>
+/// The pause menu over a stopped game: sound switch, rate, leaderboard and resume, with the journey of maps.
+/// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
+/// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides.
+/// </summary>
+public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
+{
+    /// <summary>Picture of the sound button that asks to switch sound on.</summary>
+    public const string MusicOnSprite = "PP_BT_MusicOn";
+
+    /// <summary>Picture of the sound button that asks to switch sound off.</summary>
+    public const string MusicOffSprite = "PP_BT_MusicOff";
+
+    public UIButton? btSound;
+    public UIButton? btRate;
+    public UIButton? btTop;
+    public UIButton? btResume;
+    public UIButton? btResumeArea;
+    public JourneyProgress? journeyProgress;
+
+    public override void Init()
+    {
+        base.Init();
+        btSound?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_SOUND));
+        btRate?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_RATE));
+        btTop?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_TOP_CLICK));
+        btResume?.OnClick.AddListener(Resume);
+        btResumeArea?.OnClick.AddListener(Resume);
+    }
+
+    /// <summary>Opens the menu with the journey at <paramref name="curWorldIndex"/> (0 for the first map).</summary>
+    public void Show(int curWorldIndex)
+    {
+        journeyProgress?.SetProgress(curWorldIndex);
+        base.Show();
+    }
+
+    /// <summary>
+    /// "PP_BT_MusicOn" when <paramref name="isOn"/>, "PP_BT_MusicOff" otherwise. The controller passes the
+    /// opposite of the sound setting: the button shows what a press would do.
+    /// </summary>
+    public void SetSoundButton(bool isOn)
+    {
+        if (btSound?.TargetGraphic is UIImage image && ResourceManager.GetSprite(isOn ? MusicOnSprite : MusicOffSprite) is { } sprite)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The back key resumes, as the resume button does.</summary>
+    public void OnBackKey() => Resume();
+
+    private void Resume()
+    {
+        Publish(UI_EVENT_TYPE.PAUSE_CLOSE);
+        Hide();
+    }
+
+    private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
+}

@@ -1,0 +1,43 @@
+using Wavelark.Engine.UI;
+using Wavelark.Game.Level;
+
+namespace Wavelark.Game.UI;
+
+/// <summary>
+/// The tutorial's prompt: a line of text over the game, often while the game is frozen (its animator runs on
+/// real time). Given a click action it also spreads a button over the whole screen that runs it; it never hides
+/// itself — the dive level hides it. The dive level reaches it as its <see cref="ITutorialPrompt"/>.
+/// </summary>
+public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialPrompt
+{
+    public UILabel? msgTx;
+
+    /// <summary>Covers the screen; shown only when a click action is given.</summary>
+    public UIButton? fullScreenBt;
+
+    public Action? fullScreenClickCallBack;
+
+    public override void Init()
+    {
+        base.Init();
+        fullScreenBt?.OnClick.AddListener(OnFullScreenClick);
+    }
+
+    /// <summary>Shows <paramref name="content"/>; with <paramref name="onClickCacllBack"/> a tap anywhere runs it.</summary>
+    public void Show(string content, Action? onClickCacllBack)
+    {
+        if (msgTx is not null)
+        {
+            msgTx.Text = content;
+        }
+
+        fullScreenClickCallBack = onClickCacllBack;
+        fullScreenBt?.GameObject.SetActive(onClickCacllBack is not null);
+        Show();
+    }
+
+    /// <summary>Runs the remembered click action, if any; the popup stays.</summary>
+    public void OnFullScreenClick() => fullScreenClickCallBack?.Invoke();
+
+    void ITutorialPrompt.Show(string text) => Show(text, null);
+}

@@ -1,0 +1,113 @@
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>
+/// The popups in the real window, through the preview scene's script: pause (the sound button's picture
+/// changes), privacy, a completed world with fireworks and the world change, once with the mouse and once
+/// with the keyboard alone. Frames are counted from the scene's start at 60 a second; positions are pixels of
+/// the 540 × 960 window (half the reference layout).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class UiPreviewWindowTests
+{
+    private const string Mouse = """
+        150 down 155 525      # the sound button
+        152 up
+        180 down 270 660      # resume
+        182 up
+        270 down 367 600      # privacy: OK
+        272 up
+        480 down 270 480      # the completed world: tap anywhere
+        482 up
+        """;
+
+    private const string Keyboard = """
+        140 key Tab down      # focus on the sound button
+        141 key Tab up
+        150 key Enter down    # sound off
+        152 key Enter up
+        180 key Escape down   # the back key resumes
+        181 key Escape up
+        255 key Tab down      # privacy: the page button, then OK
+        256 key Tab up
+        258 key Tab down
+        259 key Tab up
+        270 key Enter down
+        272 key Enter up
+        470 key Tab down      # the completed world: the tap-anywhere area
+        471 key Tab up
+        480 key Enter down
+        482 key Enter up
+        """;
+
+    private static readonly int[] Frames = [140, 170, 215, 260, 300, 400, 640, 745];
+
+    private readonly WindowSession _session;
+
+    public UiPreviewWindowTests(WindowSession session) => _session = session;
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("keyboard")]
+    public void Each_popup_opens_answers_and_closes_in_turn(string how)
+    {
+        var folder = Path.Combine(_session.Folder, "ui-preview-" + how);
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "input.txt");
+        File.WriteAllText(script, how == "mouse" ? Mouse : Keyboard);
+
+        var run = _session.Run("--scene", UiPreviewScene.Name, "--frames", "760", "--input-script", script,
+            "--screenshot-at", string.Join(',', Frames), "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = Frames.ToDictionary(f => f, f => Screenshot.Load(Path.Combine(folder, $"frame-{f}.png")));
+
+        // Pause: the white panel; the sound button grey (sound on, it offers "off"), then teal once pressed.
+        Assert.True(IsWhite(shot[140].Pixel(100, 300)), "the pause panel is not up");
+        Assert.True(IsGrey(shot[140].Pixel(128, 545)), $"sound button {shot[140].Pixel(128, 545)} before the press");
+        Assert.True(IsTeal(shot[170].Pixel(128, 545)), $"sound button {shot[170].Pixel(128, 545)} after the press");
+        Assert.False(IsWhite(shot[215].Pixel(100, 300)), "the pause panel is still up after resume");
+
+        // Privacy: up, then gone after OK.
+        Assert.True(IsWhite(shot[260].Pixel(100, 640)), "the privacy panel is not up");
+        Assert.False(IsWhite(shot[300].Pixel(100, 640)), "the privacy panel is still up after OK");
+
+        // The completed world: the gold cup, and confetti of the long firework in the top quarter.
+        var (r, g, b) = shot[400].Pixel(270, 300);
+        Assert.True(r > 200 && g > 140 && b < 120, $"cup pixel {(r, g, b)}");
+        Assert.True(Confetti(shot[400]) > 150, $"{Confetti(shot[400])} confetti pixels");
+
+        // The world change: the card over the first world's colour, then over the second's (warm).
+        Assert.True(IsWhite(shot[640].Pixel(450, 575)), "the world-change card is not up");
+        var (r1, _, b1) = shot[640].Pixel(15, 15);
+        var (r2, _, b2) = shot[745].Pixel(15, 15);
+        Assert.True(b1 > r1 + 40, $"first world's colour {shot[640].Pixel(15, 15)}");
+        Assert.True(r2 > b2 + 40, $"second world's colour {shot[745].Pixel(15, 15)}");
+    }
+
+    private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
+
+    private static bool IsGrey((byte R, byte G, byte B) p) => Math.Abs(p.R - p.G) < 20 && Math.Abs(p.G - p.B) < 20 && p.G is > 120 and < 230;
+
+    private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 60 && p.B > p.R + 30;
+
+    /// <summary>Pixels of the confetti's pink, green and cyan in the top quarter of the window.</summary>
+    private static int Confetti(Screenshot s)
+    {
+        var count = 0;
+        for (var y = 0; y < s.Height / 4; y++)
+        {
+            for (var x = 0; x < s.Width; x++)
+            {
+                var (r, g, b) = s.Pixel(x, y);
+                if ((r > 200 && g < 120 && b > 80 && b < 150) || (r < 60 && g > 170 && b > 120) || (r < 110 && g > 170 && b > 200))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
