@@ -1,0 +1,24 @@
+using Wavelark.Engine.Core;
+using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Scenes.Interface;
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Scenes;
+
+/// <summary>
+/// The outside services on their own over a dive of map 1: they start as in the load sequence (the outside ones
+/// only with connectivity) and the leaderboard opens. See <see cref="ServicesPreviewDirector"/>.
+/// </summary>
+public static class ServicesPreviewScene
+{
+    public const string Name = "ServicesPreview";
+
+    public static void Build(EngineContext context)
+    {
+        var world = DiveWorld.Build(context, [QuickStartScene.MapId]);
+        world.Managers.AddComponent<ScreenSaveAreaDectector>();
+        world.Managers.AddComponent<UIManager>().Init();
+        ServiceManagers.Add(world.Managers, LeaderboardPopupBuilder.Build());
+        world.Managers.AddComponent<ServicesPreviewDirector>().World = world;
+    }
+}
