@@ -61,7 +61,20 @@ public sealed class LocalGameServicesClient : IGameServicesClient
             return;
         }
 
-        view.ShowLeaderboard(leaderboardId, Leaderboards.Top(leaderboardId, ShownEntries), DisplayName);
+        view.ShowLeaderboard(leaderboardId, Shown(leaderboardId), DisplayName);
+    }
+
+    /// <summary>The best entries a view shows; a player ranked below them takes the last row, with the true rank.</summary>
+    public IReadOnlyList<LeaderboardEntry> Shown(string leaderboardId)
+    {
+        var ranked = Leaderboards.Top(leaderboardId, int.MaxValue);
+        if (ranked.Count <= ShownEntries || ranked.Take(ShownEntries).Any(e => e.Player == DisplayName)
+            || ranked.FirstOrDefault(e => e.Player == DisplayName) is not { } own)
+        {
+            return ranked.Take(ShownEntries).ToArray();
+        }
+
+        return [.. ranked.Take(ShownEntries - 1), own];
     }
 
     private void Debug(string line)

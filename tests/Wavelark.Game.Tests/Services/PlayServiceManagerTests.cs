@@ -104,6 +104,25 @@ public sealed class PlayServiceManagerTests : IDisposable
         Assert.Equal(["1 Kofi 11", "2 Jonas 9", "3 Ana 9"], top.Select(e => $"{e.Rank} {e.Player} {e.Score}"));
     }
 
+    [Theory]
+    [InlineData(3, "1 2 3 4 5 6 7 8 9 10")]
+    [InlineData(12, "1 2 3 4 5 6 7 8 9 12")]
+    public void A_player_ranked_below_the_shown_rows_takes_the_last_one_with_the_true_rank(int playerRank, string ranks)
+    {
+        _game.Context.Settings.PlayerName = "Maya";
+        var local = new LocalGameServicesClient(_game.Context, () => null);
+        local.SignIn(_ => { });
+        for (var rank = 1; rank <= 14; rank++)
+        {
+            local.Leaderboards.Report("b", rank == playerRank ? "Maya" : $"P{rank}", 100 - rank, DateTimeOffset.UnixEpoch);
+        }
+
+        var shown = local.Shown("b");
+
+        Assert.Equal(ranks, string.Join(' ', shown.Select(e => e.Rank)));
+        Assert.Single(shown, e => e.Player == "Maya");
+    }
+
     [Fact]
     public void The_leaderboard_file_is_replaced_in_one_step_never_written_over_in_place()
     {
