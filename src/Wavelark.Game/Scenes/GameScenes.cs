@@ -12,5 +12,6 @@ public static class GameScenes
     {
         context.Scenes.Register(QuickStartScene.Name, QuickStartScene.Build);
         context.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
+        context.Scenes.Register(CoachReplayScene.Name, CoachReplayScene.Build);
     }
 }

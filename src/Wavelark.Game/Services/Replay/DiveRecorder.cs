@@ -17,6 +17,7 @@ public sealed class DiveRecorder
     private readonly List<int> _releases = [];
     private DrawingRecord _backdrop = new();
     private Color _sky;
+    private (float Left, float Right) _scenery;
     private SkeletonAnimation? _skeleton;
 
     /// <summary>Frames recorded so far (the first is the figure standing before the jump).</summary>
@@ -32,6 +33,8 @@ public sealed class DiveRecorder
         _releases.Clear();
         _skeleton = figure.GetComponent<SkeletonAnimation>();
         _sky = context.MainCamera?.BackgroundColor ?? Color.White;
+        var view = context.MainCamera?.ViewBounds;
+        _scenery = view is { } v ? (v.Min.X, v.Max.X) : (float.NegativeInfinity, float.PositiveInfinity);
         _backdrop = new DrawingRecord();
         var renderers = context.Statics.Get<RenderRegistry>().InDrawingOrder;
         for (var i = 0; i < renderers.Count; i++)
@@ -59,5 +62,5 @@ public sealed class DiveRecorder
 
     /// <summary>The recording so far as a replay of the dive it shows.</summary>
     public DiveReplay Finish(int map, int level, DiveOutcome outcome) =>
-        new(map, level, outcome, _backdrop, _sky, [.. _frames], [.. _presses], [.. _releases]);
+        new(map, level, outcome, _backdrop, _sky, _scenery, [.. _frames], [.. _presses], [.. _releases]);
 }

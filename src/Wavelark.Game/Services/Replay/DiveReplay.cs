@@ -14,6 +14,7 @@ public sealed class DiveReplay(
     DiveOutcome outcome,
     DrawingRecord backdrop,
     Color sky,
+    (float Left, float Right) scenery,
     IReadOnlyList<DrawingRecord> frames,
     IReadOnlyList<int> presses,
     IReadOnlyList<int> releases)
@@ -32,6 +33,12 @@ public sealed class DiveReplay(
 
     /// <summary>The colour behind the world, the game camera's.</summary>
     public Color Sky { get; } = sky;
+
+    /// <summary>
+    /// Left and right edges of the game camera's view when the backdrop was drawn, world x: the scenery that
+    /// follows the camera (sky picture, hills) covers that much and no more.
+    /// </summary>
+    public (float Left, float Right) Scenery { get; } = scenery;
 
     public IReadOnlyList<DrawingRecord> Frames { get; } = frames;
 

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Core;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
 
@@ -54,7 +55,7 @@ public static class ReplaySearch
         return best is null || cancel.IsCancellationRequested ? null : Record(context, dive, map, level, best.Schedule);
     }
 
-    private static DiveReplay? Record(Engine.Core.EngineContext context, Map dive, int map, int level, TouchSchedule schedule)
+    private static DiveReplay? Record(EngineContext context, Map dive, int map, int level, TouchSchedule schedule)
     {
         var recorder = new DiveRecorder();
         var outcome = LevelSolver.PlayOne(context, dive, map, level, schedule, recorder);
