@@ -48,7 +48,9 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
         }
 
         _worker ??= new ReplayWorker(new LevelSolver(Stage), Grid);
-        _worker.Request(current.Map, current.Level, ConfigHelper.GetLevelConfig(current.Map, current.Level));
+        // Without a loaded configuration the search plays the shipped level.
+        var record = ConfigManager.gameConfig is null ? null : ConfigHelper.GetLevelConfig(current.Map, current.Level);
+        _worker.Request(current.Map, current.Level, record);
     }
 
     /// <summary>The replay of the level the player is on, once found.</summary>
