@@ -14,5 +14,6 @@ public static class GameScenes
         context.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         context.Scenes.Register(PlayScreenPreviewScene.Name, PlayScreenPreviewScene.Build);
         context.Scenes.Register(UiPreviewScene.Name, UiPreviewScene.Build);
+        context.Scenes.Register(CoachReplayScene.Name, CoachReplayScene.Build);
     }
 }
