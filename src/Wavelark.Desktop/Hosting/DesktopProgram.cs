@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wavelark.Desktop.Audio;
 using Wavelark.Desktop.Diagnostics;
@@ -19,6 +20,7 @@ internal static class DesktopProgram
 
     public static int Run(DesktopOptions options)
     {
+        var startedAt = Stopwatch.GetTimestamp();
         InputScript? script = null;
         if (options.InputScriptFile is { } scriptFile)
         {
@@ -63,7 +65,7 @@ internal static class DesktopProgram
             return UsageError;
         }
 
-        using var game = new WavelarkGame(context, options, script, scene);
+        using var game = new WavelarkGame(context, options, script, scene, startedAt);
 
         // Ctrl+C or a polite kill ends the run like closing the window: quit hooks run, pictures and stats are written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));

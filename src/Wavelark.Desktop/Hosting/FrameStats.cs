@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Wavelark.Desktop.Hosting;
 
 /// <summary>
-/// Frame-time and allocation figures of a run, for <c>--stats</c>. Samples go into arrays made up front, so
-/// measuring does not allocate in the frames it measures; after <see cref="Capacity"/> frames the oldest are
-/// overwritten.
+/// Frame-time, allocation and draw-call figures of a run, for <c>--stats</c>, with the time to the first frame
+/// and the peak memory. Samples go into arrays made up front, so measuring does not allocate in the frames it
+/// measures; after <see cref="Capacity"/> frames the oldest are overwritten.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -20,6 +20,7 @@ internal sealed class FrameStats
     private readonly double[] _updateSeconds = new double[Capacity];
     private readonly double[] _drawSeconds = new double[Capacity];
     private readonly long[] _allocatedBytes = new long[Capacity];
+    private readonly int[] _drawCalls = new int[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
 
@@ -33,12 +34,16 @@ internal sealed class FrameStats
 
     public long Frames => _frames;
 
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes)
+    /// <summary>Milliseconds from the start of the program's window to the end of the first frame's drawing; 0 until then.</summary>
+    public double FirstFrameMilliseconds { get; set; }
+
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, int drawCalls = 0)
     {
         var i = (int)(_frames % Capacity);
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
         _allocatedBytes[i] = allocatedBytes;
+        _drawCalls[i] = drawCalls;
         _frames++;
     }
 
@@ -75,6 +80,23 @@ internal sealed class FrameStats
         var mean = warm.Length == 0 ? 0 : (double)total / warm.Length;
         Line(output, "alloc_bytes_per_frame", mean.ToString("F1", CultureInfo.InvariantCulture));
         Line(output, "alloc_bytes_per_frame_max", max.ToString(CultureInfo.InvariantCulture));
+
+        long calls = 0;
+        var maxCalls = 0;
+        foreach (var n in _drawCalls.AsSpan(firstWarm, kept - firstWarm))
+        {
+            calls += n;
+            maxCalls = Math.Max(maxCalls, n);
+        }
+
+        Line(output, "draw_calls_per_frame", (warm.Length == 0 ? 0 : (double)calls / warm.Length).ToString("F1", CultureInfo.InvariantCulture));
+        Line(output, "draw_calls_per_frame_max", maxCalls.ToString(CultureInfo.InvariantCulture));
+        Line(output, "first_frame_ms", FirstFrameMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+
+        // The high-water mark of resident memory, which counts textures too where the GL driver keeps them in
+        // system memory (as software GL does).
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Line(output, "peak_memory_mb", (process.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture));
         for (var gen = 0; gen < _collectionsAtStart.Length; gen++)
         {
             Line(output, $"gc_gen{gen}", (GC.CollectionCount(gen) - _collectionsAtStart[gen]).ToString(CultureInfo.InvariantCulture));

@@ -30,6 +30,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput _input = new();
     private readonly HashSet<long> _screenshotFrames;
     private readonly FrameStats? _stats;
+    private readonly long _startedAt;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
     private FontTextMeasurer? _measurer;
@@ -37,8 +38,10 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private long _lastFrameTimestamp;
     private volatile bool _exitRequested;
 
-    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName)
+    /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
+    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt)
     {
+        _startedAt = startedAt;
         _context = context;
         _options = options;
         _script = script;
@@ -130,7 +133,11 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCalls ?? 0);
+        if (_stats is { FirstFrameMilliseconds: 0 })
+        {
+            _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+        }
 
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {

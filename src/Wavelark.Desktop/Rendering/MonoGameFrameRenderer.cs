@@ -33,9 +33,13 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Seconds the last frame's drawing took on the CPU.</summary>
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>Draw calls the last frame made (the copy to the window of a captured frame aside).</summary>
+    public int LastDrawCalls { get; private set; }
+
     public void RenderFrame(EngineContext context)
     {
         var start = Stopwatch.GetTimestamp();
+        var callsBefore = _batch.DrawCalls;
         Capture?.BeginFrame();
 
         var camera = context.MainCamera;
@@ -57,6 +61,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
 
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastDrawCalls = (int)(_batch.DrawCalls - callsBefore);
     }
 
     public void Dispose()

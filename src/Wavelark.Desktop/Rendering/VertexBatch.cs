@@ -26,6 +26,9 @@ internal sealed class VertexBatch : IDisposable
     private int _count;
     private int _indexCount;
 
+    /// <summary>Draw calls made so far.</summary>
+    public long DrawCalls { get; private set; }
+
     public VertexBatch(GraphicsDevice device)
     {
         _device = device;
@@ -101,6 +104,7 @@ internal sealed class VertexBatch : IDisposable
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = _sampler;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count, _indices, 0, _indexCount / 3);
+        DrawCalls++;
         _count = 0;
         _indexCount = 0;
     }
