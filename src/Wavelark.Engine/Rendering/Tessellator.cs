@@ -140,6 +140,74 @@ public static class Tessellator
         DiscIndices(into, first + 4 + DiscVertexCount(RoundEndSegments), RoundEndSegments);
     }
 
+    /// <summary>
+    /// Appends the part of a thick round line that can show — its vertices (laid out by
+    /// <see cref="RoundLineVertices"/>) given in <paramref name="line"/> — as shared vertices and triangles whose
+    /// indices count from the first vertex appended: the band, and of each end's disc only the slices that reach
+    /// out of the band, with only the vertices they use. A slice wholly inside the band covers nothing the band
+    /// does not, so an opaque line looks the same with about half the triangles and vertices.
+    /// </summary>
+    public static void AppendShownRoundLine(ReadOnlySpan<Vector2> line, List<Vector2> vertices, List<int> indices)
+    {
+        var first = vertices.Count;
+        for (var i = 0; i < 4; i++)
+        {
+            vertices.Add(line[i]);
+        }
+
+        indices.Add(0);
+        indices.Add(1);
+        indices.Add(2);
+        indices.Add(0);
+        indices.Add(2);
+        indices.Add(3);
+        var disc = DiscVertexCount(RoundEndSegments);
+        var a = line[4];
+        var d = line[4 + disc] - a;
+        var radius = Vector2.Distance(line[5], a);
+
+        // The band reaches the whole half of a disc facing the other end only when the line is at least a radius long.
+        var covers = radius > 0f && d.LengthSquared() >= radius * radius;
+        AppendShownSlices(line.Slice(4, disc), covers ? d : Vector2.Zero, first, vertices, indices);
+        AppendShownSlices(line.Slice(4 + disc, disc), covers ? -d : Vector2.Zero, first, vertices, indices);
+    }
+
+    // A slice (centre, rim i, rim i + 1) lies in the band when both its rim points face the other end; none
+    // does when the band does not cover the half. Neighbouring slices share their rim vertex.
+    private static void AppendShownSlices(ReadOnlySpan<Vector2> disc, Vector2 inward, int first, List<Vector2> vertices, List<int> indices)
+    {
+        var centre = disc[0];
+        var centreAt = -1;
+        var lastRim = -1;
+        var lastRimAt = -1;
+        for (var i = 1; i <= RoundEndSegments; i++)
+        {
+            if (inward != Vector2.Zero && Vector2.Dot(disc[i] - centre, inward) >= 0f && Vector2.Dot(disc[i + 1] - centre, inward) >= 0f)
+            {
+                continue;
+            }
+
+            if (centreAt < 0)
+            {
+                centreAt = vertices.Count - first;
+                vertices.Add(centre);
+            }
+
+            if (lastRim != i)
+            {
+                lastRimAt = vertices.Count - first;
+                vertices.Add(disc[i]);
+            }
+
+            indices.Add(centreAt);
+            indices.Add(lastRimAt);
+            lastRimAt = vertices.Count - first;
+            lastRim = i + 1;
+            vertices.Add(disc[i + 1]);
+            indices.Add(lastRimAt);
+        }
+    }
+
     /// <summary>A simple polygon (no self-crossings), either winding, by ear clipping.</summary>
     public static void Polygon(List<Vector2> into, IReadOnlyList<Vector2> points)
     {

@@ -16,13 +16,15 @@ public sealed class SkeletonAnimation : Renderer
 
     private readonly SkeletonPose _pose = new();
 
-    // The drawn figure: world vertices of every limb and the head, kept until the pose or the placement
-    // changes (a standing or held figure is not rebuilt every frame), and the triangles between them (as
-    // indices, one run per part and colour), which only change with the skeleton's shape.
+    // The drawn figure, kept until the pose, the placement or the skeleton's shape changes (a standing or held
+    // figure is not rebuilt every frame): the world vertices of every limb and the head that can show and the
+    // triangles between them, as indices counted from the part's first vertex, so each part (one colour) is
+    // sent with its own vertices only.
+    private readonly List<Vector2> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<int> _partEnds = [];
+    private readonly List<int> _partVertexStarts = [];
     private readonly List<int> _partBones = [];
-    private Vector2[] _vertices = [];
     private Vector2[] _meshStarts = [];
     private Vector2[] _meshEnds = [];
     private Matrix4x4 _meshFor;
@@ -162,13 +164,15 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         EnsureMesh();
-        var vertices = _vertices.AsSpan();
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
         var indices = CollectionsMarshal.AsSpan(_indices);
         var start = 0;
         for (var i = 0; i < _partEnds.Count; i++)
         {
             var end = _partEnds[i];
-            sink.FillMesh(vertices, indices[start..end], PartColor(_partBones[i]) * Color);
+            var firstVertex = _partVertexStarts[i];
+            var vertexEnd = i + 1 < _partVertexStarts.Count ? _partVertexStarts[i + 1] : vertices.Length;
+            sink.FillMesh(vertices[firstVertex..vertexEnd], indices[start..end], PartColor(_partBones[i]) * Color);
             start = end;
         }
     }
@@ -179,7 +183,6 @@ public sealed class SkeletonAnimation : Renderer
         var shape = Shape();
         if (shape != _meshShape)
         {
-            BuildParts();
             _meshShape = shape;
             _meshBuilt = false;
         }
@@ -191,9 +194,14 @@ public sealed class SkeletonAnimation : Renderer
 
         var scale = WidthScale;
         var bones = _data!.Bones;
-        var at = 0;
         var limb = Tessellator.RoundLineVertexCount;
         var head = Tessellator.DiscVertexCount();
+        Span<Vector2> part = stackalloc Vector2[Math.Max(limb, head)];
+        _vertices.Clear();
+        _indices.Clear();
+        _partEnds.Clear();
+        _partBones.Clear();
+        _partVertexStarts.Clear();
         var box = new DrawnBounds(new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
         for (var i = 0; i < bones.Count; i++)
         {
@@ -203,22 +211,31 @@ public sealed class SkeletonAnimation : Renderer
                 var a = ToWorld(_pose.Starts[i]);
                 var b = ToWorld(_pose.Ends[i]);
                 var r = bone.Thickness * scale / 2f;
-                Tessellator.RoundLineVertices(_vertices.AsSpan(at, limb), a, b, bone.Thickness * scale);
+                Tessellator.RoundLineVertices(part[..limb], a, b, bone.Thickness * scale);
+                BeginPart(i);
+                Tessellator.AppendShownRoundLine(part[..limb], _vertices, _indices);
+                _partEnds.Add(_indices.Count);
                 box = box.Include(a, r).Include(b, r);
-                at += limb;
             }
 
             if (IsHead(i))
             {
                 var centre = ToWorld(_pose.Ends[i]);
-                Tessellator.DiscVertices(_vertices.AsSpan(at, head), centre, _data.HeadRadius * scale);
+                Tessellator.DiscVertices(part[..head], centre, _data.HeadRadius * scale);
+                BeginPart(~i);
+                foreach (var v in part[..head])
+                {
+                    _vertices.Add(v);
+                }
+
+                Tessellator.DiscIndices(_indices, 0);
+                _partEnds.Add(_indices.Count);
                 box = box.Include(centre, _data.HeadRadius * scale);
-                at += head;
             }
         }
 
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
-        (_meshMin, _meshMax) = at == 0 ? (origin, origin) : (box.Min, box.Max);
+        (_meshMin, _meshMax) = _vertices.Count == 0 ? (origin, origin) : (box.Min, box.Max);
         if (_meshStarts.Length != _pose.Starts.Length)
         {
             _meshStarts = new Vector2[_pose.Starts.Length];
@@ -231,42 +248,11 @@ public sealed class SkeletonAnimation : Renderer
         _meshBuilt = true;
     }
 
-    /// <summary>Lays out the vertices of each drawn part and the triangles between them.</summary>
-    private void BuildParts()
-    {
-        _indices.Clear();
-        _partEnds.Clear();
-        _partBones.Clear();
-        var bones = _data!.Bones;
-        var at = 0;
-        for (var i = 0; i < bones.Count; i++)
-        {
-            if (bones[i].IsDrawn)
-            {
-                Tessellator.RoundLineIndices(_indices, at);
-                at += Tessellator.RoundLineVertexCount;
-                EndPart(i);
-            }
-
-            if (IsHead(i))
-            {
-                Tessellator.DiscIndices(_indices, at);
-                at += Tessellator.DiscVertexCount();
-                EndPart(~i);
-            }
-        }
-
-        if (_vertices.Length != at)
-        {
-            _vertices = new Vector2[at];
-        }
-    }
-
     /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>
-    private void EndPart(int part)
+    private void BeginPart(int part)
     {
-        _partEnds.Add(_indices.Count);
         _partBones.Add(part);
+        _partVertexStarts.Add(_vertices.Count);
     }
 
     // Colours are read as drawn, so a recoloured figure needs no rebuild.
