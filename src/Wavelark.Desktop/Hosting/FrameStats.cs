@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wavelark.Desktop.Rendering;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -15,12 +16,15 @@ internal sealed class FrameStats
     /// <summary>Frames left out of the allocation figure: the first frames load textures and glyphs.</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>Frames left out of the whole-frame figures, as the reference loop leaves them out.</summary>
+    public const int SteadyFrom = 120;
+
     private const double MillisecondsPerSecond = 1000.0;
 
     private readonly double[] _updateSeconds = new double[Capacity];
     private readonly double[] _drawSeconds = new double[Capacity];
     private readonly long[] _allocatedBytes = new long[Capacity];
-    private readonly int[] _drawCalls = new int[Capacity];
+    private readonly DrawCounts[] _drawn = new DrawCounts[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
 
@@ -37,13 +41,13 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the start of the program's window to the end of the first frame's drawing; 0 until then.</summary>
     public double FirstFrameMilliseconds { get; set; }
 
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, int drawCalls = 0)
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default)
     {
         var i = (int)(_frames % Capacity);
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
         _allocatedBytes[i] = allocatedBytes;
-        _drawCalls[i] = drawCalls;
+        _drawn[i] = drawn;
         _frames++;
     }
 
@@ -67,6 +71,18 @@ internal sealed class FrameStats
         WritePercentiles(output, "update", _updateSeconds.AsSpan(0, kept));
         WritePercentiles(output, "draw", _drawSeconds.AsSpan(0, kept));
 
+        // Update and draw together, the steady frames only: what the reference loop's frame cost counts.
+        var steadyFrom = _frames > Capacity ? 0 : (int)Math.Min(SteadyFrom, _frames / 2);
+        var whole = new double[kept - steadyFrom];
+        for (var i = 0; i < whole.Length; i++)
+        {
+            whole[i] = _updateSeconds[steadyFrom + i] + _drawSeconds[steadyFrom + i];
+        }
+
+        Array.Sort(whole);
+        Line(output, "frame_ms_p50", (Percentile(whole, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        Line(output, "frame_ms_p99", (Percentile(whole, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+
         // Only frames in the kept window count; while under capacity that window starts at frame 0.
         var firstWarm = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
         var warm = _allocatedBytes.AsSpan(firstWarm, kept - firstWarm);
@@ -81,16 +97,21 @@ internal sealed class FrameStats
         Line(output, "alloc_bytes_per_frame", mean.ToString("F1", CultureInfo.InvariantCulture));
         Line(output, "alloc_bytes_per_frame_max", max.ToString(CultureInfo.InvariantCulture));
 
-        long calls = 0;
+        long calls = 0, vertices = 0, triangles = 0;
         var maxCalls = 0;
-        foreach (var n in _drawCalls.AsSpan(firstWarm, kept - firstWarm))
+        foreach (var n in _drawn.AsSpan(firstWarm, kept - firstWarm))
         {
-            calls += n;
-            maxCalls = Math.Max(maxCalls, n);
+            calls += n.Calls;
+            vertices += n.Vertices;
+            triangles += n.Triangles;
+            maxCalls = Math.Max(maxCalls, n.Calls);
         }
 
-        Line(output, "draw_calls_per_frame", (warm.Length == 0 ? 0 : (double)calls / warm.Length).ToString("F1", CultureInfo.InvariantCulture));
+        var frames = Math.Max(1, warm.Length);
+        Line(output, "draw_calls_per_frame", ((double)calls / frames).ToString("F1", CultureInfo.InvariantCulture));
         Line(output, "draw_calls_per_frame_max", maxCalls.ToString(CultureInfo.InvariantCulture));
+        Line(output, "vertices_per_frame", ((double)vertices / frames).ToString("F0", CultureInfo.InvariantCulture));
+        Line(output, "triangles_per_frame", ((double)triangles / frames).ToString("F0", CultureInfo.InvariantCulture));
         Line(output, "first_frame_ms", FirstFrameMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
 
         // The high-water mark of resident memory, which counts textures too where the GL driver keeps them in

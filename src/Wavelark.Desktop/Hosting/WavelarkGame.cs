@@ -54,6 +54,9 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Size.Height,
             SynchronizeWithVerticalRetrace = options.VSync,
             SupportedOrientations = DisplayOrientation.Portrait,
+
+            // Textures up to 4096 pixels a side, so the pictures fit on one or two atlas pages.
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
 
         // Without vsync the loop is the measuring mode and runs flat out; a scripted run still steps exactly
@@ -133,7 +136,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCalls ?? 0);
+        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default);
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;

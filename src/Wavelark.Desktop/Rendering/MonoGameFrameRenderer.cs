@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
+using Texture = Wavelark.Engine.Rendering.Texture;
 
 namespace Wavelark.Desktop.Rendering;
 
@@ -33,13 +34,13 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Seconds the last frame's drawing took on the CPU.</summary>
     public double LastDrawSeconds { get; private set; }
 
-    /// <summary>Draw calls the last frame made (the copy to the window of a captured frame aside).</summary>
-    public int LastDrawCalls { get; private set; }
+    /// <summary>What the last frame sent to the GPU (the copy to the window of a captured frame aside).</summary>
+    public DrawCounts LastDrawCounts { get; private set; }
 
     public void RenderFrame(EngineContext context)
     {
         var start = Stopwatch.GetTimestamp();
-        var callsBefore = _batch.DrawCalls;
+        var sentBefore = _batch.Sent;
         Capture?.BeginFrame();
 
         var camera = context.MainCamera;
@@ -61,8 +62,10 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
 
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        LastDrawCalls = (int)(_batch.DrawCalls - callsBefore);
+        LastDrawCounts = _batch.Sent - sentBefore;
     }
+
+    public void PrepareTextures(IReadOnlyList<Texture> textures) => _textures.Prepare(textures);
 
     public void Dispose()
     {
