@@ -30,6 +30,7 @@ public sealed class SkeletonAnimation : Renderer
     private Matrix4x4 _meshFor;
     private float _meshShape = float.NaN;
     private bool _meshBuilt;
+    private bool _meshOpaque;
     private Vector2 _meshMin;
     private Vector2 _meshMax;
     private SkeletonData? _data;
@@ -181,9 +182,11 @@ public sealed class SkeletonAnimation : Renderer
     {
         var m = Transform.LocalToWorld;
         var shape = Shape();
-        if (shape != _meshShape)
+        var opaque = IsOpaque();
+        if (shape != _meshShape || opaque != _meshOpaque)
         {
             _meshShape = shape;
+            _meshOpaque = opaque;
             _meshBuilt = false;
         }
 
@@ -213,7 +216,7 @@ public sealed class SkeletonAnimation : Renderer
                 var r = bone.Thickness * scale / 2f;
                 Tessellator.RoundLineVertices(part[..limb], a, b, bone.Thickness * scale);
                 BeginPart(i);
-                Tessellator.AppendShownRoundLine(part[..limb], _vertices, _indices);
+                AppendLimb(part[..limb], opaque);
                 _partEnds.Add(_indices.Count);
                 box = box.Include(a, r).Include(b, r);
             }
@@ -246,6 +249,43 @@ public sealed class SkeletonAnimation : Renderer
         _pose.Ends.CopyTo(_meshEnds);
         _meshFor = m;
         _meshBuilt = true;
+    }
+
+    // Slices of a limb's ends inside its band are only invisible under an opaque band; a see-through figure
+    // shows every overlap, as it always has.
+    private void AppendLimb(ReadOnlySpan<Vector2> line, bool opaque)
+    {
+        if (opaque)
+        {
+            Tessellator.AppendShownRoundLine(line, _vertices, _indices);
+            return;
+        }
+
+        foreach (var v in line)
+        {
+            _vertices.Add(v);
+        }
+
+        Tessellator.RoundLineIndices(_indices, 0);
+    }
+
+    private bool IsOpaque()
+    {
+        if (Color.A < 1f)
+        {
+            return false;
+        }
+
+        var bones = _data!.Bones;
+        for (var i = 0; i < bones.Count; i++)
+        {
+            if (bones[i].IsDrawn && bones[i].Color.A < 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>

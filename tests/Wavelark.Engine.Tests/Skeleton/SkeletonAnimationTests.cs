@@ -150,6 +150,24 @@ public class SkeletonAnimationTests
         Assert.Equal(spelled.Fills.Sum(f => f.Triangles.Length) / 3, meshes.Parts.Sum(p => p.Triangles));
     }
 
+    [Fact]
+    public void A_see_through_figure_keeps_every_slice_of_its_limb_ends()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var opaque = new MeshSink();
+        figure.Draw(opaque);
+
+        figure.Color = new Color(1f, 1f, 1f, 0.5f);
+        var seeThrough = new MeshSink();
+        figure.Draw(seeThrough);
+
+        // Overlaps of a half-clear figure show, so hiding slices under the band would change the picture.
+        Assert.Equal(4 * Tessellator.RoundLineVertexCount + Tessellator.DiscVertexCount(), seeThrough.Parts.Sum(p => p.Vertices));
+        Assert.True(opaque.Parts.Sum(p => p.Triangles) < seeThrough.Parts.Sum(p => p.Triangles));
+    }
+
     private static SkeletonAnimation Figure(EngineContext ctx)
     {
         var data = new SkeletonData("stick") { HeadBone = "neck", HeadRadius = 0.2f, HeadColor = HeadColor };
