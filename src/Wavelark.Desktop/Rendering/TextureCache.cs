@@ -11,7 +11,7 @@ namespace Wavelark.Desktop.Rendering;
 /// (<see cref="Prepare"/>) share atlas pages, so sprites drawn one after another stay in one batch; each page
 /// also holds a white patch, so filled shapes join the same batch. Every picture sits in its slot with its edge
 /// pixels repeated around it, so filtering at its border reads what clamping its own texture would. Textures
-/// drawn without being prepared, and crisp (unfiltered) ones, get a texture of their own. Pixels are
+/// drawn without being prepared, crisp (unfiltered) ones and large backdrops get a texture of their own. Pixels are
 /// premultiplied on upload, since the batch blends premultiplied colours, and a texture that can decode its
 /// pixels again lets them go once they are on the GPU.
 /// </summary>
@@ -19,6 +19,15 @@ internal sealed class TextureCache : IDisposable
 {
     /// <summary>Pixels of edge repeated around each picture in a page.</summary>
     public const int Padding = 2;
+
+    /// <summary>
+    /// Pictures with a side longer than this get a texture of their own: full-window backdrops, drawn once a
+    /// frame behind everything, which would otherwise fill most of a page.
+    /// </summary>
+    public const int LargestPacked = 1024;
+
+    /// <summary>Bytes of decoded pixels let go between two collections while pages are filled.</summary>
+    private const long CollectEvery = 8 << 20;
 
     /// <summary>Side of the white patch each page holds for filled shapes.</summary>
     private const int WhiteSide = 4;
@@ -91,7 +100,7 @@ internal sealed class TextureCache : IDisposable
                 continue;
             }
 
-            if (texture.Smooth && texture.Width + 2 * Padding <= _maxPageSide && texture.Height + 2 * Padding <= _maxPageSide)
+            if (texture.Smooth && texture.Width <= LargestPacked && texture.Height <= LargestPacked)
             {
                 packed.Add(texture);
             }
@@ -109,7 +118,7 @@ internal sealed class TextureCache : IDisposable
         // Each page keeps a strip below what it holds for its white patch.
         const int strip = WhiteSide + 2 * Padding;
         var sizes = packed.Select(t => (t.Width + 2 * Padding, t.Height + 2 * Padding)).ToList();
-        var (places, pageSizes) = ShelfPacker.Pack(sizes, _maxPageSide, _maxPageSide - strip);
+        var (places, pageSizes) = TightestPacking(sizes, _maxPageSide, _maxPageSide - strip, strip);
         var firstNew = _pages.Count;
         foreach (var (width, height) in pageSizes)
         {
@@ -119,6 +128,7 @@ internal sealed class TextureCache : IDisposable
             PutWhite(page, 0, height);
         }
 
+        long released = 0;
         for (var i = 0; i < packed.Count; i++)
         {
             var place = places[i];
@@ -126,6 +136,13 @@ internal sealed class TextureCache : IDisposable
             var texture = packed[i];
             Upload(page, place.X, place.Y, texture);
             texture.ReleasePixels();
+            released += texture.Width * texture.Height * 4;
+            if (released >= CollectEvery)
+            {
+                // The decoded pixels are garbage now; collecting as they pile up keeps them off the peak memory.
+                GC.Collect();
+                released = 0;
+            }
             texture.BackendHandle = new GpuTexture(page, SamplerState.LinearClamp, place.X + Padding, place.Y + Padding);
         }
     }
@@ -148,6 +165,32 @@ internal sealed class TextureCache : IDisposable
                 source.Slice(from + (w - 1) * 4, 4).CopyTo(slot[(to + (Padding + w + p) * 4)..]);
             }
         }
+    }
+
+    /// <summary>
+    /// Shelves of several widths up to <paramref name="maxWidth"/>, keeping the packing with the fewest pages (a
+    /// page switch breaks the batch) and of those the one whose pages, each with its strip, cover the fewest
+    /// pixels: pages sit in memory whole, so the waste between shelves counts.
+    /// </summary>
+    internal static (ShelfPacker.Place[] Places, List<(int Width, int Height)> Pages) TightestPacking(
+        IReadOnlyList<(int Width, int Height)> sizes, int maxWidth, int maxHeight, int strip)
+    {
+        const int step = 256;
+        var widest = sizes.Max(s => s.Width);
+        (ShelfPacker.Place[], List<(int, int)>)? best = null;
+        var bestPages = int.MaxValue;
+        var bestArea = long.MaxValue;
+        for (var width = maxWidth; width >= widest; width -= step)
+        {
+            var packing = ShelfPacker.Pack(sizes, width, maxHeight);
+            var area = packing.Pages.Sum(p => (long)p.Width * (p.Height + strip));
+            if (packing.Pages.Count < bestPages || (packing.Pages.Count == bestPages && area < bestArea))
+            {
+                (best, bestPages, bestArea) = (packing, packing.Pages.Count, area);
+            }
+        }
+
+        return best ?? ShelfPacker.Pack(sizes, maxWidth, maxHeight);
     }
 
     public static SamplerState SamplerFor(Texture texture) => texture.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp;
