@@ -140,71 +140,74 @@ public static class Tessellator
         DiscIndices(into, first + 4 + DiscVertexCount(RoundEndSegments), RoundEndSegments);
     }
 
-    /// <summary>
-    /// Appends the part of a thick round line that can show — its vertices (laid out by
-    /// <see cref="RoundLineVertices"/>) given in <paramref name="line"/> — as shared vertices and triangles whose
-    /// indices count from the first vertex appended: the band, and of each end's disc only the slices that reach
-    /// out of the band, with only the vertices they use. A slice wholly inside the band covers nothing the band
-    /// does not, so an opaque line looks the same with about half the triangles and vertices.
-    /// </summary>
-    public static void AppendShownRoundLine(ReadOnlySpan<Vector2> line, List<Vector2> vertices, List<int> indices)
-    {
-        var first = vertices.Count;
-        for (var i = 0; i < 4; i++)
-        {
-            vertices.Add(line[i]);
-        }
+    /// <summary>Indices a thick round line takes at most: the band's two triangles and both ends' discs.</summary>
+    public static int RoundLineIndexCount => 6 + 2 * 3 * RoundEndSegments;
 
-        indices.Add(0);
-        indices.Add(1);
-        indices.Add(2);
-        indices.Add(0);
-        indices.Add(2);
-        indices.Add(3);
-        var disc = DiscVertexCount(RoundEndSegments);
-        var a = line[4];
-        var d = line[4 + disc] - a;
-        var radius = Vector2.Distance(line[5], a);
+    /// <summary>
+    /// Writes the part of a thick round line from <paramref name="a"/> to <paramref name="b"/> that can show, as
+    /// shared vertices and triangles whose indices count from the first vertex written: the band, and of each
+    /// end's disc only the slices that reach out of the band, with only the vertices they use — the same points
+    /// <see cref="RoundLineVertices"/> lays out. A slice wholly inside the band covers nothing the band does not,
+    /// so an opaque line looks the same with about half the triangles and vertices. Gives how many vertices
+    /// (at most <see cref="RoundLineVertexCount"/>) and indices (at most <see cref="RoundLineIndexCount"/>) it wrote.
+    /// </summary>
+    public static (int Vertices, int Indices) ShownRoundLine(Vector2 a, Vector2 b, float thickness, Span<Vector2> vertices, Span<int> indices)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var radius = thickness / 2f;
+        var n = length < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) / length * radius;
+        vertices[0] = a - n;
+        vertices[1] = b - n;
+        vertices[2] = b + n;
+        vertices[3] = a + n;
+        indices[0] = 0;
+        indices[1] = 1;
+        indices[2] = 2;
+        indices[3] = 0;
+        indices[4] = 2;
+        indices[5] = 3;
+        int vertexCount = 4, indexCount = 6;
 
         // The band reaches the whole half of a disc facing the other end only when the line is at least a radius long.
-        var covers = radius > 0f && d.LengthSquared() >= radius * radius;
-        AppendShownSlices(line.Slice(4, disc), covers ? d : Vector2.Zero, first, vertices, indices);
-        AppendShownSlices(line.Slice(4 + disc, disc), covers ? -d : Vector2.Zero, first, vertices, indices);
+        var covers = radius > 0f && length >= radius;
+        ShownSlices(a, radius, covers ? d : Vector2.Zero, vertices, indices, ref vertexCount, ref indexCount);
+        ShownSlices(b, radius, covers ? -d : Vector2.Zero, vertices, indices, ref vertexCount, ref indexCount);
+        return (vertexCount, indexCount);
     }
 
-    // A slice (centre, rim i, rim i + 1) lies in the band when both its rim points face the other end; none
-    // does when the band does not cover the half. Neighbouring slices share their rim vertex.
-    private static void AppendShownSlices(ReadOnlySpan<Vector2> disc, Vector2 inward, int first, List<Vector2> vertices, List<int> indices)
+    // A slice (centre, rim i − 1, rim i) lies in the band when both its rim points face the other end; none does
+    // when the band does not cover the half. Neighbouring slices share their rim vertex.
+    private static void ShownSlices(Vector2 centre, float radius, Vector2 inward, Span<Vector2> vertices, Span<int> indices, ref int vertexCount, ref int indexCount)
     {
-        var centre = disc[0];
+        var circle = UnitCircle(RoundEndSegments);
         var centreAt = -1;
         var lastRim = -1;
-        var lastRimAt = -1;
         for (var i = 1; i <= RoundEndSegments; i++)
         {
-            if (inward != Vector2.Zero && Vector2.Dot(disc[i] - centre, inward) >= 0f && Vector2.Dot(disc[i + 1] - centre, inward) >= 0f)
+            // Rim 0 sits exactly on +x, as the disc lays it out.
+            var from = i == 1 ? Vector2.UnitX : circle[i - 1];
+            if (inward != Vector2.Zero && Vector2.Dot(from, inward) >= 0f && Vector2.Dot(circle[i], inward) >= 0f)
             {
                 continue;
             }
 
             if (centreAt < 0)
             {
-                centreAt = vertices.Count - first;
-                vertices.Add(centre);
+                centreAt = vertexCount;
+                vertices[vertexCount++] = centre;
             }
 
-            if (lastRim != i)
+            if (lastRim != i - 1)
             {
-                lastRimAt = vertices.Count - first;
-                vertices.Add(disc[i]);
+                vertices[vertexCount++] = centre + (from * radius);
             }
 
-            indices.Add(centreAt);
-            indices.Add(lastRimAt);
-            lastRimAt = vertices.Count - first;
-            lastRim = i + 1;
-            vertices.Add(disc[i + 1]);
-            indices.Add(lastRimAt);
+            indices[indexCount++] = centreAt;
+            indices[indexCount++] = vertexCount - 1;
+            indices[indexCount++] = vertexCount;
+            vertices[vertexCount++] = centre + (circle[i] * radius);
+            lastRim = i;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
 
@@ -14,14 +13,19 @@ public sealed class SkeletonAnimation : Renderer
 {
     private const float RadToDeg = 180f / MathF.PI;
 
+    // The triangles of a whole round line and of the head disc, counted from their first vertex.
+    private static readonly int[] WholeRoundLine = Indices(into => Tessellator.RoundLineIndices(into, 0));
+    private static readonly int[] HeadDisc = Indices(into => Tessellator.DiscIndices(into, 0));
+
     private readonly SkeletonPose _pose = new();
 
     // The drawn figure, kept until the pose, the placement or the skeleton's shape changes (a standing or held
     // figure is not rebuilt every frame): the world vertices of every limb and the head that can show and the
     // triangles between them, as indices counted from the part's first vertex, so each part (one colour) is
     // sent with its own vertices only.
-    private readonly List<Vector2> _vertices = [];
-    private readonly List<int> _indices = [];
+    private Vector2[] _vertices = [];
+    private int[] _indices = [];
+    private int _vertexCount;
     private readonly List<int> _partEnds = [];
     private readonly List<int> _partVertexStarts = [];
     private readonly List<int> _partBones = [];
@@ -31,6 +35,8 @@ public sealed class SkeletonAnimation : Renderer
     private float _meshShape = float.NaN;
     private bool _meshBuilt;
     private bool _meshOpaque;
+    private string? _meshHeadBone;
+    private int _headIndex = -1;
     private Vector2 _meshMin;
     private Vector2 _meshMax;
     private SkeletonData? _data;
@@ -165,8 +171,8 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         EnsureMesh();
-        var vertices = CollectionsMarshal.AsSpan(_vertices);
-        var indices = CollectionsMarshal.AsSpan(_indices);
+        var vertices = _vertices.AsSpan(0, _vertexCount);
+        var indices = _indices.AsSpan();
         var start = 0;
         for (var i = 0; i < _partEnds.Count; i++)
         {
@@ -180,13 +186,17 @@ public sealed class SkeletonAnimation : Renderer
 
     private void EnsureMesh()
     {
+        var data = _data!;
         var m = Transform.LocalToWorld;
         var shape = Shape();
         var opaque = IsOpaque();
-        if (shape != _meshShape || opaque != _meshOpaque)
+        if (shape != _meshShape || opaque != _meshOpaque || !ReferenceEquals(data.HeadBone, _meshHeadBone))
         {
             _meshShape = shape;
             _meshOpaque = opaque;
+            _meshHeadBone = data.HeadBone;
+            _headIndex = data.HeadBone is { } name ? data.IndexOf(name) : -1;
+            EnsureMeshRoom(data.Bones, Tessellator.DiscVertexCount());
             _meshBuilt = false;
         }
 
@@ -197,11 +207,8 @@ public sealed class SkeletonAnimation : Renderer
 
         var scale = WidthScale;
         var bones = _data!.Bones;
-        var limb = Tessellator.RoundLineVertexCount;
         var head = Tessellator.DiscVertexCount();
-        Span<Vector2> part = stackalloc Vector2[Math.Max(limb, head)];
-        _vertices.Clear();
-        _indices.Clear();
+        int vertexCount = 0, indexCount = 0;
         _partEnds.Clear();
         _partBones.Clear();
         _partVertexStarts.Clear();
@@ -214,31 +221,30 @@ public sealed class SkeletonAnimation : Renderer
                 var a = ToWorld(_pose.Starts[i]);
                 var b = ToWorld(_pose.Ends[i]);
                 var r = bone.Thickness * scale / 2f;
-                Tessellator.RoundLineVertices(part[..limb], a, b, bone.Thickness * scale);
-                BeginPart(i);
-                AppendLimb(part[..limb], opaque);
-                _partEnds.Add(_indices.Count);
+                BeginPart(i, vertexCount);
+                var (v, n) = AddLimb(a, b, bone.Thickness * scale, opaque, _vertices.AsSpan(vertexCount), _indices.AsSpan(indexCount));
+                vertexCount += v;
+                indexCount += n;
+                _partEnds.Add(indexCount);
                 box = box.Include(a, r).Include(b, r);
             }
 
-            if (IsHead(i))
+            if (i == _headIndex)
             {
                 var centre = ToWorld(_pose.Ends[i]);
-                Tessellator.DiscVertices(part[..head], centre, _data.HeadRadius * scale);
-                BeginPart(~i);
-                foreach (var v in part[..head])
-                {
-                    _vertices.Add(v);
-                }
-
-                Tessellator.DiscIndices(_indices, 0);
-                _partEnds.Add(_indices.Count);
+                BeginPart(~i, vertexCount);
+                Tessellator.DiscVertices(_vertices.AsSpan(vertexCount, head), centre, _data.HeadRadius * scale);
+                vertexCount += head;
+                HeadDisc.CopyTo(_indices.AsSpan(indexCount));
+                indexCount += HeadDisc.Length;
+                _partEnds.Add(indexCount);
                 box = box.Include(centre, _data.HeadRadius * scale);
             }
         }
 
+        _vertexCount = vertexCount;
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
-        (_meshMin, _meshMax) = _vertices.Count == 0 ? (origin, origin) : (box.Min, box.Max);
+        (_meshMin, _meshMax) = _vertexCount == 0 ? (origin, origin) : (box.Min, box.Max);
         if (_meshStarts.Length != _pose.Starts.Length)
         {
             _meshStarts = new Vector2[_pose.Starts.Length];
@@ -253,20 +259,49 @@ public sealed class SkeletonAnimation : Renderer
 
     // Slices of a limb's ends inside its band are only invisible under an opaque band; a see-through figure
     // shows every overlap, as it always has.
-    private void AppendLimb(ReadOnlySpan<Vector2> line, bool opaque)
+    private static (int Vertices, int Indices) AddLimb(Vector2 a, Vector2 b, float thickness, bool opaque, Span<Vector2> vertices, Span<int> indices)
     {
         if (opaque)
         {
-            Tessellator.AppendShownRoundLine(line, _vertices, _indices);
-            return;
+            return Tessellator.ShownRoundLine(a, b, thickness, vertices, indices);
         }
 
-        foreach (var v in line)
+        Tessellator.RoundLineVertices(vertices[..Tessellator.RoundLineVertexCount], a, b, thickness);
+        WholeRoundLine.CopyTo(indices);
+        return (Tessellator.RoundLineVertexCount, WholeRoundLine.Length);
+    }
+
+    private static int[] Indices(Action<List<int>> make)
+    {
+        var into = new List<int>();
+        make(into);
+        return [.. into];
+    }
+
+    /// <summary>Room for every limb and the head at their most.</summary>
+    private void EnsureMeshRoom(IReadOnlyList<BoneData> bones, int head)
+    {
+        int vertices = 0, indices = 0;
+        for (var i = 0; i < bones.Count; i++)
         {
-            _vertices.Add(v);
+            if (bones[i].IsDrawn)
+            {
+                vertices += Tessellator.RoundLineVertexCount;
+                indices += Tessellator.RoundLineIndexCount;
+            }
+
+            if (IsHead(i))
+            {
+                vertices += head;
+                indices += 3 * Tessellator.CircleSegments;
+            }
         }
 
-        Tessellator.RoundLineIndices(_indices, 0);
+        if (_vertices.Length < vertices || _indices.Length < indices)
+        {
+            _vertices = new Vector2[vertices];
+            _indices = new int[indices];
+        }
     }
 
     private bool IsOpaque()
@@ -289,10 +324,10 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>
-    private void BeginPart(int part)
+    private void BeginPart(int part, int firstVertex)
     {
         _partBones.Add(part);
-        _partVertexStarts.Add(_vertices.Count);
+        _partVertexStarts.Add(firstVertex);
     }
 
     // Colours are read as drawn, so a recoloured figure needs no rebuild.

@@ -16,9 +16,14 @@ public class TessellatorTests
         Tessellator.RoundLineVertices(line, new Vector2(ax, ay), new Vector2(bx, by), thickness);
         var all = new List<int>();
         Tessellator.RoundLineIndices(all, 0);
-        var shownVertices = new List<Vector2>();
-        var shown = new List<int>();
-        Tessellator.AppendShownRoundLine(line, shownVertices, shown);
+        var vertexRoom = new Vector2[Tessellator.RoundLineVertexCount];
+        var indexRoom = new int[Tessellator.RoundLineIndexCount];
+        var (vertexCount, indexCount) = Tessellator.ShownRoundLine(new Vector2(ax, ay), new Vector2(bx, by), thickness, vertexRoom, indexRoom);
+        var shownVertices = vertexRoom[..vertexCount].ToList();
+        var shown = indexRoom[..indexCount].ToList();
+
+        // Its points are the whole line's, not new ones.
+        Assert.All(shownVertices, v => Assert.Contains(v, line));
 
         // Every point of a fine grid around the line is covered by both sets of triangles or by neither.
         var min = Vector2.Min(new Vector2(ax, ay), new Vector2(bx, by)) - new Vector2(thickness);
