@@ -9,6 +9,13 @@ internal sealed record BenchArguments
 
     public bool RunDive { get; init; } = true;
 
+    /// <summary>The window against the reference loop instead of the headless figures.</summary>
+    public bool RunWindow { get; init; }
+
+    public int WindowRuns { get; init; } = 3;
+
+    public int WindowFrames { get; init; } = 1200;
+
     public int DemoWarmup { get; init; } = 300;
 
     public int DemoFrames { get; init; } = 3600;
@@ -25,6 +32,9 @@ internal sealed record BenchArguments
                 "all" => result,
                 "demo" => result with { RunDive = false },
                 "dive" => result with { RunDemo = false },
+                "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
+                "--runs" => result with { WindowRuns = Int(args, ++i) },
+                "--frames" => result with { WindowFrames = Int(args, ++i) },
                 "--demo-warmup" => result with { DemoWarmup = Int(args, ++i) },
                 "--demo-frames" => result with { DemoFrames = Int(args, ++i) },
                 "--warmup-dives" => result with { Dive = result.Dive with { WarmupDives = Int(args, ++i) } },

@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -10,6 +10,10 @@ using Wavelark.Bench;
 //   --slow-every N      arm the slow-motion item on every N-th dive, 0 never (4)
 //   --log-frames        print every measured dive frame that allocated outside the physics step
 //   --types             print the most allocated types of the measured dives (sampled)
+// "window" runs the desktop program (the quick-start dive, unpaced) and the reference loop in turn under Xvfb
+// and prints their figures and ratios:
+//   --runs N            runs of each (3)
+//   --frames N          frames a run (1200)
 var arguments = BenchArguments.Parse(args);
 var figures = new FigureWriter(Console.Out);
 if (arguments.RunDemo)
@@ -20,4 +24,9 @@ if (arguments.RunDemo)
 if (arguments.RunDive)
 {
     DiveBench.Run(figures, arguments.Dive);
+}
+
+if (arguments.RunWindow)
+{
+    WindowBench.Run(figures, arguments.WindowRuns, arguments.WindowFrames);
 }

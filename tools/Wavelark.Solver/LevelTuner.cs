@@ -1,4 +1,6 @@
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Services.Replay;
 
 namespace Wavelark.Solver;
 
@@ -10,6 +12,8 @@ namespace Wavelark.Solver;
 public static class LevelTuner
 {
     public const int NarrowestAngle = 3;
+
+    private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
     public const int WidestAngle = 60;
 
     /// <summary>Cliff heights tried around the shipped one: small steps, so the heights still grow along a map.</summary>
@@ -61,7 +65,7 @@ public static class LevelTuner
     }
 
     private static double Evaluate(int map, int level, int angle, float? height, IReadOnlyList<TouchSchedule> grid) =>
-        LevelSolver.Solve(map, level, grid, _ => Adjust(map, level, angle, height)).PassShare;
+        Solver.Solve(map, level, grid, _ => Adjust(map, level, angle, height)).PassShare;
 
     private static void Adjust(int map, int level, int angle, float? height)
     {

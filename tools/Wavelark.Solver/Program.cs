@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Services.Replay;
 using Wavelark.Solver;
 
 // Proves every shipped level passable: plays a grid of touch schedules on each and prints the share that passes.
@@ -22,7 +24,7 @@ var grid = fine ? SolverGrids.Fine : SolverGrids.Coarse;
 var levels = LevelSolver.ShippedLevels().Where(l => onlyMap is null || l.Map == onlyMap).ToList();
 
 var watch = Stopwatch.StartNew();
-var reports = LevelSolver.SolveAll(levels, grid);
+var reports = new LevelSolver(DiveWorld.BuildStage).SolveAll(levels, grid);
 watch.Stop();
 
 Console.WriteLine($"{"level",-9} {"passing",8}  share");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wavelark.Desktop.Audio;
 using Wavelark.Desktop.Diagnostics;
@@ -19,6 +20,8 @@ internal static class DesktopProgram
 
     public static int Run(DesktopOptions options)
     {
+        var startedAt = Stopwatch.GetTimestamp();
+
         // Everything a flag names is checked before the window opens; a bad value ends the run with one line each.
         var problems = StartupChecks.FindProblems(options);
         InputScript? script = null;
@@ -75,7 +78,7 @@ internal static class DesktopProgram
             return UsageError;
         }
 
-        using var game = new WavelarkGame(context, options, script, scene);
+        using var game = new WavelarkGame(context, options, script, scene, startedAt);
 
         // Ctrl+C or a polite kill ends the run like closing the window: quit hooks run, pictures and stats are written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));

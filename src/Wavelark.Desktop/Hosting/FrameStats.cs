@@ -1,11 +1,12 @@
 using System.Globalization;
+using Wavelark.Desktop.Rendering;
 
 namespace Wavelark.Desktop.Hosting;
 
 /// <summary>
-/// Frame-time and allocation figures of a run, for <c>--stats</c>. Samples go into arrays made up front, so
-/// measuring does not allocate in the frames it measures; after <see cref="Capacity"/> frames the oldest are
-/// overwritten.
+/// Frame-time, allocation and draw-call figures of a run, for <c>--stats</c>, with the time to the first frame
+/// and the peak memory. Samples go into arrays made up front, so measuring does not allocate in the frames it
+/// measures; after <see cref="Capacity"/> frames the oldest are overwritten.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -15,11 +16,15 @@ internal sealed class FrameStats
     /// <summary>Frames left out of the allocation figure: the first frames load textures and glyphs.</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>Frames left out of the whole-frame figures, as the reference loop leaves them out.</summary>
+    public const int SteadyFrom = 120;
+
     private const double MillisecondsPerSecond = 1000.0;
 
     private readonly double[] _updateSeconds = new double[Capacity];
     private readonly double[] _drawSeconds = new double[Capacity];
     private readonly long[] _allocatedBytes = new long[Capacity];
+    private readonly DrawCounts[] _drawn = new DrawCounts[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
 
@@ -33,12 +38,16 @@ internal sealed class FrameStats
 
     public long Frames => _frames;
 
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes)
+    /// <summary>Milliseconds from the start of the program's window to the end of the first frame's drawing; 0 until then.</summary>
+    public double FirstFrameMilliseconds { get; set; }
+
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default)
     {
         var i = (int)(_frames % Capacity);
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
         _allocatedBytes[i] = allocatedBytes;
+        _drawn[i] = drawn;
         _frames++;
     }
 
@@ -62,6 +71,18 @@ internal sealed class FrameStats
         WritePercentiles(output, "update", _updateSeconds.AsSpan(0, kept));
         WritePercentiles(output, "draw", _drawSeconds.AsSpan(0, kept));
 
+        // Update and draw together, the steady frames only: what the reference loop's frame cost counts.
+        var steadyFrom = _frames > Capacity ? 0 : (int)Math.Min(SteadyFrom, _frames / 2);
+        var whole = new double[kept - steadyFrom];
+        for (var i = 0; i < whole.Length; i++)
+        {
+            whole[i] = _updateSeconds[steadyFrom + i] + _drawSeconds[steadyFrom + i];
+        }
+
+        Array.Sort(whole);
+        Line(output, "frame_ms_p50", (Percentile(whole, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        Line(output, "frame_ms_p99", (Percentile(whole, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+
         // Only frames in the kept window count; while under capacity that window starts at frame 0.
         var firstWarm = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
         var warm = _allocatedBytes.AsSpan(firstWarm, kept - firstWarm);
@@ -75,6 +96,28 @@ internal sealed class FrameStats
         var mean = warm.Length == 0 ? 0 : (double)total / warm.Length;
         Line(output, "alloc_bytes_per_frame", mean.ToString("F1", CultureInfo.InvariantCulture));
         Line(output, "alloc_bytes_per_frame_max", max.ToString(CultureInfo.InvariantCulture));
+
+        long calls = 0, vertices = 0, triangles = 0;
+        var maxCalls = 0;
+        foreach (var n in _drawn.AsSpan(firstWarm, kept - firstWarm))
+        {
+            calls += n.Calls;
+            vertices += n.Vertices;
+            triangles += n.Triangles;
+            maxCalls = Math.Max(maxCalls, n.Calls);
+        }
+
+        var frames = Math.Max(1, warm.Length);
+        Line(output, "draw_calls_per_frame", ((double)calls / frames).ToString("F1", CultureInfo.InvariantCulture));
+        Line(output, "draw_calls_per_frame_max", maxCalls.ToString(CultureInfo.InvariantCulture));
+        Line(output, "vertices_per_frame", ((double)vertices / frames).ToString("F0", CultureInfo.InvariantCulture));
+        Line(output, "triangles_per_frame", ((double)triangles / frames).ToString("F0", CultureInfo.InvariantCulture));
+        Line(output, "first_frame_ms", FirstFrameMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+
+        // The high-water mark of resident memory, which counts textures too where the GL driver keeps them in
+        // system memory (as software GL does).
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Line(output, "peak_memory_mb", (process.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture));
         for (var gen = 0; gen < _collectionsAtStart.Length; gen++)
         {
             Line(output, $"gc_gen{gen}", (GC.CollectionCount(gen) - _collectionsAtStart[gen]).ToString(CultureInfo.InvariantCulture));

@@ -31,6 +31,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput _input = new();
     private readonly HashSet<long> _screenshotFrames;
     private readonly FrameStats? _stats;
+    private readonly long _startedAt;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
     private FontTextMeasurer? _measurer;
@@ -38,8 +39,10 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private long _lastFrameTimestamp;
     private volatile bool _exitRequested;
 
-    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName)
+    /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
+    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt)
     {
+        _startedAt = startedAt;
         _context = context;
         _options = options;
         _script = script;
@@ -52,6 +55,9 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Size.Height,
             SynchronizeWithVerticalRetrace = options.VSync,
             SupportedOrientations = DisplayOrientation.Portrait,
+
+            // Textures up to 4096 pixels a side, so the pictures fit on one or two atlas pages.
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
 
         // Without vsync the loop is the measuring mode and runs flat out; a scripted run still steps exactly
@@ -134,7 +140,11 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default);
+        if (_stats is { FirstFrameMilliseconds: 0 })
+        {
+            _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+        }
 
         // Read from the frame's own keys, so a script's F11 switches as the real key does; the next frame shows it.
         if (_context.Input.GetKeyDown(Key.F11))

@@ -31,7 +31,7 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private const float LargeStep = 8f;
 
     /// <summary>Atlas side, pixels: room for a few sizes of the whole alphabet at full-screen resolution.</summary>
-    private const int AtlasSize = 2048;
+    private const int AtlasSize = 1024;
 
     private readonly FontSystem _fonts;
     private readonly FontFaceMetrics _metrics;

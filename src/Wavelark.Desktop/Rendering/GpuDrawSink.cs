@@ -41,13 +41,13 @@ internal sealed class GpuDrawSink : IDrawSink
         var gpu = _textures.Get(texture);
         var c = ColorConversion.Premultiplied(color);
 
-        // The region's top edge is row Y of the texture; a negative width or height runs the other way, mirroring.
-        var u0 = (float)region.X / texture.Width;
-        var u1 = (float)(region.X + region.Width) / texture.Width;
-        var v0 = (float)region.Y / texture.Height;
-        var v1 = (float)(region.Y + region.Height) / texture.Height;
+        // The region's top edge is row Y of the picture; a negative width or height runs the other way, mirroring.
+        var u0 = (gpu.X + region.X) * gpu.InverseWidth;
+        var u1 = (gpu.X + region.X + region.Width) * gpu.InverseWidth;
+        var v0 = (gpu.Y + region.Y) * gpu.InverseHeight;
+        var v1 = (gpu.Y + region.Y + region.Height) * gpu.InverseHeight;
 
-        var v = _batch.ReserveQuad(gpu, TextureCache.SamplerFor(texture));
+        var v = _batch.ReserveQuad(gpu.Texture, gpu.Sampler);
         v[0] = Vertex(corners.BottomLeft, c, u0, v1);
         v[1] = Vertex(corners.BottomRight, c, u1, v1);
         v[2] = Vertex(corners.TopRight, c, u1, v0);
@@ -62,10 +62,11 @@ internal sealed class GpuDrawSink : IDrawSink
         while (remaining > 0)
         {
             var n = Math.Min(remaining, VertexBatch.Capacity - VertexBatch.Capacity % 3);
-            var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, n, n, out var indices, out var first);
+            var (white, uv) = WhiteAndSampler(out var sampler);
+            var v = _batch.Reserve(white, sampler, n, n, out var indices, out var first);
             for (var i = 0; i < n; i++)
             {
-                v[i] = Vertex(triangles[at + i], c, 0.5f, 0.5f);
+                v[i] = Vertex(triangles[at + i], c, uv.X, uv.Y);
                 indices[i] = (short)(first + i);
             }
 
@@ -84,16 +85,26 @@ internal sealed class GpuDrawSink : IDrawSink
         }
 
         var c = ColorConversion.Premultiplied(color);
-        var v = _batch.Reserve(_textures.White, SamplerState.PointClamp, vertices.Length, indices.Length - indices.Length % 3, out var into, out var first);
+        var (white, uv) = WhiteAndSampler(out var sampler);
+        var v = _batch.Reserve(white, sampler, vertices.Length, indices.Length - indices.Length % 3, out var into, out var first);
         for (var i = 0; i < vertices.Length; i++)
         {
-            v[i] = Vertex(vertices[i], c, 0.5f, 0.5f);
+            v[i] = Vertex(vertices[i], c, uv.X, uv.Y);
         }
 
         for (var i = 0; i < into.Length; i++)
         {
             into[i] = (short)(first + indices[i]);
         }
+    }
+
+    // Shapes take the white patch of the texture the batch draws with when it has one, so they do not break
+    // the batch; any sampling reads white in the middle of a patch, so the batch's sampler stays too.
+    private (Texture2D Texture, XnaVector2 Uv) WhiteAndSampler(out SamplerState sampler)
+    {
+        var white = _textures.WhiteFor(_batch.Texture);
+        sampler = ReferenceEquals(white.Texture, _batch.Texture) ? _batch.Sampler : SamplerState.LinearClamp;
+        return white;
     }
 
     public void DrawText(in TextRun run) => _text.Draw(run, _pixelsPerUnit);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
+using Texture = Wavelark.Engine.Rendering.Texture;
 
 namespace Wavelark.Desktop.Rendering;
 
@@ -34,9 +35,13 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Seconds the last frame's drawing took on the CPU.</summary>
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>What the last frame sent to the GPU (the copy to the window of a captured frame aside).</summary>
+    public DrawCounts LastDrawCounts { get; private set; }
+
     public void RenderFrame(EngineContext context)
     {
         var start = Stopwatch.GetTimestamp();
+        var sentBefore = _batch.Sent;
         Capture?.BeginFrame();
 
         var camera = context.MainCamera;
@@ -65,7 +70,10 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
 
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastDrawCounts = _batch.Sent - sentBefore;
     }
+
+    public void PrepareTextures(IReadOnlyList<Texture> textures) => _textures.Prepare(textures);
 
     public void Dispose()
     {

@@ -26,6 +26,15 @@ internal sealed class VertexBatch : IDisposable
     private int _count;
     private int _indexCount;
 
+    /// <summary>The texture the collected triangles are drawn with, if any.</summary>
+    public Texture2D? Texture => _texture;
+
+    /// <summary>The sampling the collected triangles are drawn with.</summary>
+    public SamplerState Sampler => _sampler;
+
+    /// <summary>Draw calls, vertices and triangles sent so far.</summary>
+    public DrawCounts Sent { get; private set; }
+
     public VertexBatch(GraphicsDevice device)
     {
         _device = device;
@@ -101,9 +110,16 @@ internal sealed class VertexBatch : IDisposable
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = _sampler;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count, _indices, 0, _indexCount / 3);
+        Sent = new DrawCounts(Sent.Calls + 1, Sent.Vertices + _count, Sent.Triangles + (_indexCount / 3));
         _count = 0;
         _indexCount = 0;
     }
 
     public void Dispose() => _effect.Dispose();
+}
+
+/// <summary>What drawing sent to the GPU: draw calls, vertices and triangles.</summary>
+internal readonly record struct DrawCounts(int Calls, int Vertices, int Triangles)
+{
+    public static DrawCounts operator -(DrawCounts a, DrawCounts b) => new(a.Calls - b.Calls, a.Vertices - b.Vertices, a.Triangles - b.Triangles);
 }

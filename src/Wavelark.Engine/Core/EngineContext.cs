@@ -18,6 +18,10 @@ public sealed class EngineContext
 
     private Camera? _mainCamera;
 
+    // The first enabled camera, searched for again only after a camera was enabled or disabled.
+    private Camera? _firstCamera;
+    private bool _firstCameraKnown;
+
     public EngineContext(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -71,8 +75,30 @@ public sealed class EngineContext
     /// <summary>The camera drawing the world; the first enabled <see cref="Camera"/> unless set.</summary>
     public Camera? MainCamera
     {
-        get => _mainCamera is { IsActiveAndEnabled: true } ? _mainCamera : Scene.FindFirst<Camera>();
+        get
+        {
+            if (_mainCamera is { IsActiveAndEnabled: true })
+            {
+                return _mainCamera;
+            }
+
+            if (!_firstCameraKnown)
+            {
+                _firstCamera = Scene.FindFirst<Camera>();
+                _firstCameraKnown = true;
+            }
+
+            return _firstCamera;
+        }
+
         set => _mainCamera = value;
+    }
+
+    /// <summary>A camera was enabled or disabled: the first enabled one may be another now.</summary>
+    internal void CamerasChanged()
+    {
+        _firstCamera = null;
+        _firstCameraKnown = false;
     }
 
     /// <summary>Makes this context current on the calling thread until the returned scope is disposed.</summary>

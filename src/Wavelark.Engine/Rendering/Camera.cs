@@ -56,6 +56,10 @@ public sealed class Camera : Component
         }
     }
 
+    protected override void OnEnable() => Context.CamerasChanged();
+
+    protected override void OnDisable() => Context.CamerasChanged();
+
     /// <summary>World (x, y) to normalised device coordinates (−1..1, y up).</summary>
     public Matrix4x4 ViewProjection
     {

@@ -15,9 +15,24 @@ public static partial class RichText
     public static List<RichTextSpan> Parse(string? text)
     {
         var spans = new List<RichTextSpan>();
+        ParseInto(text, spans);
+        return spans;
+    }
+
+    /// <summary>Fills <paramref name="spans"/> (emptied first) with the spans of a text; text without tags takes no allocation.</summary>
+    public static void ParseInto(string? text, List<RichTextSpan> spans)
+    {
+        spans.Clear();
         if (string.IsNullOrEmpty(text))
         {
-            return spans;
+            return;
+        }
+
+        // Most texts have no tag at all: a score or a title changing every few frames should not allocate.
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            spans.Add(new RichTextSpan(text, null));
+            return;
         }
 
         var sizes = new Stack<float>();
@@ -48,8 +63,6 @@ public static partial class RichText
         {
             spans.Add(new RichTextSpan(text[last..], sizes.Count > 0 ? sizes.Peek() : null));
         }
-
-        return spans;
     }
 
     [GeneratedRegex(@"<size=(?<size>\d+(\.\d+)?)>|(?<close></size>)")]

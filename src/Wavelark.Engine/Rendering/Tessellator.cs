@@ -140,6 +140,77 @@ public static class Tessellator
         DiscIndices(into, first + 4 + DiscVertexCount(RoundEndSegments), RoundEndSegments);
     }
 
+    /// <summary>Indices a thick round line takes at most: the band's two triangles and both ends' discs.</summary>
+    public static int RoundLineIndexCount => 6 + 2 * 3 * RoundEndSegments;
+
+    /// <summary>
+    /// Writes the part of a thick round line from <paramref name="a"/> to <paramref name="b"/> that can show, as
+    /// shared vertices and triangles whose indices count from the first vertex written: the band, and of each
+    /// end's disc only the slices that reach out of the band, with only the vertices they use — the same points
+    /// <see cref="RoundLineVertices"/> lays out. A slice wholly inside the band covers nothing the band does not,
+    /// so an opaque line looks the same with about half the triangles and vertices. Gives how many vertices
+    /// (at most <see cref="RoundLineVertexCount"/>) and indices (at most <see cref="RoundLineIndexCount"/>) it wrote.
+    /// </summary>
+    public static (int Vertices, int Indices) ShownRoundLine(Vector2 a, Vector2 b, float thickness, Span<Vector2> vertices, Span<int> indices)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var radius = thickness / 2f;
+        var n = length < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) / length * radius;
+        vertices[0] = a - n;
+        vertices[1] = b - n;
+        vertices[2] = b + n;
+        vertices[3] = a + n;
+        indices[0] = 0;
+        indices[1] = 1;
+        indices[2] = 2;
+        indices[3] = 0;
+        indices[4] = 2;
+        indices[5] = 3;
+        int vertexCount = 4, indexCount = 6;
+
+        // The band reaches the whole half of a disc facing the other end only when the line is at least a radius long.
+        var covers = radius > 0f && length >= radius;
+        ShownSlices(a, radius, covers ? d : Vector2.Zero, vertices, indices, ref vertexCount, ref indexCount);
+        ShownSlices(b, radius, covers ? -d : Vector2.Zero, vertices, indices, ref vertexCount, ref indexCount);
+        return (vertexCount, indexCount);
+    }
+
+    // A slice (centre, rim i − 1, rim i) lies in the band when both its rim points face the other end; none does
+    // when the band does not cover the half. Neighbouring slices share their rim vertex.
+    private static void ShownSlices(Vector2 centre, float radius, Vector2 inward, Span<Vector2> vertices, Span<int> indices, ref int vertexCount, ref int indexCount)
+    {
+        var circle = UnitCircle(RoundEndSegments);
+        var centreAt = -1;
+        var lastRim = -1;
+        for (var i = 1; i <= RoundEndSegments; i++)
+        {
+            // Rim 0 sits exactly on +x, as the disc lays it out.
+            var from = i == 1 ? Vector2.UnitX : circle[i - 1];
+            if (inward != Vector2.Zero && Vector2.Dot(from, inward) >= 0f && Vector2.Dot(circle[i], inward) >= 0f)
+            {
+                continue;
+            }
+
+            if (centreAt < 0)
+            {
+                centreAt = vertexCount;
+                vertices[vertexCount++] = centre;
+            }
+
+            if (lastRim != i - 1)
+            {
+                vertices[vertexCount++] = centre + (from * radius);
+            }
+
+            indices[indexCount++] = centreAt;
+            indices[indexCount++] = vertexCount - 1;
+            indices[indexCount++] = vertexCount;
+            vertices[vertexCount++] = centre + (circle[i] * radius);
+            lastRim = i;
+        }
+    }
+
     /// <summary>A simple polygon (no self-crossings), either winding, by ear clipping.</summary>
     public static void Polygon(List<Vector2> into, IReadOnlyList<Vector2> points)
     {

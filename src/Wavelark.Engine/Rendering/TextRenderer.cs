@@ -9,7 +9,7 @@ namespace Wavelark.Engine.Rendering;
 public sealed class TextRenderer : Renderer
 {
     private string _text = "";
-    private List<RichTextSpan> _spans = [];
+    private readonly List<RichTextSpan> _spans = [];
 
     public string Text
     {
@@ -23,7 +23,7 @@ public sealed class TextRenderer : Renderer
             }
 
             _text = value;
-            _spans = RichText.Parse(value);
+            RichText.ParseInto(value, _spans);
         }
     }
 

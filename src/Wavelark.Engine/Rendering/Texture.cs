@@ -3,11 +3,16 @@ using StbImageSharp;
 namespace Wavelark.Engine.Rendering;
 
 /// <summary>
-/// An image in memory (RGBA, 8 bits a channel, rows from the top). Decoded with StbImageSharp, so headless
-/// runs load the same pictures as the window. The drawing backend keeps its GPU copy in <see cref="BackendHandle"/>.
+/// An image (RGBA, 8 bits a channel, rows from the top). One loaded from a PNG file knows its size at once and
+/// decodes its pixels (with StbImageSharp, so headless runs see the same pictures as the window) only when they
+/// are asked for, which a headless run never does; the drawing backend keeps its GPU copy in
+/// <see cref="BackendHandle"/> and lets the decoded pixels go once they are uploaded.
 /// </summary>
 public sealed class Texture
 {
+    private readonly byte[]? _png;
+    private byte[]? _pixels;
+
     public Texture(string name, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
@@ -18,7 +23,15 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
+    }
+
+    private Texture(string name, ImageInfo info, byte[] png)
+    {
+        Name = name;
+        Width = info.Width;
+        Height = info.Height;
+        _png = png;
     }
 
     public string Name { get; }
@@ -27,8 +40,11 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top; decoded on first use for a texture loaded from a PNG file.</summary>
+    public byte[] Pixels => _pixels ??= Decode(_png!);
+
+    /// <summary>True when <see cref="Pixels"/> can be let go and decoded again (a texture from a PNG file).</summary>
+    public bool CanReloadPixels => _png is not null;
 
     /// <summary>Sampling between pixels; off for crisp pixel art.</summary>
     public bool Smooth { get; init; } = true;
@@ -36,13 +52,26 @@ public sealed class Texture
     /// <summary>Whatever the drawing backend made of this texture.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>Drops the decoded pixels of a texture that can decode them again; nothing otherwise.</summary>
+    public void ReleasePixels()
+    {
+        if (_png is not null)
+        {
+            _pixels = null;
+        }
+    }
+
+    /// <summary>A texture from a PNG file's bytes; only its header is read now.</summary>
     public static Texture FromPng(string name, byte[] png)
     {
-        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        return new Texture(name, image.Width, image.Height, image.Data);
+        using var stream = new MemoryStream(png, writable: false);
+        var info = ImageInfo.FromStream(stream) ?? throw new ArgumentException($"'{name}' is not a picture file.", nameof(png));
+        return new Texture(name, info, png);
     }
 
     public static Texture LoadPng(string path) => FromPng(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    private static byte[] Decode(byte[] png) => ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data;
 
     /// <summary>A one-colour texture (for shapes and placeholders).</summary>
     public static Texture Solid(string name, int width, int height, Color color)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
 
@@ -14,20 +13,30 @@ public sealed class SkeletonAnimation : Renderer
 {
     private const float RadToDeg = 180f / MathF.PI;
 
+    // The triangles of a whole round line and of the head disc, counted from their first vertex.
+    private static readonly int[] WholeRoundLine = Indices(into => Tessellator.RoundLineIndices(into, 0));
+    private static readonly int[] HeadDisc = Indices(into => Tessellator.DiscIndices(into, 0));
+
     private readonly SkeletonPose _pose = new();
 
-    // The drawn figure: world vertices of every limb and the head, kept until the pose or the placement
-    // changes (a standing or held figure is not rebuilt every frame), and the triangles between them (as
-    // indices, one run per part and colour), which only change with the skeleton's shape.
-    private readonly List<int> _indices = [];
-    private readonly List<int> _partEnds = [];
-    private readonly List<int> _partBones = [];
+    // The drawn figure, kept until the pose, the placement or the skeleton's shape changes (a standing or held
+    // figure is not rebuilt every frame): the world vertices of every limb and the head that can show and the
+    // triangles between them, as indices counted from the part's first vertex, so each part (one colour) is
+    // sent with its own vertices only.
     private Vector2[] _vertices = [];
+    private int[] _indices = [];
+    private int _vertexCount;
+    private readonly List<int> _partEnds = [];
+    private readonly List<int> _partVertexStarts = [];
+    private readonly List<int> _partBones = [];
     private Vector2[] _meshStarts = [];
     private Vector2[] _meshEnds = [];
     private Matrix4x4 _meshFor;
     private float _meshShape = float.NaN;
     private bool _meshBuilt;
+    private bool _meshOpaque;
+    private string? _meshHeadBone;
+    private int _headIndex = -1;
     private Vector2 _meshMin;
     private Vector2 _meshMax;
     private SkeletonData? _data;
@@ -162,25 +171,32 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         EnsureMesh();
-        var vertices = _vertices.AsSpan();
-        var indices = CollectionsMarshal.AsSpan(_indices);
+        var vertices = _vertices.AsSpan(0, _vertexCount);
+        var indices = _indices.AsSpan();
         var start = 0;
         for (var i = 0; i < _partEnds.Count; i++)
         {
             var end = _partEnds[i];
-            sink.FillMesh(vertices, indices[start..end], PartColor(_partBones[i]) * Color);
+            var firstVertex = _partVertexStarts[i];
+            var vertexEnd = i + 1 < _partVertexStarts.Count ? _partVertexStarts[i + 1] : vertices.Length;
+            sink.FillMesh(vertices[firstVertex..vertexEnd], indices[start..end], PartColor(_partBones[i]) * Color);
             start = end;
         }
     }
 
     private void EnsureMesh()
     {
+        var data = _data!;
         var m = Transform.LocalToWorld;
         var shape = Shape();
-        if (shape != _meshShape)
+        var opaque = IsOpaque();
+        if (shape != _meshShape || opaque != _meshOpaque || !ReferenceEquals(data.HeadBone, _meshHeadBone))
         {
-            BuildParts();
             _meshShape = shape;
+            _meshOpaque = opaque;
+            _meshHeadBone = data.HeadBone;
+            _headIndex = data.HeadBone is { } name ? data.IndexOf(name) : -1;
+            EnsureMeshRoom(data.Bones, Tessellator.DiscVertexCount());
             _meshBuilt = false;
         }
 
@@ -191,9 +207,11 @@ public sealed class SkeletonAnimation : Renderer
 
         var scale = WidthScale;
         var bones = _data!.Bones;
-        var at = 0;
-        var limb = Tessellator.RoundLineVertexCount;
         var head = Tessellator.DiscVertexCount();
+        int vertexCount = 0, indexCount = 0;
+        _partEnds.Clear();
+        _partBones.Clear();
+        _partVertexStarts.Clear();
         var box = new DrawnBounds(new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
         for (var i = 0; i < bones.Count; i++)
         {
@@ -203,22 +221,30 @@ public sealed class SkeletonAnimation : Renderer
                 var a = ToWorld(_pose.Starts[i]);
                 var b = ToWorld(_pose.Ends[i]);
                 var r = bone.Thickness * scale / 2f;
-                Tessellator.RoundLineVertices(_vertices.AsSpan(at, limb), a, b, bone.Thickness * scale);
+                BeginPart(i, vertexCount);
+                var (v, n) = AddLimb(a, b, bone.Thickness * scale, opaque, _vertices.AsSpan(vertexCount), _indices.AsSpan(indexCount));
+                vertexCount += v;
+                indexCount += n;
+                _partEnds.Add(indexCount);
                 box = box.Include(a, r).Include(b, r);
-                at += limb;
             }
 
-            if (IsHead(i))
+            if (i == _headIndex)
             {
                 var centre = ToWorld(_pose.Ends[i]);
-                Tessellator.DiscVertices(_vertices.AsSpan(at, head), centre, _data.HeadRadius * scale);
+                BeginPart(~i, vertexCount);
+                Tessellator.DiscVertices(_vertices.AsSpan(vertexCount, head), centre, _data.HeadRadius * scale);
+                vertexCount += head;
+                HeadDisc.CopyTo(_indices.AsSpan(indexCount));
+                indexCount += HeadDisc.Length;
+                _partEnds.Add(indexCount);
                 box = box.Include(centre, _data.HeadRadius * scale);
-                at += head;
             }
         }
 
+        _vertexCount = vertexCount;
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
-        (_meshMin, _meshMax) = at == 0 ? (origin, origin) : (box.Min, box.Max);
+        (_meshMin, _meshMax) = _vertexCount == 0 ? (origin, origin) : (box.Min, box.Max);
         if (_meshStarts.Length != _pose.Starts.Length)
         {
             _meshStarts = new Vector2[_pose.Starts.Length];
@@ -231,42 +257,77 @@ public sealed class SkeletonAnimation : Renderer
         _meshBuilt = true;
     }
 
-    /// <summary>Lays out the vertices of each drawn part and the triangles between them.</summary>
-    private void BuildParts()
+    // Slices of a limb's ends inside its band are only invisible under an opaque band; a see-through figure
+    // shows every overlap, as it always has.
+    private static (int Vertices, int Indices) AddLimb(Vector2 a, Vector2 b, float thickness, bool opaque, Span<Vector2> vertices, Span<int> indices)
     {
-        _indices.Clear();
-        _partEnds.Clear();
-        _partBones.Clear();
-        var bones = _data!.Bones;
-        var at = 0;
+        if (opaque)
+        {
+            return Tessellator.ShownRoundLine(a, b, thickness, vertices, indices);
+        }
+
+        Tessellator.RoundLineVertices(vertices[..Tessellator.RoundLineVertexCount], a, b, thickness);
+        WholeRoundLine.CopyTo(indices);
+        return (Tessellator.RoundLineVertexCount, WholeRoundLine.Length);
+    }
+
+    private static int[] Indices(Action<List<int>> make)
+    {
+        var into = new List<int>();
+        make(into);
+        return [.. into];
+    }
+
+    /// <summary>Room for every limb and the head at their most.</summary>
+    private void EnsureMeshRoom(IReadOnlyList<BoneData> bones, int head)
+    {
+        int vertices = 0, indices = 0;
         for (var i = 0; i < bones.Count; i++)
         {
             if (bones[i].IsDrawn)
             {
-                Tessellator.RoundLineIndices(_indices, at);
-                at += Tessellator.RoundLineVertexCount;
-                EndPart(i);
+                vertices += Tessellator.RoundLineVertexCount;
+                indices += Tessellator.RoundLineIndexCount;
             }
 
             if (IsHead(i))
             {
-                Tessellator.DiscIndices(_indices, at);
-                at += Tessellator.DiscVertexCount();
-                EndPart(~i);
+                vertices += head;
+                indices += 3 * Tessellator.CircleSegments;
             }
         }
 
-        if (_vertices.Length != at)
+        if (_vertices.Length < vertices || _indices.Length < indices)
         {
-            _vertices = new Vector2[at];
+            _vertices = new Vector2[vertices];
+            _indices = new int[indices];
         }
     }
 
-    /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>
-    private void EndPart(int part)
+    private bool IsOpaque()
     {
-        _partEnds.Add(_indices.Count);
+        if (Color.A < 1f)
+        {
+            return false;
+        }
+
+        var bones = _data!.Bones;
+        for (var i = 0; i < bones.Count; i++)
+        {
+            if (bones[i].IsDrawn && bones[i].Color.A < 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A part is a bone's limb (its index) or the head (the complement of its bone's index).</summary>
+    private void BeginPart(int part, int firstVertex)
+    {
         _partBones.Add(part);
+        _partVertexStarts.Add(firstVertex);
     }
 
     // Colours are read as drawn, so a recoloured figure needs no rebuild.

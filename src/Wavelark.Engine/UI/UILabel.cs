@@ -15,7 +15,7 @@ public sealed class UILabel : UIGraphic
     private const float RadiansToDegrees = 180f / MathF.PI;
 
     private string _text = "";
-    private List<RichTextSpan> _spans = [];
+    private readonly List<RichTextSpan> _spans = [];
     private float _fontSize = 40f;
     private bool _wordWrap;
     private List<LabelLine>? _lines;
@@ -39,7 +39,7 @@ public sealed class UILabel : UIGraphic
             }
 
             _text = value;
-            _spans = RichText.Parse(value);
+            RichText.ParseInto(value, _spans);
             _lines = null;
         }
     }

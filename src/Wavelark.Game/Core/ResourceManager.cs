@@ -30,6 +30,7 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
         manager.LoadSprite();
         manager.LoadMaterial();
+        manager.PrepareTextures();
         manager.LoadTemplate();
     }
 
@@ -81,6 +82,20 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
         {
             _materials[name] = new Material(name, sprite, tint);
         }
+    }
+
+    // Every picture reaches the GPU before the first frame, not in the middle of a dive.
+    private void PrepareTextures()
+    {
+        if (Context.Loop.Renderer is not { } renderer)
+        {
+            return;
+        }
+
+        var textures = new List<Texture>(_sprites!.Count + _materials!.Count);
+        textures.AddRange(_sprites.Values.Select(s => s.Texture));
+        textures.AddRange(_materials.Values.Select(m => m.Sprite.Texture));
+        renderer.PrepareTextures(textures);
     }
 
     private void LoadTemplate()

@@ -15,5 +15,6 @@ public static class GameScenes
         context.Scenes.Register(PlayScreenPreviewScene.Name, PlayScreenPreviewScene.Build);
         context.Scenes.Register(UiPreviewScene.Name, UiPreviewScene.Build);
         context.Scenes.Register(ServicesPreviewScene.Name, ServicesPreviewScene.Build);
+        context.Scenes.Register(CoachReplayScene.Name, CoachReplayScene.Build);
     }
 }

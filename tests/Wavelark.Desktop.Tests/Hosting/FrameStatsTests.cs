@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wavelark.Desktop.Hosting;
+using Wavelark.Desktop.Rendering;
 
 namespace Wavelark.Desktop.Tests.Hosting;
 
@@ -16,6 +17,27 @@ public class FrameStatsTests
         double[] sorted = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
         Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
+    }
+
+    [Fact]
+    public void WholeFramesCountOnlyTheSteadyFramesAndDrawCountsLeaveTheWarmUpOut()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 400; frame++)
+        {
+            // The first frames are slow and draw a lot; the steady ones take 1 + 2 ms and make two calls.
+            var warm = frame < FrameStats.WarmUpFrames;
+            var steady = frame >= FrameStats.SteadyFrom;
+            stats.Record(0.001, steady ? 0.002 : 0.5, 0, warm ? new DrawCounts(50, 5000, 2500) : new DrawCounts(2, 100, 60));
+        }
+
+        var report = Report(stats);
+
+        Assert.Equal(3.0, double.Parse(report["frame_ms_p99"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(2.0, double.Parse(report["draw_calls_per_frame"], CultureInfo.InvariantCulture));
+        Assert.Equal(100, double.Parse(report["vertices_per_frame"], CultureInfo.InvariantCulture));
+        Assert.Equal(60, double.Parse(report["triangles_per_frame"], CultureInfo.InvariantCulture));
+        Assert.Equal(2, double.Parse(report["draw_calls_per_frame_max"], CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -41,7 +63,9 @@ public class FrameStatsTests
         Assert.Equal(2.0, double.Parse(report["update_ms_p50"], CultureInfo.InvariantCulture), 3);
         Assert.Equal(4.0, double.Parse(report["draw_ms_p99"], CultureInfo.InvariantCulture), 3);
         Assert.Equal(64, double.Parse(report["alloc_bytes_per_frame"], CultureInfo.InvariantCulture));
-        foreach (var name in new[] { "update_ms_p95", "update_ms_p99", "draw_ms_p50", "draw_ms_p95", "gc_gen0", "gc_gen1", "gc_gen2" })
+        Assert.Equal(6.0, double.Parse(report["frame_ms_p50"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(0, double.Parse(report["draw_calls_per_frame"], CultureInfo.InvariantCulture));
+        foreach (var name in new[] { "update_ms_p95", "update_ms_p99", "draw_ms_p50", "draw_ms_p95", "frame_ms_p99", "first_frame_ms", "peak_memory_mb", "gc_gen0", "gc_gen1", "gc_gen2" })
         {
             Assert.True(report.ContainsKey(name), name);
         }

@@ -129,6 +129,45 @@ public class SkeletonAnimationTests
         Assert.Equal(3f + 2f * 1.4f, bounds.Max.Y, 0.001f);
     }
 
+    [Fact]
+    public void Each_part_is_sent_with_its_own_vertices_only()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var meshes = new MeshSink();
+
+        figure.Draw(meshes);
+
+        // Four limbs and the head, each sent with just the vertices its triangles use.
+        Assert.Equal(5, meshes.Parts.Count);
+        Assert.All(meshes.Parts, p => Assert.Equal(p.Vertices, p.UsedVertices));
+        Assert.True(meshes.Parts.Sum(p => p.Vertices) < 4 * Tessellator.RoundLineVertexCount + Tessellator.DiscVertexCount());
+
+        // And they are the same triangles as spelled out one by one.
+        var spelled = new RecordingSink();
+        figure.Draw(spelled);
+        Assert.Equal(spelled.Fills.Sum(f => f.Triangles.Length) / 3, meshes.Parts.Sum(p => p.Triangles));
+    }
+
+    [Fact]
+    public void A_see_through_figure_keeps_every_slice_of_its_limb_ends()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var opaque = new MeshSink();
+        figure.Draw(opaque);
+
+        figure.Color = new Color(1f, 1f, 1f, 0.5f);
+        var seeThrough = new MeshSink();
+        figure.Draw(seeThrough);
+
+        // Overlaps of a half-clear figure show, so hiding slices under the band would change the picture.
+        Assert.Equal(4 * Tessellator.RoundLineVertexCount + Tessellator.DiscVertexCount(), seeThrough.Parts.Sum(p => p.Vertices));
+        Assert.True(opaque.Parts.Sum(p => p.Triangles) < seeThrough.Parts.Sum(p => p.Triangles));
+    }
+
     private static SkeletonAnimation Figure(EngineContext ctx)
     {
         var data = new SkeletonData("stick") { HeadBone = "neck", HeadRadius = 0.2f, HeadColor = HeadColor };
@@ -144,5 +183,34 @@ public class SkeletonAnimationTests
         var figure = new GameObject(ctx, "figure").AddComponent<SkeletonAnimation>();
         figure.Data = data;
         return figure;
+    }
+}
+
+internal sealed class MeshSink : IDrawSink
+{
+    public List<(int Vertices, int UsedVertices, int Triangles)> Parts { get; } = [];
+
+    public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color)
+    {
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color)
+    {
+    }
+
+    public void FillMesh(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<int> indices, Color color)
+    {
+        var used = new HashSet<int>();
+        foreach (var i in indices)
+        {
+            Assert.InRange(i, 0, vertices.Length - 1);
+            used.Add(i);
+        }
+
+        Parts.Add((vertices.Length, used.Count, indices.Length / 3));
+    }
+
+    public void DrawText(in TextRun run)
+    {
     }
 }

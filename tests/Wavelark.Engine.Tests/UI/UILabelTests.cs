@@ -23,6 +23,29 @@ public class UILabelTests
         Assert.Equal(0.55f, pixelSizes[1] / pixelSizes[0], 4);
     }
 
+    [Fact]
+    public void Changing_between_plain_and_tagged_texts_keeps_the_spans_right_and_plain_text_allocates_nothing()
+    {
+        var context = UIScene.Context(540, 960);
+        using var _ = context.Enter();
+        var label = UIScene.Element<UILabel>(UIScene.Canvas(context), new Vector2(600, 200));
+        string[] plain = ["Level 1", "Level 2"];
+
+        label.Text = "20<size=55>m</size>";
+        Assert.Equal(["20", "m"], label.Spans.Select(s => s.Text));
+        label.Text = plain[0];
+        label.Text = plain[1];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.Text = plain[0];
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var span = Assert.Single(label.Spans);
+        Assert.Equal(new RichTextSpan("Level 1", null), span);
+        label.Text = "<size=30>a</size>b";
+        Assert.Equal([new RichTextSpan("a", 30f), new RichTextSpan("b", null)], label.Spans);
+    }
+
     [Theory]
     [InlineData(UIAlignment.UpperLeft, 340, 1060 - 60)]
     [InlineData(UIAlignment.MiddleCenter, 540, 960)]

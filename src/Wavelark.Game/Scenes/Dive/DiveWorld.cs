@@ -71,6 +71,17 @@ public sealed class DiveWorld
         return map;
     }
 
+    /// <summary>
+    /// A dive on one map and nothing else, silent, past its first frame and set up: what the level solver and
+    /// the replay search play on.
+    /// </summary>
+    public static Map BuildStage(EngineContext context, int mapId)
+    {
+        var world = Build(context, [mapId], withAudio: false);
+        context.StepFrames(1);
+        return world.Activate(mapId);
+    }
+
     /// <summary>A fresh level record for a map and level, with the level's share of gems.</summary>
     public static GamePlayData NewLevel(int map, int level) => new(map, level) { remainGemOnMap = level == 0 ? 0 : ConfigHelper.GetGemOnMap() };
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wavelark.Solver;
+namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
 /// When the finger moves during one dive, in game seconds after the touch that starts the jump: the jump touch

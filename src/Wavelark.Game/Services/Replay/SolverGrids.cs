@@ -1,4 +1,4 @@
-namespace Wavelark.Solver;
+namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
 /// The grids of touch schedules the solver plays: a coarse one for every test run, a fine one by hand. Steps are

@@ -3,17 +3,17 @@ using Wavelark.Engine.Core;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
-using Wavelark.Game.Scenes.Dive;
 
-namespace Wavelark.Solver;
+namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
 /// Proves levels passable by playing them: the real dive level and figure, driven headless with touch
 /// schedules. Each level runs in its own engine context, so levels are solved side by side on threads.
 /// </summary>
-public static class LevelSolver
+public sealed class LevelSolver(DiveStageBuilder stage)
 {
-    private const double FrameTime = 1.0 / 60;
+    /// <summary>The solver's frame, as the game's fixed frame in scripted runs.</summary>
+    public const double FrameTime = 1.0 / 60;
 
     /// <summary>Longest wait for the figure to stand, and for a dive to be graded, in frames.</summary>
     private const int WaitLimitFrames = 60 * 12;
@@ -46,7 +46,7 @@ public static class LevelSolver
     }
 
     /// <summary>Plays every schedule of the grid on each level, in parallel, one context per level.</summary>
-    public static IReadOnlyList<LevelReport> SolveAll(IReadOnlyList<(int Map, int Level)> levels, IReadOnlyList<TouchSchedule> grid, int? threads = null)
+    public IReadOnlyList<LevelReport> SolveAll(IReadOnlyList<(int Map, int Level)> levels, IReadOnlyList<TouchSchedule> grid, int? threads = null)
     {
         var reports = new ConcurrentDictionary<(int, int), LevelReport>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads ?? Environment.ProcessorCount };
@@ -55,15 +55,11 @@ public static class LevelSolver
     }
 
     /// <summary>Plays every schedule of the grid on one level.</summary>
-    public static LevelReport Solve(int map, int level, IReadOnlyList<TouchSchedule> grid, Action<GameConfig>? adjust = null)
+    public LevelReport Solve(int map, int level, IReadOnlyList<TouchSchedule> grid, Action<GameConfig>? adjust = null)
     {
-        var context = new EngineContext(new EngineOptions { LogToConsole = false, Seed = map * 100 + level });
+        var context = NewContext(map, level);
         using var _ = context.Enter();
-        var world = DiveWorld.Build(context, [map], withAudio: false);
-        adjust?.Invoke(ConfigManager.gameConfig!);
-        context.StepFrames(1);
-        var dive = world.Activate(map);
-        dive.stickManCtrl!.reclaimMemoryOnLanding = false;
+        var dive = OpenStage(context, map, adjust);
 
         var outcomes = new List<DiveOutcome>(grid.Count);
         foreach (var schedule in grid)
@@ -74,8 +70,24 @@ public static class LevelSolver
         return new LevelReport(map, level, outcomes.Count, outcomes.Count(o => o.Passed), outcomes);
     }
 
+    /// <summary>The context a level is played in: quiet, and seeded by the level so its dives repeat.</summary>
+    public static EngineContext NewContext(int map, int level) =>
+        new(new EngineOptions { LogToConsole = false, Seed = map * 100 + level });
+
+    /// <summary>
+    /// Builds a map's dive level in the entered context; <paramref name="adjust"/> may change the loaded
+    /// configuration before the first dive starts (each dive reads its level's record when it starts).
+    /// </summary>
+    public Map OpenStage(EngineContext context, int map, Action<GameConfig>? adjust = null)
+    {
+        var dive = stage(context, map);
+        adjust?.Invoke(ConfigManager.gameConfig!);
+        dive.stickManCtrl!.reclaimMemoryOnLanding = false;
+        return dive;
+    }
+
     /// <summary>One dive: set the level up, wait for the figure to stand, play the schedule, read the grade.</summary>
-    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule)
+    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule, DiveRecorder? recorder = null)
     {
         JumpResultInfo? result = null;
         var swimming = false;
@@ -114,20 +126,23 @@ public static class LevelSolver
                 events.Add((Frames(release), false));
             }
 
+            recorder?.Begin(context, figure);
             var next = 0;
             for (var frame = 0; frame < WaitLimitFrames && !swimming; frame++)
             {
                 while (next < events.Count && events[next].Frame <= frame)
                 {
                     Touch(dive, events[next].Down);
+                    recorder?.Touch(events[next].Down);
                     next++;
                 }
 
                 context.Step(FrameTime);
+                recorder?.Capture();
             }
 
             // Let the figure settle into its swim so its own delayed steps do not spill into the next try.
-            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM);
+            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM, recorder);
             var r = result;
             return r is null
                 ? new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL)
@@ -145,7 +160,7 @@ public static class LevelSolver
     private static void Touch(Map dive, bool down) =>
         dive.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
 
-    private static bool StepUntil(EngineContext context, Func<bool> done)
+    private static bool StepUntil(EngineContext context, Func<bool> done, DiveRecorder? recorder = null)
     {
         for (var i = 0; i < WaitLimitFrames; i++)
         {
@@ -155,6 +170,7 @@ public static class LevelSolver
             }
 
             context.Step(FrameTime);
+            recorder?.Capture();
         }
 
         return done();

@@ -1,6 +1,6 @@
 using Wavelark.Game.Level;
 
-namespace Wavelark.Solver;
+namespace Wavelark.Game.Services.Replay;
 
 /// <summary>How one simulated dive ended.</summary>
 public sealed record DiveOutcome(TouchSchedule Schedule, bool Passed, float Rotations, float Angle, ANGLE_RESULT_LEVEL Grade);

@@ -1,4 +1,4 @@
-namespace Wavelark.Solver;
+namespace Wavelark.Game.Services.Replay;
 
 /// <summary>The grid's results on one level.</summary>
 public sealed record LevelReport(int Map, int Level, int Dives, int Passes, IReadOnlyList<DiveOutcome> Outcomes)

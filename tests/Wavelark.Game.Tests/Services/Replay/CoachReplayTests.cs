@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Wavelark.Engine.Scene;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Services;
+using Wavelark.Game.Services.Replay;
+
+namespace Wavelark.Game.Tests.Services.Replay;
+
+public class CoachReplayTests
+{
+    private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
+
+    public static TheoryData<int, int> Levels => new() { { 1, 0 }, { 1, 5 }, { 2, 3 }, { 3, 7 }, { 4, 2 }, { 5, 9 } };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_recorded_schedule_played_again_through_the_real_figure_passes_the_level_it_was_made_for(int map, int level)
+    {
+        var replay = ReplaySearch.Find(Solver, map, level, SolverGrids.Coarse);
+
+        Assert.NotNull(replay);
+        Assert.Equal((map, level), (replay.Map, replay.Level));
+        var schedule = replay.Outcome.Schedule;
+        Assert.Equal(schedule.SecondPress is null ? 1 : 2, replay.Presses.Count);
+        Assert.Equal(replay.Presses.Count, replay.Releases.Count);
+        Assert.All(replay.Frames, f => Assert.True(f.Count > 0));
+        Assert.True(replay.Backdrop.Count > 10);
+
+        // A fresh context, nothing shared with the search: the same touches must pass again.
+        var context = LevelSolver.NewContext(map, level);
+        using var _ = context.Enter();
+        var dive = Solver.OpenStage(context, map);
+        var again = LevelSolver.PlayOne(context, dive, map, level, schedule);
+        Assert.True(again.Passed, $"{schedule} no longer passes {map}-{level}");
+    }
+
+    [Fact]
+    public void A_search_runs_beside_the_main_loop_and_the_video_is_ready_once_the_current_levels_replay_exists()
+    {
+        using var game = new TestGame();
+        DataManager.gamePlayData = new GamePlayData(1, 2);
+        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
+        client.Stage = DiveWorld.BuildStage;
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.client = client;
+
+        ads.Init();
+        var watch = Stopwatch.StartNew();
+        game.Frames(1);
+        var firstFrame = watch.Elapsed;
+
+        Assert.True(client.Worker!.IsSearching);
+        Assert.False(ads.IsRewardVideoReady());
+        Assert.True(firstFrame < TimeSpan.FromSeconds(0.5), $"the frame took {firstFrame.TotalMilliseconds:0} ms");
+        Assert.True(client.Worker.Wait(TimeSpan.FromSeconds(60)));
+        Assert.True(ads.IsRewardVideoReady());
+
+        // Another level: the old replay is not the video any more, and a search for the new one starts.
+        DataManager.gamePlayData = new GamePlayData(1, 3);
+        game.Frames(1);
+        Assert.False(ads.IsRewardVideoReady());
+        Assert.True(client.Worker.Wait(TimeSpan.FromSeconds(60)));
+        Assert.Equal(3, client.ReplayForCurrent()!.Level);
+    }
+
+    [Fact]
+    public void The_replay_plays_on_real_time_with_game_time_still_and_its_close_button_ends_it_without_reward()
+    {
+        using var game = new TestGame();
+        DataManager.gamePlayData = new GamePlayData(1, 1);
+        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
+        client.Stage = DiveWorld.BuildStage;
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.client = client;
+        ads.Init();
+        Assert.True(client.Worker!.Wait(TimeSpan.FromSeconds(60)));
+        var rewards = 0;
+        var ignores = 0;
+
+        ads.ShowRewardVideo(() => rewards++, () => ignores++, "");
+        var time = game.Context.Clock.Time;
+        game.Frames(30);
+
+        var overlay = client.Showing!;
+        Assert.Equal(time, game.Context.Clock.Time);
+        Assert.InRange(overlay.Frame, 28, 31);
+        overlay.CloseButton!.OnClick.Invoke();
+        game.Frames(2);
+
+        Assert.Null(client.Showing);
+        Assert.Equal((0, 1), (rewards, ignores));
+        Assert.True(ads.IsRewardVideoReady());
+    }
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Wavelark.Bench;
+
+/// <summary>
+/// The window's frame against a bare MonoGame loop: builds the desktop program and the reference loop
+/// (tools/Wavelark.Bench.Reference) in Release, then runs them in turn under Xvfb, several times, the program
+/// playing the quick-start dive unpaced, and prints both sides' figures and their ratios, run by run and as
+/// medians over the runs. Frame cost is update + draw CPU time (present left out) after the first 120 frames.
+/// </summary>
+internal static class WindowBench
+{
+    private const string Screen = "-screen 0 1024x1024x24";
+    private const string Configuration = "Release";
+    private const string DesktopProject = "src/Wavelark.Desktop";
+    private const string ReferenceProject = "tools/Wavelark.Bench.Reference";
+    private const string FontFile = "content/Fonts/Comfortaa-Bold.ttf";
+
+    /// <summary>Figures compared as ratios, named as both programs print them.</summary>
+    private static readonly string[] Ratios = ["frame_ms_p50", "frame_ms_p99", "first_frame_ms", "peak_memory_mb"];
+
+    public static void Run(FigureWriter figures, int runs, int frames)
+    {
+        var root = RepositoryRoot();
+        Build(root, DesktopProject);
+        Build(root, ReferenceProject);
+        var desktop = Output(root, DesktopProject, "Wavelark.Desktop.dll");
+        var reference = Output(root, ReferenceProject, "Wavelark.Bench.Reference.dll");
+        var script = Path.Combine(AppContext.BaseDirectory, "quick-start-dive.txt");
+        var data = Path.Combine(BenchFolders.Data, "window");
+
+        var ratios = Ratios.ToDictionary(r => r, _ => new List<double>());
+        var gameBytes = new List<double>();
+        var referenceBytes = new List<double>();
+        for (var run = 1; run <= runs; run++)
+        {
+            // The two programs take turns, so load on the machine falls on both alike.
+            var bare = Measure(reference, [frames.ToString(CultureInfo.InvariantCulture), Path.Combine(root, FontFile)]);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+
+            var game = Measure(desktop, ["--vsync", "off", "--stats", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input-script", script, "--data-dir", data]);
+            foreach (var name in Ratios)
+            {
+                ratios[name].Add(game[name] / bare[name]);
+                figures.Write($"run{run}_game_{name}", game[name]);
+                figures.Write($"run{run}_reference_{name}", bare[name]);
+            }
+
+            gameBytes.Add(game["alloc_bytes_per_frame"]);
+            referenceBytes.Add(bare["alloc_bytes_per_frame"]);
+            figures.Write($"run{run}_game_draw_calls_per_frame", game["draw_calls_per_frame"]);
+            figures.Write($"run{run}_frame_cost_ratio", ratios["frame_ms_p50"][^1]);
+        }
+
+        foreach (var name in Ratios)
+        {
+            figures.Write($"ratio_{name}", Median(ratios[name]));
+        }
+
+        figures.Write("game_alloc_bytes_per_frame", Median(gameBytes));
+        figures.Write("reference_alloc_bytes_per_frame", Median(referenceBytes));
+    }
+
+    private static Dictionary<string, double> Measure(string dll, string[] arguments)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["-a", "-s", Screen, "dotnet", dll, .. arguments])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var values = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in output.Split('\n'))
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon > 0 && double.TryParse(line[(colon + 2)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                values[line[..colon].Trim()] = value;
+            }
+        }
+
+        if (process.ExitCode != 0 || !values.ContainsKey("frame_ms_p50"))
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} failed (exit code {process.ExitCode}): {errors.Result}{output}");
+        }
+
+        return values;
+    }
+
+    private static void Build(string root, string project)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["build", "-c", Configuration, "-v", "q", "-nologo", Path.Combine(root, project)])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"Building {project} failed:\n{output}");
+        }
+    }
+
+    private static string Output(string root, string project, string dll) =>
+        Path.Combine(root, project, "bin", Configuration, "net10.0", dll);
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Wavelark.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The benchmark runs from inside the repository (no Wavelark.sln above it).");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
