@@ -74,7 +74,7 @@ public sealed class AdsManager : ManagerSingleton<AdsManager>
             return;
         }
 
-        SetMuteSound(true);
+        GameUtil.SetMuteSound(true);
         Context.Clock.Claims.Hold(this, 0f);
         isGetBonus = false;
         videoRewardCallBack = reward;
@@ -115,7 +115,7 @@ public sealed class AdsManager : ManagerSingleton<AdsManager>
     private void RewardBranch()
     {
         Context.Clock.Claims.Release(this);
-        SetMuteSound(false);
+        GameUtil.SetMuteSound(false);
         videoRewardCallBack?.Invoke();
         isGetBonus = false;
         RequestRewardBasedVideo();
@@ -124,7 +124,7 @@ public sealed class AdsManager : ManagerSingleton<AdsManager>
     private void IgnoreBranch()
     {
         Context.Clock.Claims.Release(this);
-        SetMuteSound(false);
+        GameUtil.SetMuteSound(false);
         SoundMusicManager.ResumeMusic();
         videoRewardIgnoreCallback?.Invoke();
         RequestRewardBasedVideo();
@@ -138,8 +138,5 @@ public sealed class AdsManager : ManagerSingleton<AdsManager>
             video.Closed -= HandleRewardBasedVideoClosed;
         }
     }
-
-    // Sound on exactly when not muted and the player's setting wants it; the setting itself is left alone.
-    private static void SetMuteSound(bool isMute) =>
-        SoundMusicManager.SetOnOff(!isMute && (DataManager.userData?.settingData?.IsSound ?? true));
 }
+
