@@ -12,6 +12,11 @@ internal sealed record BenchArguments
     /// <summary>The window against the reference loop instead of the headless figures.</summary>
     public bool RunWindow { get; init; }
 
+    /// <summary>The coach's replay: search times and frame times with a search on the worker.</summary>
+    public bool RunReplay { get; init; }
+
+    public int ReplayFrames { get; init; } = 3000;
+
     public int WindowRuns { get; init; } = 3;
 
     public int WindowFrames { get; init; } = 1200;
@@ -33,6 +38,8 @@ internal sealed record BenchArguments
                 "demo" => result with { RunDive = false },
                 "dive" => result with { RunDemo = false },
                 "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
+                "replay" => result with { RunDemo = false, RunDive = false, RunReplay = true },
+                "--replay-frames" => result with { ReplayFrames = Int(args, ++i) },
                 "--runs" => result with { WindowRuns = Int(args, ++i) },
                 "--frames" => result with { WindowFrames = Int(args, ++i) },
                 "--demo-warmup" => result with { DemoWarmup = Int(args, ++i) },

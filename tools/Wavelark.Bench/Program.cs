@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -14,6 +14,9 @@ using Wavelark.Bench;
 // and prints their figures and ratios:
 //   --runs N            runs of each (3)
 //   --frames N          frames a run (1200)
+// "replay" times the coach's replay search of every shipped level, then the main loop's frames while a search
+// runs on the worker against frames without one, in alternating blocks:
+//   --replay-frames N   frames a block (3000)
 var arguments = BenchArguments.Parse(args);
 var figures = new FigureWriter(Console.Out);
 if (arguments.RunDemo)
@@ -29,4 +32,9 @@ if (arguments.RunDive)
 if (arguments.RunWindow)
 {
     WindowBench.Run(figures, arguments.WindowRuns, arguments.WindowFrames);
+}
+
+if (arguments.RunReplay)
+{
+    ReplayBench.Run(figures, arguments.ReplayFrames);
 }

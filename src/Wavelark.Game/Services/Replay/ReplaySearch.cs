@@ -7,8 +7,8 @@ namespace Wavelark.Game.Services.Replay;
 /// <summary>
 /// Finds a dive that passes one level and records it: plays the schedule grid in order in a context of its
 /// own and takes the first PERFECT pass, or, once a pass is found and a few more schedules have not bettered
-/// it, the first pass. The chosen schedule is played again with the recorder on, so what is shown is a dive
-/// that really passed, not a guess from the grid.
+/// it, the first pass. Each candidate is played again with the recorder on, on a fresh stage, so what is shown
+/// is a dive that really passes from the level's start, not a guess from the grid.
 /// </summary>
 public static class ReplaySearch
 {
@@ -27,7 +27,7 @@ public static class ReplaySearch
         var context = LevelSolver.NewContext(map, level);
         using var _ = context.Enter();
         var dive = solver.OpenStage(context, map, _ => Apply(record, map, level));
-        DiveOutcome? best = null;
+        DiveReplay? kept = null;
         var since = 0;
         foreach (var schedule in grid)
         {
@@ -37,26 +37,33 @@ public static class ReplaySearch
             }
 
             var outcome = LevelSolver.PlayOne(context, dive, map, level, schedule);
-            if (outcome.Passed && (best is null || (outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT && best.Grade != ANGLE_RESULT_LEVEL.PERFECT)))
+            var better = kept is null || (outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT && kept.Outcome.Grade != ANGLE_RESULT_LEVEL.PERFECT);
+
+            // A pass counts once it passes again, recorded, on a stage of its own: a dive that only passed after
+            // the ones before it left the stage a little different is not one the player could copy.
+            if (outcome.Passed && better && Record(solver, record, map, level, schedule) is { } replay)
             {
-                best = outcome;
-                if (outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT && Record(context, dive, map, level, schedule) is { } perfect)
+                kept = replay;
+                if (replay.Outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT)
                 {
-                    return perfect;
+                    return replay;
                 }
             }
 
-            if (best is not null && ++since > PerfectBudget)
+            if (kept is not null && ++since > PerfectBudget)
             {
                 break;
             }
         }
 
-        return best is null || cancel.IsCancellationRequested ? null : Record(context, dive, map, level, best.Schedule);
+        return cancel.IsCancellationRequested ? null : kept;
     }
 
-    private static DiveReplay? Record(EngineContext context, Map dive, int map, int level, TouchSchedule schedule)
+    private static DiveReplay? Record(LevelSolver solver, LevelConfig? record, int map, int level, TouchSchedule schedule)
     {
+        var context = LevelSolver.NewContext(map, level);
+        using var _ = context.Enter();
+        var dive = solver.OpenStage(context, map, _ => Apply(record, map, level));
         var recorder = new DiveRecorder();
         var outcome = LevelSolver.PlayOne(context, dive, map, level, schedule, recorder);
         return outcome.Passed ? recorder.Finish(map, level, outcome) : null;

@@ -11,7 +11,8 @@ public class CoachReplayTests
 {
     private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
 
-    public static TheoryData<int, int> Levels => new() { { 1, 0 }, { 1, 5 }, { 2, 3 }, { 3, 7 }, { 4, 2 }, { 5, 9 } };
+    // 3-9 and 5-6 have passes only after earlier dives changed the stage a little: the search must look on.
+    public static TheoryData<int, int> Levels => new() { { 1, 0 }, { 1, 5 }, { 2, 3 }, { 3, 7 }, { 3, 9 }, { 4, 2 }, { 5, 6 }, { 5, 9 } };
 
     [Theory]
     [MemberData(nameof(Levels))]
