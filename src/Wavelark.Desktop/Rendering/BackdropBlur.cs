@@ -8,8 +8,8 @@ namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
 /// Blurs what a frame has drawn so far under a popup's backdrop: the picture is halved into a chain of smaller
-/// targets (each halving a 2 × 2 box average through linear sampling), scaled back up the chain with linear
-/// filtering and laid over the backdrop's quad. A strength of 0 … 5 is how many halvings, the fraction blending the
+/// targets, scaled back up the chain (both with a few linear taps a pixel, see <see cref="Taps"/>) and laid over
+/// the backdrop's quad. A strength of 0 … 5 is how many halvings, the fraction blending the
 /// deepest step in, so the blur grows smoothly as a popup opens.
 /// </summary>
 /// <remarks>
