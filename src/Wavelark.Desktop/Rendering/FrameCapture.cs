@@ -22,6 +22,9 @@ internal sealed class FrameCapture : IDisposable
         _blit = new SpriteBatch(device);
     }
 
+    /// <summary>The target frames are drawn into, once the first has begun.</summary>
+    public RenderTarget2D? Target => _target;
+
     /// <summary>True once a frame has been drawn into the target.</summary>
     public bool HasFrame { get; private set; }
 

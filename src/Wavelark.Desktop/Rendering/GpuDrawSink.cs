@@ -4,6 +4,7 @@ using Wavelark.Engine.Rendering;
 using Texture = Wavelark.Engine.Rendering.Texture;
 using EngineColor = Wavelark.Engine.Rendering.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -18,20 +19,24 @@ internal sealed class GpuDrawSink : IDrawSink
     private readonly VertexBatch _batch;
     private readonly TextureCache _textures;
     private readonly FontTextDrawer _text;
+    private readonly BackdropBlur _blur;
     private float _pixelsPerUnit = 1f;
+    private XnaMatrix _projection = XnaMatrix.Identity;
 
-    public GpuDrawSink(VertexBatch batch, TextureCache textures, FontTextDrawer text)
+    public GpuDrawSink(VertexBatch batch, TextureCache textures, FontTextDrawer text, BackdropBlur blur)
     {
         _batch = batch;
         _textures = textures;
         _text = text;
+        _blur = blur;
     }
 
     /// <summary>Starts a pass; <paramref name="pixelsPerUnit"/> is how many screen pixels one unit of it covers.</summary>
     public void BeginPass(in Matrix4x4 projection, float pixelsPerUnit)
     {
         _pixelsPerUnit = pixelsPerUnit;
-        _batch.Begin(ProjectionMath.ToXna(projection));
+        _projection = ProjectionMath.ToXna(projection);
+        _batch.Begin(_projection);
     }
 
     public void EndPass() => _batch.Flush();
@@ -108,6 +113,8 @@ internal sealed class GpuDrawSink : IDrawSink
     }
 
     public void DrawText(in TextRun run) => _text.Draw(run, _pixelsPerUnit);
+
+    public void BlurBehind(in Quad corners, float size) => _blur.Blur(corners, size, _projection);
 
     private static VertexPositionColorTexture Vertex(Vector2 p, XnaColor c, float u, float v) =>
         new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));

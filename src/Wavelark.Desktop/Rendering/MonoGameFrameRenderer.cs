@@ -18,6 +18,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly FontTextDrawer _text;
     private readonly GpuDrawSink _sink;
+    private readonly BackdropBlur _blur;
 
     public MonoGameFrameRenderer(GraphicsDevice device, byte[] fontFile, bool captureFrames)
     {
@@ -25,7 +26,8 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
         _text = new FontTextDrawer(device, _batch, fontFile);
-        _sink = new GpuDrawSink(_batch, _textures, _text);
+        _blur = new BackdropBlur(device, _batch, _textures);
+        _sink = new GpuDrawSink(_batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
     }
 
@@ -43,6 +45,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         var start = Stopwatch.GetTimestamp();
         var sentBefore = _batch.Sent;
         Capture?.BeginFrame();
+        _blur.BeginFrame(Capture?.Target);
 
         var camera = context.MainCamera;
         var column = context.Screen.Column;
@@ -68,6 +71,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _sink.EndPass();
         _device.Viewport = window;
 
+        _blur.EndFrame();
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         LastDrawCounts = _batch.Sent - sentBefore;
@@ -78,6 +82,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         Capture?.Dispose();
+        _blur.Dispose();
         _text.Dispose();
         _textures.Dispose();
         _batch.Dispose();

@@ -30,6 +30,27 @@ public sealed class Screenshot
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>
+    /// Fine detail of a region: the mean absolute difference between horizontally neighbouring pixels, red,
+    /// green and blue added up. A flat colour gives 0, a sharp edge a lot, a blur little.
+    /// </summary>
+    public double Detail(int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        var pairs = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1 - 1; x++)
+            {
+                var i = (y * Width + x) * 4;
+                sum += Math.Abs(Rgba[i] - Rgba[i + 4]) + Math.Abs(Rgba[i + 1] - Rgba[i + 5]) + Math.Abs(Rgba[i + 2] - Rgba[i + 6]);
+                pairs++;
+            }
+        }
+
+        return (double)sum / pairs;
+    }
+
     public int DistinctColours()
     {
         var colours = new HashSet<int>();

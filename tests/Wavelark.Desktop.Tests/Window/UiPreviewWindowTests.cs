@@ -86,6 +86,39 @@ public class UiPreviewWindowTests
         Assert.True(r2 > b2 + 40, $"second world's colour {shot[745].Pixel(15, 15)}");
     }
 
+    /// <summary>
+    /// The pause popup opens 1.5 s in and its blur is at full strength a quarter of a second later: beside and
+    /// below the panel the game keeps little of its fine detail (dimming alone keeps two thirds of it), while the
+    /// panel's title and button text stay crisp.
+    /// </summary>
+    [Fact]
+    public void The_game_behind_the_pause_popup_is_blurred_and_the_panel_stays_sharp()
+    {
+        var folder = Path.Combine(_session.Folder, "ui-preview-blur");
+        Directory.CreateDirectory(folder);
+        var run = _session.Run("--scene", UiPreviewScene.Name, "--frames", "130", "--screenshot-at", "88,130",
+            "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var before = Screenshot.Load(Path.Combine(folder, "frame-88.png"));
+        var open = Screenshot.Load(Path.Combine(folder, "frame-130.png"));
+        Assert.True(IsWhite(open.Pixel(100, 300)), "the pause panel is not up");
+
+        foreach (var (name, x0, y0, x1, y1) in (ReadOnlySpan<(string, int, int, int, int)>)
+            [("left of the panel", 0, 300, 60, 760), ("right of the panel", 480, 300, 540, 760), ("below the panel", 0, 730, 540, 960)])
+        {
+            double was = before.Detail(x0, y0, x1, y1), now = open.Detail(x0, y0, x1, y1);
+            Assert.True(now < 0.4 * was, $"{name}: detail {now:F2} under the popup, {was:F2} before it opened");
+        }
+
+        foreach (var (name, x0, y0, x1, y1) in (ReadOnlySpan<(string, int, int, int, int)>)
+            [("PAUSED", 180, 245, 360, 290), ("RESUME", 200, 640, 340, 670)])
+        {
+            var detail = open.Detail(x0, y0, x1, y1);
+            Assert.True(detail > 15, $"{name}: detail {detail:F2}, the text is not sharp");
+        }
+    }
+
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
     private static bool IsGrey((byte R, byte G, byte B) p) => Math.Abs(p.R - p.G) < 20 && Math.Abs(p.G - p.B) < 20 && p.G is > 120 and < 230;
