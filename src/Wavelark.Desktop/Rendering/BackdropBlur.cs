@@ -18,7 +18,9 @@ namespace Wavelark.Desktop.Rendering;
 /// frame before asked for a blur (or when frames are captured anyway, which draws them off screen already). The
 /// first frame of an opening popup therefore stays sharp; at that moment its strength is a fraction of one step,
 /// too little to see, and a frame with no blur shown stays on the back buffer with no target switched.
-/// All targets are made once and remade only when the window changes size.
+/// All targets are made once and remade only when the window changes size. While game time stands still (a
+/// pause) and the strength holds, the world under the backdrop does not change, so last frame's blurred picture
+/// is laid over again instead of halving the frame once more.
 /// </remarks>
 internal sealed class BackdropBlur : IDisposable
 {
@@ -68,6 +70,10 @@ internal sealed class BackdropBlur : IDisposable
     private bool _ownsSource;
     private bool _askedThisFrame;
     private bool _askedLastFrame;
+    private bool _sceneStill;
+    private int _blursThisFrame;
+    private float _keptStrength = -1f;
+    private (int Width, int Height) _keptSourceSize;
 
     public BackdropBlur(GraphicsDevice device, VertexBatch batch, TextureCache textures)
     {
@@ -80,9 +86,11 @@ internal sealed class BackdropBlur : IDisposable
     /// Starts a frame. <paramref name="capture"/> is the target the frame is drawn into when frames are captured;
     /// without one the frame goes off screen only when the last frame blurred.
     /// </summary>
-    public void BeginFrame(RenderTarget2D? capture)
+    public void BeginFrame(RenderTarget2D? capture, bool sceneStill)
     {
         _askedThisFrame = false;
+        _sceneStill = sceneStill;
+        _blursThisFrame = 0;
         _ownsSource = capture is null && _askedLastFrame;
         _source = capture;
         if (_ownsSource)
@@ -105,6 +113,12 @@ internal sealed class BackdropBlur : IDisposable
         }
 
         _askedLastFrame = _askedThisFrame;
+        if (_blursThisFrame != 1)
+        {
+            // A second backdrop blurs a frame that holds the first popup: what it kept is of no use next frame.
+            _keptStrength = -1f;
+        }
+
         _source = null;
     }
 
@@ -126,8 +140,31 @@ internal sealed class BackdropBlur : IDisposable
         var deepest = strength - (steps - 1);
         _batch.Flush();
         var viewport = _device.Viewport;
+        var sourceSize = (_source.Width, _source.Height);
+        var first = _blursThisFrame++ == 0;
+        if (!(first && _sceneStill && strength == _keptStrength && sourceSize == _keptSourceSize))
+        {
+            Halve(steps, deepest);
+            _keptStrength = strength;
+            _keptSourceSize = sourceSize;
+        }
 
-        Texture2D from = _source;
+        _device.SetRenderTarget(_source);
+        _device.Viewport = viewport;
+        _batch.Begin(projection);
+
+        // Mixed by a constant, not by the picture's alpha: what blending left in the frame's alpha is not coverage.
+        var mix = steps == 1 ? deepest : 1f;
+        _device.BlendState = Mix;
+        _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
+        LayOver(corners, _steps[0]!, projection, viewport);
+        _batch.Begin(projection);
+    }
+
+    /// <summary>The frame so far halved <paramref name="steps"/> times and doubled back into the first step.</summary>
+    private void Halve(int steps, float deepest)
+    {
+        Texture2D from = _source!;
         for (var i = 0; i < steps; i++)
         {
             var (w, h) = StepSize(i);
@@ -155,17 +192,6 @@ internal sealed class BackdropBlur : IDisposable
 
             Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight);
         }
-
-        _device.SetRenderTarget(_source);
-        _device.Viewport = viewport;
-        _batch.Begin(projection);
-
-        // Mixed by a constant, not by the picture's alpha: what blending left in the frame's alpha is not coverage.
-        var mix = steps == 1 ? deepest : 1f;
-        _device.BlendState = Mix;
-        _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
-        LayOver(corners, _steps[0]!, projection, viewport);
-        _batch.Begin(projection);
     }
 
     public void Dispose()

@@ -45,7 +45,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         var start = Stopwatch.GetTimestamp();
         var sentBefore = _batch.Sent;
         Capture?.BeginFrame();
-        _blur.BeginFrame(Capture?.Target);
+        _blur.BeginFrame(Capture?.Target, sceneStill: context.Clock.FrameDeltaTime == 0f);
 
         var camera = context.MainCamera;
         var column = context.Screen.Column;
