@@ -5,6 +5,7 @@ using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services;
 
 namespace Wavelark.Game.UI;
 
@@ -78,10 +79,10 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
     public UIRect? safePanel;
 
     /// <summary>
-    /// Whether a rewarded video is ready to be shown; the retry-with-video button only appears when it is. The
-    /// video service plugs its readiness in here; without one no video is offered.
+    /// Whether a rewarded video is ready to be shown; the retry-with-video button only appears when it is. Asks
+    /// the scene's <see cref="AdsManager"/>; without one no video is offered. Tests may plug in their own answer.
     /// </summary>
-    public Func<bool> isRewardVideoReady = static () => false;
+    public Func<bool> isRewardVideoReady = static () => AdsManager.Instance?.IsRewardVideoReady() ?? false;
 
     /// <summary>Registers, starts off, and names itself the play screen so the safe area and the back key know it.</summary>
     protected override void Awake()
