@@ -11,7 +11,7 @@ namespace Wavelark.Game.Scenes.Interface;
 internal static class InterfaceKit
 {
     /// <summary>Deep navy of text on white panels.</summary>
-    public static readonly Color Ink = Color.FromHex("#1D3557");
+    public static readonly Color Ink = PopupKit.Ink;
 
     /// <summary>A shadow under white text, so it reads on sky and water alike.</summary>
     public static readonly Color TextShadow = Color.FromHex("#1D3557A0");

@@ -78,13 +78,8 @@ internal static class PopupKit
         }
     }
 
-    public static UIRect Rect(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<UIRect>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static UIRect Rect(Transform parent, string name, Vector2 position, Vector2 size) =>
+        InterfaceKit.Rect(parent, name, new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>A picture at its drawn size (or <paramref name="size"/>), tinted by <paramref name="tint"/>.</summary>
     public static UIImage Image(Transform parent, string name, string sprite, Vector2 position, Vector2? size = null, Color? tint = null)
