@@ -39,8 +39,8 @@ public static class ReplaySearch
             var outcome = LevelSolver.PlayOne(context, dive, map, level, schedule);
             var better = kept is null || (outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT && kept.Outcome.Grade != ANGLE_RESULT_LEVEL.PERFECT);
 
-            // A pass counts once it passes again, recorded, on a stage of its own: a dive that only passed after
-            // the ones before it left the stage a little different is not one the player could copy.
+            // A pass counts once it passes again, recorded, on a stage of its own: where a try's touches fall in
+            // the 0.02-s physics step grid depends on the tries before it, and a pass at one phase only is luck.
             if (outcome.Passed && better && Record(solver, record, map, level, schedule) is { } replay)
             {
                 kept = replay;
