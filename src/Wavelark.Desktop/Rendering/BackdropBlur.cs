@@ -19,8 +19,9 @@ namespace Wavelark.Desktop.Rendering;
 /// first frame of an opening popup therefore stays sharp; at that moment its strength is a fraction of one step,
 /// too little to see, and a frame with no blur shown stays on the back buffer with no target switched.
 /// All targets are made once and remade only when the window changes size. While game time stands still (a
-/// pause) and the strength holds, the world under the backdrop does not change, so last frame's blurred picture
-/// is laid over again instead of halving the frame once more.
+/// pause) and last frame laid one blurred picture, the world under the backdrop does not change: the frame is
+/// drawn straight to the window without its world (<see cref="SkipsWorld"/>), and the kept picture is laid over
+/// again. Should the strength move in such a frame, the kept picture serves once and the next frame blurs anew.
 /// </remarks>
 internal sealed class BackdropBlur : IDisposable
 {
@@ -72,6 +73,8 @@ internal sealed class BackdropBlur : IDisposable
     private bool _askedLastFrame;
     private bool _sceneStill;
     private int _blursThisFrame;
+    private int _blursLastFrame;
+    private bool _reusing;
     private float _keptStrength = -1f;
     private (int Width, int Height) _keptSourceSize;
 
@@ -90,17 +93,25 @@ internal sealed class BackdropBlur : IDisposable
     {
         _askedThisFrame = false;
         _sceneStill = sceneStill;
+        var pp = _device.PresentationParameters;
+        _reusing = capture is null && sceneStill && _blursLastFrame == 1 && _keptStrength >= 0f
+            && _keptSourceSize == (pp.BackBufferWidth, pp.BackBufferHeight);
         _blursThisFrame = 0;
-        _ownsSource = capture is null && _askedLastFrame;
+        _ownsSource = capture is null && _askedLastFrame && !_reusing;
         _source = capture;
         if (_ownsSource)
         {
-            var pp = _device.PresentationParameters;
             _frame = Remade(_frame, pp.BackBufferWidth, pp.BackBufferHeight);
             _source = _frame;
             _device.SetRenderTarget(_frame);
         }
     }
+
+    /// <summary>
+    /// True when this frame lays last frame's blurred picture over a still game: the world under the backdrop
+    /// need not be drawn at all.
+    /// </summary>
+    public bool SkipsWorld => _reusing;
 
     /// <summary>Ends a frame: one drawn off screen here is copied to the window.</summary>
     public void EndFrame()
@@ -113,6 +124,7 @@ internal sealed class BackdropBlur : IDisposable
         }
 
         _askedLastFrame = _askedThisFrame;
+        _blursLastFrame = _blursThisFrame;
         if (_blursThisFrame != 1)
         {
             // A second backdrop blurs a frame that holds the first popup: what it kept is of no use next frame.
@@ -130,6 +142,20 @@ internal sealed class BackdropBlur : IDisposable
     public void Blur(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection)
     {
         _askedThisFrame = true;
+        var first = _blursThisFrame++ == 0;
+        if (_reusing && first)
+        {
+            // Drawn straight to the window over a still game: the kept picture, whatever the strength now.
+            var kept = _keptStrength;
+            if (Math.Min(strength, MaxSteps) != kept)
+            {
+                _keptStrength = -1f;
+            }
+
+            Lay(corners, kept, projection);
+            return;
+        }
+
         if (_source is null || strength <= 0f)
         {
             return;
@@ -141,7 +167,6 @@ internal sealed class BackdropBlur : IDisposable
         _batch.Flush();
         var viewport = _device.Viewport;
         var sourceSize = (_source.Width, _source.Height);
-        var first = _blursThisFrame++ == 0;
         if (!(first && _sceneStill && strength == _keptStrength && sourceSize == _keptSourceSize))
         {
             Halve(steps, deepest);
@@ -151,13 +176,21 @@ internal sealed class BackdropBlur : IDisposable
 
         _device.SetRenderTarget(_source);
         _device.Viewport = viewport;
+        Lay(corners, strength, projection);
+    }
+
+    /// <summary>The first step's picture over the backdrop's quad on the current target, the pass begun again.</summary>
+    private void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection)
+    {
+        _batch.Flush();
         _batch.Begin(projection);
 
         // Mixed by a constant, not by the picture's alpha: what blending left in the frame's alpha is not coverage.
-        var mix = steps == 1 ? deepest : 1f;
+        var steps = (int)MathF.Ceiling(strength);
+        var mix = steps == 1 ? strength : 1f;
         _device.BlendState = Mix;
         _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
-        LayOver(corners, _steps[0]!, projection, viewport);
+        LayOver(corners, _steps[0]!, projection, _device.Viewport);
         _batch.Begin(projection);
     }
 
@@ -300,6 +333,8 @@ internal sealed class BackdropBlur : IDisposable
         var ndc = XnaVector3.Transform(new XnaVector3(p.X, p.Y, 0), projection);
         var x = viewport.X + (ndc.X + 1f) * 0.5f * viewport.Width;
         var y = viewport.Y + (1f - ndc.Y) * 0.5f * viewport.Height;
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(x / _source!.Width, y / _source.Height));
+        // The blurred picture spans the whole frame it was made from, whether or not this frame is drawn off screen.
+        var (width, height) = _keptSourceSize;
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(x / width, y / height));
     }
 }

@@ -59,8 +59,12 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
             var projection = camera.ViewProjection;
             _sink.BeginPass(projection, pixelsPerUnit);
 
-            // What is culled follows from the projection drawn with, whatever shape the picture takes.
-            context.Statics.Get<RenderRegistry>().DrawAll(_sink, ViewRect.FromProjection(projection));
+            // What is culled follows from the projection drawn with, whatever shape the picture takes. Under a
+            // kept blur over a still game the world would only be covered again.
+            if (!_blur.SkipsWorld)
+            {
+                context.Statics.Get<RenderRegistry>().DrawAll(_sink, ViewRect.FromProjection(projection));
+            }
             _sink.EndPass();
         }
 
