@@ -3,6 +3,7 @@ using Wavelark.Engine.Animation;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Tweening;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
 using Wavelark.Game.Flow;
@@ -31,6 +32,12 @@ public static class SplashScreenBuilder
     /// <summary>The hint sits on the sea, this far above the display's foot.</summary>
     public const float HintY = 190f;
 
+    /// <summary>Seconds of the content's pop-in; the load starts when it ends.</summary>
+    public const float ShowSeconds = 0.35f;
+
+    /// <summary>Seconds of the fade-out.</summary>
+    public const float HideSeconds = 0.4f;
+
     private const float FillWidth = 520f;
     private const float FillMinWidth = 28f;
 
@@ -43,6 +50,7 @@ public static class SplashScreenBuilder
         var root = new GameObject(context, "SplashScreen", parent);
         root.AddComponent<Canvas>().SortOrder = BaseScreen.CanvasSortOrder + 1;
         var face = Stretch(root.Transform, "Face");
+        face.GameObject.AddComponent<CanvasGroup>();
 
         var sky = Stretch(face.Transform, "Sky").GameObject.AddComponent<UIImage>();
         sky.Sprite = ResourceManager.GetSprite("BgMap1");
@@ -57,7 +65,7 @@ public static class SplashScreenBuilder
         foam.SizeDelta = new Vector2(0, 10);
         foam.GameObject.AddComponent<UIImage>().Color = Foam;
 
-        var centre = Rect(face.Transform, "Centre", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Transform;
+        var centre = Group(face.Transform, "Centre", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Transform;
         Image(centre, "Logo", "UI_Splash_Logo", new Vector2(0, LogoY), 0.9f);
         SceneLabel(centre, "Title", new Vector2(0, TitleY), new Vector2(900, 180), 150).Text = Title;
 
@@ -67,11 +75,52 @@ public static class SplashScreenBuilder
         fill.Rect.Pivot = new Vector2(0f, 0.5f);
         var progress = bar.GameObject.AddComponent(new ProgressBar { progressImage = fill.GameObject, minWidth = FillMinWidth, maxWidth = FillWidth });
 
-        var hintHolder = Rect(face.Transform, "HintHolder", new Vector2(0.5f, 0f), new Vector2(0, HintY), new Vector2(980, 140));
-        var hint = SceneLabel(hintHolder.Transform, "Hint", Vector2.Zero, new Vector2(980, 140), 50);
+        var hintHolder = Group(face.Transform, "HintHolder", new Vector2(0.5f, 0f), new Vector2(0, HintY), new Vector2(980, 140));
+        var hint = SceneLabel(hintHolder.Transform, "Hint", Vector2.Zero, new Vector2(980, 140), 46);
 
         var screen = root.AddComponent(new SplashScreen { hintText = hint, loadProgress = progress });
-        AnimatorPresets.AddShowHide(root, new ShowHideOptions { TargetPath = "Face", Fade = true, ShowDuration = 0.3f, HideDuration = 0.4f });
+        var animator = root.AddComponent<Animator>();
+        animator.UpdateMode = TimeMode.Real;
+        animator.Controller = ShowHide();
         return screen;
+    }
+
+    /// <summary>
+    /// The splash's own show and hide: the sky is up from the first frame and only the emblem, name, bar and hint
+    /// pop in over it (a fade from nothing would show the unlit world beneath); on hide the whole splash fades out.
+    /// </summary>
+    private static AnimatorController ShowHide()
+    {
+        const string face = "Face";
+        string[] content = ["Face/Centre", "Face/HintHolder"];
+        var controller = new AnimatorController();
+
+        var hiddenPose = new AnimationClip(AnimatorPresets.HiddenState).Alpha(face, new Keyframe<float>(0f, 1f));
+        var showClip = new AnimationClip(AnimatorPresets.ShowState) { Duration = ShowSeconds }.Alpha(face, new Keyframe<float>(0f, 1f));
+        var shownPose = new AnimationClip(AnimatorPresets.ShownState).Alpha(face, new Keyframe<float>(0f, 1f));
+        foreach (var path in content)
+        {
+            hiddenPose.Alpha(path, new Keyframe<float>(0f, 0f));
+            showClip.Alpha(path, new(0f, 0f), new(ShowSeconds, 1f, Ease.OutCubic));
+            shownPose.Alpha(path, new Keyframe<float>(0f, 1f));
+        }
+
+        showClip.Scale(content[0], new(0f, new Vector3(0.9f, 0.9f, 1f)), new(ShowSeconds, Vector3.One, Ease.OutBack));
+        showClip.AddEventAtEnd(UIFrame.ShowCompleteEvent);
+        var hideClip = new AnimationClip(AnimatorPresets.HideState) { Duration = HideSeconds }
+            .Alpha(face, new(0f, 1f), new(HideSeconds, 0f, Ease.InQuad))
+            .AddEventAtEnd(UIFrame.HideCompleteEvent);
+
+        var hidden = controller.AddState(AnimatorPresets.HiddenState, hiddenPose);
+        var show = controller.AddState(AnimatorPresets.ShowState, showClip);
+        var shown = controller.AddState(AnimatorPresets.ShownState, shownPose);
+        var hide = controller.AddState(AnimatorPresets.HideState, hideClip);
+        hidden.AddTransition(show).WhenBool(BaseScreen.ShowParameter, true);
+        show.AddTransition(hide).WhenBool(BaseScreen.ShowParameter, false);
+        show.AddTransition(shown).AfterClipEnd();
+        shown.AddTransition(hide).WhenBool(BaseScreen.ShowParameter, false);
+        hide.AddTransition(show).WhenBool(BaseScreen.ShowParameter, true);
+        hide.AddTransition(hidden).AfterClipEnd();
+        return controller;
     }
 }
