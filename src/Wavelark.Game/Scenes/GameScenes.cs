@@ -16,5 +16,6 @@ public static class GameScenes
         context.Scenes.Register(UiPreviewScene.Name, UiPreviewScene.Build);
         context.Scenes.Register(ServicesPreviewScene.Name, ServicesPreviewScene.Build);
         context.Scenes.Register(CoachReplayScene.Name, CoachReplayScene.Build);
+        context.Scenes.Register(SplashPreviewScene.Name, SplashPreviewScene.Build);
     }
 }

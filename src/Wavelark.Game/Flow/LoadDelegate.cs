@@ -1,0 +1,4 @@
+namespace Wavelark.Game.Flow;
+
+/// <summary>A listener of the load sequence's events.</summary>
+public delegate void LoadDelegate(LoadEventArgs e);
