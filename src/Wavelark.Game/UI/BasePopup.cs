@@ -16,13 +16,10 @@ namespace Wavelark.Game.UI;
 /// <see cref="Show"/>; overrides run the base version. A popup that answers the back key itself implements
 /// <see cref="IBackKeyHandler"/>.</para>
 /// </summary>
-public abstract class BasePopup : Component
+public abstract class BasePopup : AnimatedCanvasView
 {
     /// <summary>Drawing order of a canvas the base makes: over every screen. Popups opened later draw over earlier ones.</summary>
     public const int CanvasSortOrder = 100;
-
-    /// <summary>The animator's bool that shows (true) and hides (false) the popup.</summary>
-    public const string ShowParameter = "IsShow";
 
     /// <summary>Real seconds the backdrop takes to blur fully, and to clear again.</summary>
     public const float BlurSeconds = 0.25f;
@@ -30,47 +27,18 @@ public abstract class BasePopup : Component
     /// <summary>The blurred backdrop: an object with an image whose material has "_Size"; null for none.</summary>
     public GameObject? blurFx;
 
-    public bool isInited;
-
-    /// <summary>The animator on the popup's own object, taken by <see cref="Init"/>; null if none.</summary>
-    public Animator? animator;
-
-    private Canvas? _canvas;
-
     /// <summary>True from the start of <see cref="Show"/> until the hide clip has ended.</summary>
     public bool IsShow { get; private set; }
 
-    /// <summary>The popup's canvas.</summary>
-    public Canvas Canvas => _canvas ??= UIFrame.EnsureCanvas(GameObject, CanvasSortOrder, startOn: false);
+    private protected override int DefaultSortOrder => CanvasSortOrder;
+
+    private protected override bool CanvasStartsOn => false;
 
     /// <summary>Creation hook: the canvas keeps the state the scene gave it (off).</summary>
     protected override void Awake()
     {
         _ = Canvas;
         isInited = false;
-    }
-
-    /// <summary>The show clip ended; nothing in the base.</summary>
-    public virtual void OnShowAniComplete()
-    {
-    }
-
-    /// <summary>The hide clip ended: closed, canvas and touches off.</summary>
-    public virtual void OnHideAniComplete() => SetState(false, true);
-
-    public virtual void PlayShowAnimation() => animator?.SetBool(ShowParameter, true);
-
-    public virtual void PlayHideAnimation() => animator?.SetBool(ShowParameter, false);
-
-    /// <summary>Takes the animator and listens to its clip ends.</summary>
-    public virtual void Init()
-    {
-        isInited = true;
-        animator = GetComponent<Animator>();
-        if (animator is not null)
-        {
-            animator.EventFired += OnAnimatorEvent;
-        }
     }
 
     /// <summary>Opens the popup over the current screen, which stays drawn but takes no touches, and blurs the backdrop in.</summary>
@@ -134,15 +102,6 @@ public abstract class BasePopup : Component
         }
     }
 
-    private void OnAnimatorEvent(AnimationEvent e)
-    {
-        if (e.Name == UIFrame.ShowCompleteEvent)
-        {
-            OnShowAniComplete();
-        }
-        else if (e.Name == UIFrame.HideCompleteEvent)
-        {
-            OnHideAniComplete();
-        }
-    }
+    /// <summary>Closed: <see cref="IsShow"/> false, canvas and touches off.</summary>
+    private protected override void SwitchOff() => SetState(false, true);
 }

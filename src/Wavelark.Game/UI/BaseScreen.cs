@@ -11,23 +11,14 @@ namespace Wavelark.Game.UI;
 /// <para>A screen is off (canvas off), shown, or hiding (canvas on until the hide clip ends). <see cref="Init"/>
 /// runs once, on the first <see cref="Show"/>; screens are never destroyed. Overrides run the base version.</para>
 /// </summary>
-public abstract class BaseScreen : Component
+public abstract class BaseScreen : AnimatedCanvasView
 {
     /// <summary>Drawing order of a canvas the base makes: over the in-game labels, under every popup.</summary>
     public const int CanvasSortOrder = 20;
 
-    /// <summary>The animator's bool that shows (true) and hides (false) the screen.</summary>
-    public const string ShowParameter = "IsShow";
+    private protected override int DefaultSortOrder => CanvasSortOrder;
 
-    public bool isInited;
-
-    /// <summary>The animator on the screen's own object, taken by <see cref="Init"/>; null if none.</summary>
-    public Animator? animator;
-
-    private Canvas? _canvas;
-
-    /// <summary>The screen's canvas.</summary>
-    public Canvas Canvas => _canvas ??= UIFrame.EnsureCanvas(GameObject, CanvasSortOrder, startOn: true);
+    private protected override bool CanvasStartsOn => true;
 
     /// <summary>Creation hook: every screen starts with its canvas off and takes no touches.</summary>
     protected override void Awake()
@@ -36,28 +27,10 @@ public abstract class BaseScreen : Component
         isInited = false;
     }
 
-    /// <summary>The show clip ended; nothing in the base.</summary>
-    public virtual void OnShowAniComplete()
-    {
-    }
-
-    /// <summary>The hide clip ended: canvas off.</summary>
-    public virtual void OnHideAniComplete() => SetState(false, true);
-
-    public virtual void PlayShowAnimation() => animator?.SetBool(ShowParameter, true);
-
-    public virtual void PlayHideAnimation() => animator?.SetBool(ShowParameter, false);
-
     /// <summary>Takes the animator and listens to its clip ends; leaves the screen off.</summary>
-    public virtual void Init()
+    public override void Init()
     {
-        isInited = true;
-        animator = GetComponent<Animator>();
-        if (animator is not null)
-        {
-            animator.EventFired += OnAnimatorEvent;
-        }
-
+        base.Init();
         SetState(false, true);
     }
 
@@ -93,15 +66,5 @@ public abstract class BaseScreen : Component
         }
     }
 
-    private void OnAnimatorEvent(AnimationEvent e)
-    {
-        if (e.Name == UIFrame.ShowCompleteEvent)
-        {
-            OnShowAniComplete();
-        }
-        else if (e.Name == UIFrame.HideCompleteEvent)
-        {
-            OnHideAniComplete();
-        }
-    }
+    private protected override void SwitchOff() => SetState(false, true);
 }
