@@ -20,13 +20,13 @@ namespace Wavelark.Game.ConfigData;
 public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 {
     /// <summary>Name of the configuration cache in the data folder.</summary>
-    public const string CacheFileName = "/config.dat";
+    public const string CacheFileName = GameCommon.CONFIG_FILE_NAME;
 
     /// <summary>Folder of the shipped configuration resources.</summary>
     public const string ResourceFolder = "Configs/";
 
     /// <summary>Analytics event logged when both remote files have arrived.</summary>
-    public const string DownloadDoneEvent = "DownLoadConfig_Done";
+    public const string DownloadDoneEvent = GameCommon.DOWNLOAD_CDN_DONE;
 
     /// <summary>Game seconds the remote files may take before the local copies are used.</summary>
     public const float DownloadTimeoutSeconds = 6f;

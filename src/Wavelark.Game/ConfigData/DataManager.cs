@@ -14,10 +14,10 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     public const int version = 1;
 
     /// <summary>Name of the player's data file in the data folder.</summary>
-    public const string UserDataFileName = "/userData.dat";
+    public const string UserDataFileName = GameCommon.USER_DATA_FILE_NAME;
 
     /// <summary>Name of the level record file in the data folder.</summary>
-    public const string GameDataFileName = "/gameData.dat";
+    public const string GameDataFileName = GameCommon.GAME_DATA_FILE_NAME;
 
     /// <summary>The current player data; null before <see cref="Init"/>.</summary>
     public static UserData? userData
@@ -34,10 +34,10 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     }
 
     /// <summary>Full path of the player's data file.</summary>
-    public static string UserDataPath => EngineContext.Current.DataFolder.GetFilePath(UserDataFileName);
+    public static string UserDataPath => GameCommon.LOCAL_USER_DATA_FILE_PATH;
 
     /// <summary>Full path of the level record file.</summary>
-    public static string GameDataPath => EngineContext.Current.DataFolder.GetFilePath(GameDataFileName);
+    public static string GameDataPath => GameCommon.LOCAL_GAME_DATA_FILE_PATH;
 
     private static DataState State => EngineContext.Current.Statics.Get<DataState>();
 

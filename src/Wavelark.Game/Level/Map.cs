@@ -14,8 +14,6 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class Map : MapBase
 {
-    /// <summary>The water line, world units.</summary>
-    public const float TOP_WATER_HEIGHT = 0.88f;
 
     public const string RuleMarkTemplate = "RuleMark";
 
@@ -309,7 +307,7 @@ public sealed class Map : MapBase
             result.resultType = ANGLE_RESULT_LEVEL.FAIL;
         }
 
-        e.AddAnalysisInfo("", new AnalyticsParameter("Map", data.map), new AnalyticsParameter("Level", data.level), new AnalyticsParameter("TryNumber", data.curTryCount));
+        e.AddAnalysisInfo("", new AnalyticsParameter(GameCommon.MAP_PARAM_KEY, data.map), new AnalyticsParameter(GameCommon.LEVEL_PARAM_KEY, data.level), new AnalyticsParameter(GameCommon.TRY_NUMBER_KEY, data.curTryCount));
         e.value = result;
         e.AddSoundInfo("IntoWater", 0, DiveGrading.IntoWaterVolume(angleResult));
 
@@ -521,8 +519,8 @@ public sealed class Map : MapBase
         yacht.GameObject.SetActive(true);
         yacht.SetInfo(
             info.GetYachtType(),
-            new Vector3(-0.5f - worldWidthInScreen * 0.5f, TOP_WATER_HEIGHT, 0),
-            new Vector3(worldWidthInScreen * 0.5f + 12, TOP_WATER_HEIGHT, 0));
+            new Vector3(-0.5f - worldWidthInScreen * 0.5f, GameCommon.TOP_WATER_HEIGHT, 0),
+            new Vector3(worldWidthInScreen * 0.5f + 12, GameCommon.TOP_WATER_HEIGHT, 0));
     }
 
     private void MoveCameraToStart(float time)

@@ -55,7 +55,7 @@ public sealed class PerfectFx : Component
     protected override void Awake()
     {
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(0f, Map.TOP_WATER_HEIGHT, p.Z);
+        Transform.LocalPosition = new Vector3(0f, GameCommon.TOP_WATER_HEIGHT, p.Z);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Wavelark.Engine.Scene;
 using Wavelark.Engine.Skeleton;
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
@@ -79,7 +80,7 @@ public sealed class PlayScreenLayoutTests
 
             SetCameraHeight(camera, config.CAMERA_POS_Y_LOWEST);
             board = Box(camera, new Vector2(edge + BoardBack, c - BoardLegs), new Vector2(edge + BoardTip, c + 0.05f));
-            var water = Box(camera, new Vector2(edge, Map.TOP_WATER_HEIGHT - 0.3f), new Vector2(halfWidth, Map.TOP_WATER_HEIGHT + SplashHeight));
+            var water = Box(camera, new Vector2(edge, GameCommon.TOP_WATER_HEIGHT - 0.3f), new Vector2(halfWidth, GameCommon.TOP_WATER_HEIGHT + SplashHeight));
             Assert.False(Overlap(face, board) || Overlap(face, water), $"the info panel covers the board or the water after the dive at {where}");
             foreach (var r in offer)
             {

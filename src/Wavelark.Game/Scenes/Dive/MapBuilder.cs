@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
@@ -47,10 +48,10 @@ public static class MapBuilder
         figure.rotateDisplayUI = Attach(t, RotateCountDisplay.CreateTemplate(context), Vector3.Zero, DiveLayers.Dial).GetComponent<RotateCountDisplay>();
         SceneArt.OnLayer(figure.rotateDisplayUI!.ring!, DiveLayers.DialRing);
 
-        map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT, 0), DiveLayers.Effects).GetComponent<PerfectFx>();
+        map.perfectFx = Attach(t, PerfectFx.CreateTemplate(context), new Vector3(0, GameCommon.TOP_WATER_HEIGHT, 0), DiveLayers.Effects).GetComponent<PerfectFx>();
         map.waterBlastCtrl = Attach(t, WaterBlastController.CreateTemplate(context), Vector3.Zero, DiveLayers.Effects).GetComponent<WaterBlastController>();
-        map.slowAreaCtrl = Attach(t, SlowMotionAreaController.CreateTemplate(context), new Vector3(0, Map.TOP_WATER_HEIGHT - SlowBandDrop, 0)).GetComponent<SlowMotionAreaController>();
-        map.fishCtrl = Attach(t, FishGroupController.CreateTemplate(context), new Vector3(1.5f, Map.TOP_WATER_HEIGHT - FishDepth, 0), DiveLayers.Fish).GetComponent<FishGroupController>();
+        map.slowAreaCtrl = Attach(t, SlowMotionAreaController.CreateTemplate(context), new Vector3(0, GameCommon.TOP_WATER_HEIGHT - SlowBandDrop, 0)).GetComponent<SlowMotionAreaController>();
+        map.fishCtrl = Attach(t, FishGroupController.CreateTemplate(context), new Vector3(1.5f, GameCommon.TOP_WATER_HEIGHT - FishDepth, 0), DiveLayers.Fish).GetComponent<FishGroupController>();
 
         var pool = new GameObject(context, "GemPool", t);
         map.objectPool = pool;

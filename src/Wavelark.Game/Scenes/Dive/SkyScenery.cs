@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
@@ -60,7 +61,7 @@ public static class SkyScenery
     /// <summary>The yacht on the water line; hidden until a level asks for one.</summary>
     public static YachtController BuildYacht(Transform map)
     {
-        var boat = SceneArt.Child(map, "Yacht", new Vector3(-8, Map.TOP_WATER_HEIGHT, 0));
+        var boat = SceneArt.Child(map, "Yacht", new Vector3(-8, GameCommon.TOP_WATER_HEIGHT, 0));
         var renderer = boat.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = DiveLayers.Yacht;
         boat.AddComponent<MyBezierCurve>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Skeleton;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Content;
 
@@ -18,7 +19,7 @@ public static class SpectatorStand
 
     public static SpectatorController[] Build(Transform map)
     {
-        var standY = Map.TOP_WATER_HEIGHT + PlankHeight;
+        var standY = GameCommon.TOP_WATER_HEIGHT + PlankHeight;
         Jetty(map, "LeftJetty", -5.5f, -2.2f);
         Jetty(map, "RightJetty", 3.0f, 5.5f);
 
@@ -45,10 +46,10 @@ public static class SpectatorStand
         var jetty = SceneArt.Child(map, name, Vector3.Zero);
         var shape = jetty.AddComponent<ShapeRenderer>();
         shape.SortingLayer = DiveLayers.Jetties;
-        var top = Map.TOP_WATER_HEIGHT + PlankHeight;
+        var top = GameCommon.TOP_WATER_HEIGHT + PlankHeight;
         for (var x = fromX + 0.3f; x < toX; x += 1.1f)
         {
-            shape.AddBand(new Vector2(x, top), new Vector2(x, Map.TOP_WATER_HEIGHT - 0.6f), 0.12f, Post);
+            shape.AddBand(new Vector2(x, top), new Vector2(x, GameCommon.TOP_WATER_HEIGHT - 0.6f), 0.12f, Post);
         }
 
         shape.AddBand(new Vector2(fromX, top - 0.06f), new Vector2(toX, top - 0.06f), 0.14f, Plank);

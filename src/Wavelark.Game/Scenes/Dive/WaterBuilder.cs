@@ -3,6 +3,7 @@ using System.Numerics;
 using Wavelark.Engine.Physics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
@@ -25,7 +26,7 @@ public static class WaterBuilder
     public static WaterController Build(Transform map, int mapId, WorldPalette palette)
     {
         var id = mapId.ToString(CultureInfo.InvariantCulture);
-        var water = SceneArt.Child(map, "Water", new Vector3(0, Map.TOP_WATER_HEIGHT - Depth / 2f, 0));
+        var water = SceneArt.Child(map, "Water", new Vector3(0, GameCommon.TOP_WATER_HEIGHT - Depth / 2f, 0));
         water.Tag = WaterController.TriggerTag;
         var area = water.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(Width, Depth);
@@ -56,7 +57,7 @@ public static class WaterBuilder
         edge.Tag = RightEdgeController.TriggerTag;
         var box = edge.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1f, RightEdgeDepth);
-        box.Offset = new Vector2(0, Map.TOP_WATER_HEIGHT + RightEdgeAboveWater - RightEdgeDepth / 2f);
+        box.Offset = new Vector2(0, GameCommon.TOP_WATER_HEIGHT + RightEdgeAboveWater - RightEdgeDepth / 2f);
         box.IsTrigger = true;
         edge.AddComponent<RightEdgeController>();
         return edge;
