@@ -73,13 +73,18 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
 
     /// <summary>
     /// The quick start of a scene other than the main one: the saved data, the cached or shipped configuration and
-    /// the named resources, at once. No event is published, the progress stays as it is and no other manager is started.
+    /// the named resources, at once; then what play itself calls into (the display texts, the interface's
+    /// manager and the tutorial's step), so no text is looked up before its table is read. No event is published,
+    /// the progress stays as it is and the outside services are not started.
     /// </summary>
     public static void LoadEssentialGame()
     {
         DataManager.Init();
         ConfigManager.ProcessLocalConfig();
         ResourceManager.Init();
+        LocalizationManager.Instance?.Init();
+        UIManager.Instance?.Init();
+        TutorialManager.Instance?.Init();
     }
 
     private void OnConfigReady()

@@ -116,8 +116,16 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     }
 
     /// <summary>Shows the map's background picture and the sun (map 3) or the moon (map 4).</summary>
+    /// <summary>The sky colour behind each map's backdrop, map 1 first; a map past the list keeps the current colour.</summary>
+    public Color[] mapSkyColors = [];
+
     public void SetBgMap(int mapID)
     {
+        if (camera is not null && mapID >= 1 && mapID <= mapSkyColors.Length)
+        {
+            camera.BackgroundColor = mapSkyColors[mapID - 1];
+        }
+
         var renderer = backGround?.GetComponent<SpriteRenderer>();
         if (renderer is not null)
         {

@@ -6,10 +6,11 @@ namespace Wavelark.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the desktop program opens when none is asked for.</summary>
-    public const string Default = QuickStartScene.Name;
+    public const string Default = MainScene.Name;
 
     public static void RegisterAll(EngineContext context)
     {
+        context.Scenes.Register(MainScene.Name, MainScene.Build);
         context.Scenes.Register(QuickStartScene.Name, QuickStartScene.Build);
         context.Scenes.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         context.Scenes.Register(PlayScreenPreviewScene.Name, PlayScreenPreviewScene.Build);

@@ -63,7 +63,7 @@ public sealed class GameLoadManagerTests
     }
 
     [Fact]
-    public void The_quick_start_loads_data_configuration_and_resources_and_nothing_else()
+    public void The_quick_start_loads_data_configuration_resources_and_what_play_needs_but_no_outside_service()
     {
         using var load = new LoadFixture(online: true);
         load.Context.StepFrames(1);
@@ -71,7 +71,7 @@ public sealed class GameLoadManagerTests
         GameLoadManager.LoadEssentialGame();
         load.Context.StepFrames(3);
 
-        Assert.Equal("data config resources", load.Started());
+        Assert.Equal("data config ui texts resources", load.Started());
         Assert.Empty(load.Heard);
         Assert.Equal(0, load.Loader.LoadProgess);
         Assert.True(File.Exists(load.PathOf(DataManager.UserDataFileName)));

@@ -28,6 +28,7 @@ public static class DiveCameraRig
         cameraObject.AddComponent<MyBezierCurve>();
         var controller = cameraObject.AddComponent<GamePlayCameraController>();
         controller.camera = camera;
+        controller.mapSkyColors = WorldPalette.SkyColors;
         controller.AdjustSize();
 
         var backdrop = SceneArt.Child(cameraObject.Transform, "Backdrop", new Vector3(0, 0, 10));

@@ -27,10 +27,10 @@ public sealed class DiveWorld
     public IReadOnlyDictionary<int, Map> Maps { get; }
 
     /// <summary>
-    /// Builds the managers, camera and maps. The maps start switched on, so every piece runs its own start in
+    /// Builds the managers, camera and maps (every map of the shipped configuration when none are named). The maps start switched on, so every piece runs its own start in
     /// the first frame; <see cref="Activate"/> then keeps only the one played.
     /// </summary>
-    public static DiveWorld Build(EngineContext context, IEnumerable<int> mapIds, bool withAudio = true)
+    public static DiveWorld Build(EngineContext context, IEnumerable<int>? mapIds, bool withAudio = true)
     {
         var managers = new GameObject(context, "Managers");
         managers.AddComponent<TaskUtil>();
@@ -48,7 +48,7 @@ public sealed class DiveWorld
 
         var camera = DiveCameraRig.Build(context);
         var maps = new Dictionary<int, Map>();
-        foreach (var id in mapIds)
+        foreach (var id in mapIds ?? Enumerable.Range(1, ConfigHelper.GetMapCount()))
         {
             maps[id] = MapBuilder.Build(context, id);
         }
@@ -67,7 +67,6 @@ public sealed class DiveWorld
         var map = Maps[mapId];
         map.Init();
         Camera.SetBgMap(mapId);
-        Camera.camera!.BackgroundColor = WorldPalette.For(mapId).Sky;
         return map;
     }
 

@@ -23,6 +23,9 @@ public sealed record WorldPalette(Color Sky, Color Rock, Color RockEdge, Color W
         new(Color.FromHex("#CFE8F7"), Color.FromHex("#E8F3FA"), Color.FromHex("#A9CBE0"), Color.FromHex("#5FA8D3C8"), Color.FromHex("#FFFFFF"), Color.FromHex("#DDE7EE")),
     ];
 
+    /// <summary>The sky of each world in map order.</summary>
+    public static Color[] SkyColors => [.. Worlds.Select(w => w.Sky)];
+
     /// <summary>The palette of a map; maps past the fifth reuse the palettes in turn.</summary>
     public static WorldPalette For(int map) => Worlds[(Math.Max(1, map) - 1) % Worlds.Length];
 }

@@ -1,0 +1,124 @@
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+using Wavelark.Game.InputAudio;
+using Wavelark.Game.Services;
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Flow;
+
+/// <summary>The helps around a dive: gems, the slow-motion retry bought with gems or a video, and the video help.</summary>
+public sealed partial class GameController
+{
+    /// <summary>Seconds the video help's count-down runs, and after which its skip button shows.</summary>
+    public const int VideoHelpTime = 6;
+
+    public const int VideoHelpSkipTime = 3;
+
+    /// <summary>A rewarded video's branch waits this long after it closes, so the overlay is gone first.</summary>
+    public const float AfterVideoDelay = 0.5f;
+
+    public const string SkipVideoLog = "Skip Video";
+
+    public const string MissCountDownSound = "MissCountDown";
+
+    public void GetGem()
+    {
+        User.GemCount++;
+        DataManager.SaveUserData();
+        Record.remainGemOnMap--;
+        DataManager.SaveGameData();
+        Screen?.SetGemNumber(User.GemCount);
+    }
+
+    /// <summary>The gem retry: the item is always slow motion.</summary>
+    public void UseItem(ITEM_TYPE type) => UseItemWithGem(ITEM_TYPE.SLOW, () =>
+    {
+        ProcessDataAndNextJump();
+        map?.CallItem(ITEM_TYPE.SLOW);
+        LogManager.LogEvent(GameCommon.SLOW_BY_GEM_EVENT);
+    }, null);
+
+    /// <summary>
+    /// Pays the item's price when the gems reach it and runs <paramref name="action"/>; otherwise runs
+    /// <paramref name="notEnoughGem"/>. The new count is saved at once, so quitting right after paying refunds nothing.
+    /// </summary>
+    public void UseItemWithGem(ITEM_TYPE type, Action? action, Action? notEnoughGem)
+    {
+        var price = ConfigHelper.GetItemPrice(type.ToString());
+        var user = User;
+        if (user.GemCount >= price)
+        {
+            user.GemCount -= price;
+            DataManager.SaveUserData();
+            action?.Invoke();
+        }
+        else
+        {
+            notEnoughGem?.Invoke();
+        }
+    }
+
+    /// <summary>The video retry: a video watched to its reward arms slow motion for the last try; otherwise nothing changes.</summary>
+    public void RetryWithAds() => AdsManager.Instance?.ShowRewardVideo(
+        () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
+        {
+            ProcessDataAndNextJump();
+            map?.CallItem(ITEM_TYPE.SLOW);
+            LogManager.LogEvent(GameCommon.SLOW_BY_ADS_EVENT);
+        }),
+        static () => { },
+        "");
+
+    /// <summary>The last try failed and a video is ready: one extra try is offered for it, once per level record.</summary>
+    public void ShowVideoHelp()
+    {
+        GameUtil.SetMuteSound(true);
+        Record.isUsedVideoHelp = true;
+        DataManager.SaveGameData();
+        Screen?.ShowCountDownForAdsHelp(VideoHelpTime, VideoHelpSkipTime, () =>
+        {
+            Context.Log.Info(SkipVideoLog);
+            FailLevel();
+            GameUtil.SetMuteSound(false);
+            LogManager.LogEvent(GameCommon.COUNT_DOWN_SKIP);
+        }, () =>
+        {
+            FailLevel();
+            GameUtil.SetMuteSound(false);
+            LogManager.LogEvent(GameCommon.COUNT_DOWN_MISS);
+            SoundMusicManager.PlaySound(MissCountDownSound, 0f, 1f, false);
+        });
+    }
+
+    /// <summary>A touch while the count-down shows takes the video help; that touch is not a retry too.</summary>
+    private void AcceptVideoHelp()
+    {
+        LogManager.LogEvent(GameCommon.COUNT_DOWN_ACCEPT);
+        LogManager.LogEvent(GameCommon.WATCH_VIDEO_EVENT);
+        Screen?.HideCountDown();
+        var ads = AdsManager.Instance;
+        if (ads is null)
+        {
+            TaskUtil.Required.ExecuteDelay(AfterVideoDelay, VideoHelpIgnored);
+            return;
+        }
+
+        ads.ShowRewardVideo(
+            () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
+            {
+                LogManager.LogEvent(GameCommon.COMPELTE_VIDEO_EVENT);
+                gameState = GAME_STATE.VIDEO_JUMP;
+                ProcessDataAndNextJump();
+            }),
+            () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, VideoHelpIgnored),
+            "");
+    }
+
+    private void VideoHelpIgnored()
+    {
+        LogManager.LogEvent(GameCommon.SKIP_VIDEO_EVENT);
+        FailLevel();
+    }
+
+    private static bool IsVideoReady() => AdsManager.Instance?.IsRewardVideoReady() ?? false;
+}

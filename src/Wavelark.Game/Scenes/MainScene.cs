@@ -1,0 +1,63 @@
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Scene;
+using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Flow;
+using Wavelark.Game.Level;
+using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Scenes.Interface;
+using Wavelark.Game.Services;
+using Wavelark.Game.Services.Replay;
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Scenes;
+
+/// <summary>
+/// The whole game: the managers, the camera rig, one dive level per map, every screen and popup, and the game
+/// controller, which runs the splash and the load sequence and then plays map after map from the saved progress.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = GameController.MainSceneName;
+
+    /// <summary>
+    /// Builds the game. Under any other scene name the same scene starts at once, without the splash and the
+    /// remote steps (see <see cref="QuickStartScene"/>).
+    /// </summary>
+    public static void Build(EngineContext context)
+    {
+        var world = DiveWorld.Build(context, null);
+        var managers = world.Managers;
+        managers.AddComponent<DataManager>();
+        managers.AddComponent<DownLoadFileHandler>();
+        managers.AddComponent<LocalizationManager>();
+        managers.AddComponent<ScreenSaveAreaDectector>();
+        managers.AddComponent<UIManager>();
+        managers.AddComponent<TutorialManager>();
+        var coach = managers.AddComponent<CoachReplayClient>();
+        coach.Stage = DiveWorld.BuildStage;
+        managers.AddComponent<AdsManager>().client = coach;
+        ServiceManagers.Add(managers, LeaderboardPopupBuilder.Build());
+        managers.AddComponent<GameLoadManager>();
+
+        GamePlayScreenBuilder.Build(context);
+        SplashScreenBuilder.Build(context);
+        PausePopupBuilder.Build();
+        PrivacyPopupBuilder.Build();
+        CongratulationPopupBuilder.Build();
+        LoadMapFullPopupBuilder.Build();
+        var tutorial = TutorialPopupBuilder.Build();
+
+        var maps = world.Maps.OrderBy(m => m.Key).Select(m => (MapBase)m.Value).ToArray();
+        foreach (var map in world.Maps.Values)
+        {
+            map.tutorialPrompt = tutorial;
+        }
+
+        // Built last, so every dive level has run its own start before the controller switches them off.
+        var controller = new GameObject(context, "GameController").AddComponent<GameController>();
+        controller.configSource = context.Settings.RemoteConfigBaseUrl.Length > 0 ? CONFIG_SOURCE.CDN : CONFIG_SOURCE.LOCAL;
+        controller.configType = CONFIG_TYPE.CURRENT;
+        controller.listMap = maps;
+    }
+}
