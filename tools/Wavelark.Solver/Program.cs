@@ -8,6 +8,14 @@ using Wavelark.Solver;
 // Usage: dotnet run -c Release --project tools/Wavelark.Solver [-- fine|coarse] [map]
 //        dotnet run -c Release --project tools/Wavelark.Solver -- tune|tune-fine [map]   (suggests allowed angles for falling shares)
 //        dotnet run -c Release --project tools/Wavelark.Solver -- tune-height MAP-LEVEL …  (also moves the cliff up to 0.3 up or down, fine grid)
+//        dotnet run -c Release --project tools/Wavelark.Solver -- playbook [map] > FILE   (one schedule per level that passes
+//            wherever the jump touch falls against the physics steps; the whole-game tests play
+//            tests/Wavelark.Game.Tests/Fixtures/dive-playbook.txt, made by this command without a map)
+if (args.Length > 0 && args[0] is "playbook")
+{
+    return Playbook.Write(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null);
+}
+
 if (args.Length > 0 && args[0] is "tune-height")
 {
     return TuneHeights(args.Skip(1));

@@ -86,8 +86,12 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         return dive;
     }
 
-    /// <summary>One dive: set the level up, wait for the figure to stand, play the schedule, read the grade.</summary>
-    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule, DiveRecorder? recorder = null)
+    /// <summary>
+    /// One dive: set the level up, wait for the figure to stand (and <paramref name="standFrames"/> frames more),
+    /// play the schedule, read the grade. The wait moves the jump touch against the physics steps (0.02 s against
+    /// frames of 1/60 s), which can change the outcome; six frames go through every offset.
+    /// </summary>
+    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule, DiveRecorder? recorder = null, int standFrames = 0)
     {
         JumpResultInfo? result = null;
         var swimming = false;
@@ -116,6 +120,11 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             if (!StepUntil(context, () => figure.State == STICKMAN_STATE.IDLE))
             {
                 return new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
+            }
+
+            for (var i = 0; i < standFrames; i++)
+            {
+                context.Step(FrameTime);
             }
 
             // The schedule in frames after the jump touch, so it plays the same at any frame rate of the solver.
