@@ -37,6 +37,25 @@ public class CoachReplayTests
     }
 
     [Fact]
+    public void No_search_runs_until_the_video_service_starts_with_the_coach()
+    {
+        using var game = new TestGame();
+        DataManager.gamePlayData = new GamePlayData(1, 2);
+        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
+        client.Stage = DiveWorld.BuildStage;
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.client = client;
+
+        game.Frames(3);
+        var before = client.Worker;
+        ads.Init();
+        game.Frames(1);
+
+        Assert.Null(before);
+        Assert.NotNull(client.Worker);
+    }
+
+    [Fact]
     public void A_search_runs_beside_the_main_loop_and_the_video_is_ready_once_the_current_levels_replay_exists()
     {
         using var game = new TestGame();
