@@ -7,6 +7,10 @@ namespace Wavelark.Game.Tests.Level;
 
 public class TutorialDiveTests
 {
+    private const string TapToJump = "Tap to jump";
+    private const string HoldToFold = "Now tap and hold to fold body\nIt help you rotate faster";
+    private const string ReleaseToDive = "Now you got required rotation, finger up to dive in water";
+
     [Fact]
     public void A_player_who_follows_the_prompts_passes_the_tutorial()
     {
@@ -22,24 +26,59 @@ public class TutorialDiveTests
 
         map.StartMap(ConfigManager.gameConfig!, new GamePlayData(1, 0));
         map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-        Assert.True(StepUntil(game, () => prompts.Shown.Contains("Tap to jump") && map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
+        Assert.True(StepUntil(game, () => prompts.Shown.Contains(TapToJump) && map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
 
         // A tap jumps; the game then stops time and asks for a hold.
         Touch(map, true);
         game.Frames(6);
         Touch(map, false);
         Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
-        Assert.StartsWith("Now tap and hold to fold body", prompts.Shown[^1]);
+        Assert.Equal(HoldToFold, prompts.Shown[^1]);
 
         // Holding curls until one full turn, when time stops again and asks to let go.
         Touch(map, true);
         Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
-        Assert.Equal("Now you got required rotation, finger up to dive in water", prompts.Shown[^1]);
+        Assert.Equal(ReleaseToDive, prompts.Shown[^1]);
         Touch(map, false);
 
         Assert.True(StepUntil(game, () => result is not null));
         Assert.True(result!.isPassTarget1 && result.isPassTarget2, $"{result.rotate} turns at {result.angle}°");
         Assert.Equal(0, result.level);
+    }
+
+    [Fact]
+    public void A_failed_tutorial_dive_is_taught_again_with_the_same_prompts_and_freezes()
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+
+        var first = PlayWithBriefCurl(dive, prompts);
+        prompts.Shown.Clear();
+        dive.Map.Retry();
+        Assert.True(dive.StepUntil(() => dive.Figure.State == STICKMAN_STATE.IDLE));
+        var second = PlayWithBriefCurl(dive, prompts);
+
+        Assert.Equal([TapToJump, HoldToFold], first.Shown);
+        Assert.Equal(first.Shown, second.Shown);
+        Assert.Equal((false, false), (first.Passed, second.Passed));
+    }
+
+    /// <summary>Jumps, answers the hold prompt with a curl too short to turn, and lets the figure dive.</summary>
+    private static (List<string> Shown, bool Passed) PlayWithBriefCurl(DiveFixture dive, PromptLog prompts)
+    {
+        dive.Events.Clear();
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        Assert.True(dive.StepUntil(() => dive.Context.Clock.TimeScale == 0));
+        dive.Touch(true);
+        dive.Frames(2);
+        dive.Touch(false);
+        Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.SWIM_START)));
+        var passed = dive.Types.Contains(MapEventType.JUMP_SUCCESS);
+        return ([.. prompts.Shown], passed);
     }
 
     private static void Touch(Map map, bool down) =>
