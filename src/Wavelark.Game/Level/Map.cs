@@ -125,6 +125,7 @@ public sealed class Map : MapBase
     public override void StartMap(GameConfig config, GamePlayData gameData)
     {
         base.StartMap(config, gameData);
+        Coach.EndTry();
         isTut = gameData.level == 0;
         ReturnHiddenGems();
         gemMapList.Clear();
@@ -177,6 +178,7 @@ public sealed class Map : MapBase
                 stickManCtrl?.Unfrezze();
                 break;
             case MAP_CONTROL_EVENT.LEVEL_END:
+                Coach.EndTry();
                 ClearAllGem();
                 break;
         }
@@ -184,6 +186,7 @@ public sealed class Map : MapBase
 
     public override void Retry()
     {
+        Coach.EndTry();
         stickManCtrl?.Reset();
         stickManCtrl?.Unfrezze();
         fishCtrl?.SwimIn();

@@ -20,6 +20,11 @@ public sealed class TutorialCoach : Component
     // Key of the claim the prompts hold on the clock's time scale.
     private readonly object _freeze = new();
 
+    // Counts the tries ended, so a prompt scheduled in one try cannot come up in a later one.
+    private int _triesEnded;
+
+    private bool _isShowing;
+
     /// <summary>Where the prompts are shown; null shows none.</summary>
     public ITutorialPrompt? prompt;
 
@@ -32,10 +37,17 @@ public sealed class TutorialCoach : Component
         switch (step)
         {
             case 1:
-                prompt?.Show(TapToJump);
+                Show(TapToJump);
                 break;
             case 2:
-                TaskUtil.Required.ExecuteDelay(HoldPromptDelay, () => Freeze(HoldToFold));
+                var due = _triesEnded;
+                TaskUtil.Required.ExecuteDelay(HoldPromptDelay, () =>
+                {
+                    if (due == _triesEnded && !IsDestroyed)
+                    {
+                        Freeze(HoldToFold);
+                    }
+                });
                 break;
             case 3:
                 Freeze(ReleaseToDive);
@@ -44,20 +56,46 @@ public sealed class TutorialCoach : Component
     }
 
     /// <summary>The jump has started: the prompt that asked for it goes.</summary>
-    public void DoneStep() => prompt?.Hide();
+    public void DoneStep() => Hide();
 
     /// <summary>A touch lifts a freeze and takes its prompt away; the touch then still counts for the figure.</summary>
     public void TakeTouch()
     {
         if (Context.Clock.Claims.Release(_freeze))
         {
-            prompt?.Hide();
+            Hide();
         }
+    }
+
+    /// <summary>
+    /// The try is over (a new one starts, or the level ended): a prompt still due stays away, and one that is up
+    /// goes, with its freeze, so the next try starts with time running.
+    /// </summary>
+    public void EndTry()
+    {
+        _triesEnded++;
+        Context.Clock.Claims.Release(_freeze);
+        if (_isShowing)
+        {
+            Hide();
+        }
+    }
+
+    private void Show(string text)
+    {
+        _isShowing = true;
+        prompt?.Show(text);
+    }
+
+    private void Hide()
+    {
+        _isShowing = false;
+        prompt?.Hide();
     }
 
     private void Freeze(string text)
     {
         Context.Clock.Claims.Hold(_freeze, 0f);
-        prompt?.Show(text);
+        Show(text);
     }
 }

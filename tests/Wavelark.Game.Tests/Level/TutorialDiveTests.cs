@@ -65,6 +65,82 @@ public class TutorialDiveTests
         Assert.Equal((false, false), (first.Passed, second.Passed));
     }
 
+    public enum NextTry
+    {
+        Retry,
+        RestartTutorial,
+        FirstLevel,
+    }
+
+    /// <summary>A restart from the pause popup can come between the jump and its hold prompt, or while it is up.</summary>
+    [Theory]
+    [InlineData(NextTry.Retry, false)]
+    [InlineData(NextTry.RestartTutorial, false)]
+    [InlineData(NextTry.FirstLevel, false)]
+    [InlineData(NextTry.Retry, true)]
+    [InlineData(NextTry.RestartTutorial, true)]
+    [InlineData(NextTry.FirstLevel, true)]
+    public void A_new_try_starts_with_time_running_and_no_prompt_left_over_from_the_last(NextTry next, bool frozen)
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        if (frozen)
+        {
+            Assert.True(dive.StepUntil(() => dive.Context.Clock.TimeScale == 0));
+        }
+        else
+        {
+            // Past the push-off, short of the hold prompt.
+            dive.Seconds(1);
+        }
+
+        var before = prompts.Shown.Count;
+        switch (next)
+        {
+            case NextTry.Retry:
+                dive.Map.Retry();
+                break;
+            case NextTry.RestartTutorial:
+                dive.StartLevel(0);
+                break;
+            case NextTry.FirstLevel:
+                dive.StartLevel(1);
+                break;
+        }
+
+        var stood = dive.StepUntil(() => dive.Figure.State == STICKMAN_STATE.IDLE);
+        dive.Seconds(2);
+
+        Assert.True(stood, "the figure never stood on the platform");
+        Assert.Equal(1f, dive.Context.Clock.TimeScale);
+        Assert.DoesNotContain(HoldToFold, prompts.Shown.Skip(before));
+        Assert.Equal(next == NextTry.FirstLevel ? null : TapToJump, prompts.Visible);
+    }
+
+    [Fact]
+    public void The_hold_prompt_of_a_jump_does_not_come_after_the_level_has_ended()
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        dive.Seconds(0.5);
+
+        dive.Map.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
+        dive.Seconds(2);
+
+        Assert.Equal(1f, dive.Context.Clock.TimeScale);
+        Assert.Equal([TapToJump], prompts.Shown);
+    }
+
     /// <summary>Jumps, answers the hold prompt with a curl too short to turn, and lets the figure dive.</summary>
     private static (List<string> Shown, bool Passed) PlayWithBriefCurl(DiveFixture dive, PromptLog prompts)
     {
@@ -98,10 +174,15 @@ public class TutorialDiveTests
     {
         public List<string> Shown { get; } = [];
 
-        public void Show(string text) => Shown.Add(text);
+        /// <summary>The prompt up now, if any.</summary>
+        public string? Visible { get; private set; }
 
-        public void Hide()
+        public void Show(string text)
         {
+            Shown.Add(text);
+            Visible = text;
         }
+
+        public void Hide() => Visible = null;
     }
 }
