@@ -71,8 +71,9 @@ public sealed class DataManager : ManagerSingleton<DataManager>
 
     /// <summary>
     /// Deletes every file and folder in the data folder, so the next load starts as a first launch; the records
-    /// in memory stay. Refuses, with a log line, when the folder does not carry the game's marker (a home folder
-    /// or the file system root handed in through a flag).
+    /// in memory stay. The player's settings (addresses, name, reminders) and this run's log are not progress and
+    /// stay. Refuses, with a log line, when the folder does not carry the game's marker (a home folder or the file
+    /// system root handed in through a flag).
     /// </summary>
     public static bool RemoveAllGameData()
     {
@@ -86,7 +87,7 @@ public sealed class DataManager : ManagerSingleton<DataManager>
 
         foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
         {
-            if (entry.Name == DataFolder.MarkerFileName)
+            if (entry.Name is DataFolder.MarkerFileName or GameSettings.FileName or FileLogSink.FileName)
             {
                 continue;
             }

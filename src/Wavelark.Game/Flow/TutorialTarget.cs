@@ -5,7 +5,7 @@ namespace Wavelark.Game.Flow;
 
 /// <summary>
 /// Placed on an object a tutorial step points at. When it starts it registers and asks the manager to scan; a
-/// button target that is clicked while marked takes itself off its object (it stays in the manager's list).
+/// button target that is clicked while marked takes itself off its object and out of the manager's list.
 /// </summary>
 public sealed class TutorialTarget : Component
 {
@@ -37,6 +37,8 @@ public sealed class TutorialTarget : Component
         Context.Log.Info("HasClick");
         if (IsTargeting)
         {
+            // Out of the list too, or every later scan would ask a destroyed target to mark itself again.
+            TutorialManager.Instance?.RemoveTarget(this);
             Destroy(this);
         }
     }

@@ -32,14 +32,10 @@ public sealed class Map : MapBase
     /// <summary>Gems are spread over a flight slowed by this share of gravity, so they sit a little ahead of a plain fall.</summary>
     private const float GemFlightGravityShare = 0.7f;
 
-    private const string TutTapToJump = "Tap to jump";
-    private const string TutHoldToFold = "Now tap and hold to fold body\nIt help you rotate faster";
-    private const string TutReleaseToDive = "Now you got required rotation, finger up to dive in water";
-    private const float TutHoldPromptDelay = 1.5f;
-
-    // Keys of the claims this level holds on the clock's time scale.
+    // Key of the claim slow motion holds on the clock's time scale.
     private readonly object _slowMotion = new();
-    private readonly object _tutorialFreeze = new();
+
+    private TutorialCoach? _coach;
 
     // Linked in the scene.
     public PlatformController? platform;
@@ -57,7 +53,11 @@ public sealed class Map : MapBase
     public YachtController? yacht;
 
     /// <summary>Where the tutorial's prompts are shown; null outside the tutorial's scenes.</summary>
-    public ITutorialPrompt? tutorialPrompt;
+    public ITutorialPrompt? tutorialPrompt
+    {
+        get => Coach.prompt;
+        set => Coach.prompt = value;
+    }
 
     // Working state.
     public float plarfromPosX;
@@ -77,6 +77,9 @@ public sealed class Map : MapBase
     public List<GameObject> gemMapList = [];
 
     private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
+
+    /// <summary>Teaches the tutorial level; it sits beside the level on its object.</summary>
+    private TutorialCoach Coach => _coach ??= GetComponent<TutorialCoach>() ?? GameObject.AddComponent<TutorialCoach>();
 
     private static bool IsLowLevel => (DataManager.userData?.CurLevel ?? 1) <= LowSpectatorLevel;
 
@@ -122,6 +125,7 @@ public sealed class Map : MapBase
     public override void StartMap(GameConfig config, GamePlayData gameData)
     {
         base.StartMap(config, gameData);
+        Coach.EndTry();
         isTut = gameData.level == 0;
         ReturnHiddenGems();
         gemMapList.Clear();
@@ -174,6 +178,7 @@ public sealed class Map : MapBase
                 stickManCtrl?.Unfrezze();
                 break;
             case MAP_CONTROL_EVENT.LEVEL_END:
+                Coach.EndTry();
                 ClearAllGem();
                 break;
         }
@@ -181,6 +186,7 @@ public sealed class Map : MapBase
 
     public override void Retry()
     {
+        Coach.EndTry();
         stickManCtrl?.Reset();
         stickManCtrl?.Unfrezze();
         fishCtrl?.SwimIn();
@@ -196,10 +202,9 @@ public sealed class Map : MapBase
             return;
         }
 
-        if (isTut && Context.Clock.Claims.Release(_tutorialFreeze))
+        if (isTut)
         {
-            // A tutorial prompt froze the game; this touch both unfreezes it and counts.
-            tutorialPrompt?.Hide();
+            Coach.TakeTouch();
         }
 
         var isDown = e.type == INPUT_EVENT_TYPE.TOUCH_DOWN;
@@ -456,37 +461,21 @@ public sealed class Map : MapBase
         }
     }
 
+    /// <summary>The figure reached a tutorial step (see <see cref="TutorialCoach.Act"/>); only the tutorial level acts on it.</summary>
     public void CheckTutAction(int step)
     {
-        if (!isTut)
+        if (isTut)
         {
-            return;
-        }
-
-        switch (step)
-        {
-            case 1:
-                tutorialPrompt?.Show(TutTapToJump);
-                break;
-            case 2:
-                TaskUtil.Required.ExecuteDelay(TutHoldPromptDelay, () =>
-                {
-                    Context.Clock.Claims.Hold(_tutorialFreeze, 0f);
-                    tutorialPrompt?.Show(TutHoldToFold);
-                });
-                break;
-            case 3:
-                Context.Clock.Claims.Hold(_tutorialFreeze, 0f);
-                tutorialPrompt?.Show(TutReleaseToDive);
-                break;
+            Coach.Act(step);
         }
     }
 
+    /// <summary>The jump has started: in the tutorial level its prompt goes.</summary>
     public void CheckTutDoneStep()
     {
         if (isTut)
         {
-            tutorialPrompt?.Hide();
+            Coach.DoneStep();
         }
     }
 

@@ -143,6 +143,8 @@ public sealed class StickManController : Component
 
     public void Reset()
     {
+        // A push-off or swim still due from the dive before would act on the figure of the new try.
+        StopAllTasks();
         Tween.Kill(Transform);
         state = STICKMAN_STATE.NONE;
         if (_body is not null)

@@ -4,53 +4,77 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.Services;
 
 /// <summary>
-/// Reminders that appear when the game is closed. On Linux each becomes a transient systemd user timer
-/// (<c>systemd-run --user</c>) that runs the desktop's notifier <c>notify-send</c> — programs started with an
-/// argument list, never through a shell. Every reminder is also kept in the <see cref="ReminderFile"/>; where the
-/// session has no such scheduler (no <c>systemd-run</c>, no <c>notify-send</c> or no user bus) one log line says
-/// so and the file is all there is.
+/// Reminders that appear when the game is closed, and after a reboot. On Linux each becomes a pair of systemd
+/// user units written into <see cref="UnitFolder"/> (see <see cref="ReminderUnits"/>): a persistent timer and
+/// the service that runs the desktop's notifier <c>notify-send</c>, enabled and started with
+/// <c>systemctl --user</c> — programs started with an argument list, never through a shell. Every reminder is
+/// also kept in the <see cref="ReminderFile"/>; where the session has no user manager to reach (no
+/// <c>systemctl</c>, no <c>notify-send</c> or no user bus) one log line says so and the file is all there is.
 /// </summary>
 public sealed class DesktopNotificationScheduler : INotificationScheduler
 {
-    /// <summary>Start of each timer's unit name; the id follows.</summary>
-    public const string UnitPrefix = "wavelark-reminder-";
-
     /// <summary>Longest text handed to the notifier.</summary>
     public const int MaxBodyLength = 120;
 
     private readonly EngineContext _context;
     private readonly Func<ProcessStartInfo, int> _run;
     private readonly List<(LocalNotification Notification, bool HandedToSession)> _scheduled = [];
-    private readonly Func<DateTimeOffset> _now;
     private bool _toldUnavailable;
 
     /// <param name="run">Runs a program to its end and gives its exit code (-1 when it could not start); tests replace it.</param>
-    /// <param name="session">The session's scheduler, or null when there is none; found on this machine by default.</param>
-    public DesktopNotificationScheduler(EngineContext context, Func<ProcessStartInfo, int>? run = null, SessionTools? session = null, Func<DateTimeOffset>? now = null)
+    /// <param name="session">The session's tools, or null when there are none; found on this machine by default.</param>
+    /// <param name="unitFolder">Where the user's own systemd units live; the XDG configuration folder's by default.</param>
+    public DesktopNotificationScheduler(EngineContext context, Func<ProcessStartInfo, int>? run = null, SessionTools? session = null, string? unitFolder = null)
     {
         _context = context;
         _run = run ?? RunToEnd;
         Session = session ?? SessionTools.Find();
-        _now = now ?? (() => DateTimeOffset.UtcNow);
+        UnitFolder = unitFolder ?? DefaultUnitFolder();
         File = new ReminderFile(context.DataFolder.GetFilePath(ReminderFile.FileName));
     }
 
     /// <summary>The programs the reminders are handed to; null where the session has none.</summary>
     public SessionTools? Session { get; }
 
+    /// <summary>The folder the units are written to.</summary>
+    public string UnitFolder { get; }
+
     public ReminderFile File { get; }
 
     public void CancelAll()
     {
-        var ids = File.ReadIds().Concat(_scheduled.Select(s => s.Notification.Id)).Distinct().ToArray();
+        var ids = File.ReadIds().Concat(_scheduled.Select(s => s.Notification.Id)).Concat(IdsInUnitFolder()).Distinct().ToArray();
         _scheduled.Clear();
-        if (Session is { } session && ids.Length > 0)
+        if (ids.Length > 0)
         {
-            _run(StopTimers(session, ids));
+            var withUnits = ids.Where(id => System.IO.File.Exists(UnitPath(ReminderUnits.TimerName(id)))).ToArray();
+            if (Session is { } session)
+            {
+                // Stopped by name first: that also ends a timer left running without a unit file.
+                _run(Systemctl(session, "stop", ids.Select(ReminderUnits.TimerName)));
+                if (withUnits.Length > 0)
+                {
+                    _run(Systemctl(session, "disable", withUnits.Select(ReminderUnits.TimerName)));
+                }
+            }
+
+            // By hand as well, so a timer cannot come back at a later login where no user manager answers now.
+            foreach (var id in withUnits)
+            {
+                Delete(Path.Combine(UnitFolder, "timers.target.wants", ReminderUnits.TimerName(id)));
+                Delete(UnitPath(ReminderUnits.TimerName(id)));
+                Delete(UnitPath(ReminderUnits.ServiceName(id)));
+            }
+
+            if (Session is { } reload && withUnits.Length > 0)
+            {
+                _run(Systemctl(reload, "daemon-reload", []));
+            }
         }
 
         Save();
@@ -61,57 +85,49 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
         var handed = false;
         if (Session is { } session)
         {
-            var code = _run(StartTimer(session, notification, _now(), IconPath(notification.LargeIcon)));
+            var code = WriteUnits(session, notification) ? _run(Systemctl(session, "daemon-reload", [])) : -1;
+            if (code == 0)
+            {
+                code = _run(Systemctl(session, "enable", ["--now", ReminderUnits.TimerName(notification.Id)]));
+            }
+
             handed = code == 0;
             if (!handed)
             {
-                _context.Log.Warning($"Reminder {notification.Id} was not taken by the session's scheduler (exit code {code}); it is kept in {File.Path} only.");
+                _context.Log.Warning($"Reminder {notification.Id} was not taken by the session's user manager (exit code {code}); it is kept in {File.Path} only.");
             }
         }
         else if (!_toldUnavailable)
         {
             _toldUnavailable = true;
-            _context.Log.Info($"No session scheduler here (systemd-run --user with a user bus, and notify-send): reminders are kept in {File.Path} only.");
+            _context.Log.Info($"No session scheduler here (systemctl --user with a user bus, and notify-send): reminders are kept in {File.Path} only.");
         }
 
         _scheduled.Add((notification, handed));
         Save();
     }
 
-    /// <summary>The <c>systemd-run</c> call that shows <paramref name="n"/> at its time and, if it repeats, at every repeat.</summary>
-    public static ProcessStartInfo StartTimer(SessionTools session, LocalNotification n, DateTimeOffset now, string? iconPath)
+    /// <summary>A <c>systemctl --user</c> call: the verb and then its arguments, each one argument.</summary>
+    public static ProcessStartInfo Systemctl(SessionTools session, string verb, IEnumerable<string> arguments)
     {
-        var info = Program(session.SystemdRun);
-        var first = Math.Max(1, (long)Math.Ceiling((n.FireAt - now).TotalSeconds));
-        Add(info, "--user", "--collect", "--quiet", $"--unit={UnitPrefix}{n.Id}", $"--description=Wavelark reminder {n.Id}", $"--on-active={first}s");
-        if (n.RepeatInterval is { } repeat)
-        {
-            Add(info, $"--on-unit-active={(long)repeat.TotalSeconds}s");
-        }
-
-        // A minute of slack lets the system wake once for several timers.
-        Add(info, "--timer-property=AccuracySec=1min", "--", session.NotifySend, "--app-name=Wavelark");
-        if (iconPath is not null)
-        {
-            Add(info, "--icon=" + iconPath);
-        }
-
-        // After "--" the notifier takes nothing for an option, whatever the texts start with.
-        Add(info, "--", Clean(n.Title), Clean(n.Body));
+        var info = Program(session.Systemctl);
+        Add(info, "--user", "--quiet", verb);
+        Add(info, [.. arguments]);
         return info;
     }
 
-    /// <summary>The <c>systemctl</c> call that stops the timers of <paramref name="ids"/>.</summary>
-    public static ProcessStartInfo StopTimers(SessionTools session, IEnumerable<int> ids)
+    /// <summary>Where the user's own units live: <c>$XDG_CONFIG_HOME/systemd/user</c>, by default <c>~/.config/systemd/user</c>.</summary>
+    public static string DefaultUnitFolder()
     {
-        var info = Program(session.Systemctl);
-        Add(info, "--user", "--quiet", "stop");
-        foreach (var id in ids)
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+
+        // The base directory specification ignores a relative path.
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
         {
-            Add(info, $"{UnitPrefix}{id}.timer");
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         }
 
-        return info;
+        return Path.Combine(config, "systemd", "user");
     }
 
     /// <summary>
@@ -133,6 +149,51 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
 
         var path = Path.Combine(_context.Options.ContentRoot, "Sprites", "LoadSprites", picture + ".png");
         return System.IO.File.Exists(path) ? Path.GetFullPath(path) : null;
+    }
+
+    private bool WriteUnits(SessionTools session, LocalNotification n)
+    {
+        try
+        {
+            Directory.CreateDirectory(UnitFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _context.Log.Warning($"Could not make {UnitFolder}: {e.Message}");
+            return false;
+        }
+
+        var service = ReminderUnits.Service(session.NotifySend, n, IconPath(n.LargeIcon));
+        return IOUtilities.WriteAllBytesAtomic(UnitPath(ReminderUnits.ServiceName(n.Id)), Encoding.UTF8.GetBytes(service))
+            && IOUtilities.WriteAllBytesAtomic(UnitPath(ReminderUnits.TimerName(n.Id)), Encoding.UTF8.GetBytes(ReminderUnits.Timer(n)));
+    }
+
+    private string UnitPath(string name) => Path.Combine(UnitFolder, name);
+
+    /// <summary>Ids of the reminder timers in the unit folder, from this build or an older one.</summary>
+    private IEnumerable<int> IdsInUnitFolder()
+    {
+        if (!Directory.Exists(UnitFolder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(UnitFolder, ReminderUnits.Prefix + "*.timer")
+            .Select(path => Path.GetFileNameWithoutExtension(path)[ReminderUnits.Prefix.Length..])
+            .Select(id => int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null)
+            .Where(id => id is not null).Select(id => id!.Value).ToArray();
+    }
+
+    private void Delete(string path)
+    {
+        try
+        {
+            System.IO.File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _context.Log.Warning($"Could not remove {path}: {e.Message}");
+        }
     }
 
     private void Save()
@@ -174,8 +235,8 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
         }
     }
 
-    /// <summary>Full paths of the session's scheduler and notifier.</summary>
-    public sealed record SessionTools(string SystemdRun, string Systemctl, string NotifySend)
+    /// <summary>Full paths of the session's unit manager client and notifier.</summary>
+    public sealed record SessionTools(string Systemctl, string NotifySend)
     {
         /// <summary>The tools of this session, or null when one is missing or there is no user bus to reach the user manager.</summary>
         public static SessionTools? Find()
@@ -185,9 +246,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
                 return null;
             }
 
-            return OnPath("systemd-run") is { } run && OnPath("systemctl") is { } ctl && OnPath("notify-send") is { } notify
-                ? new SessionTools(run, ctl, notify)
-                : null;
+            return OnPath("systemctl") is { } ctl && OnPath("notify-send") is { } notify ? new SessionTools(ctl, notify) : null;
         }
 
         private static bool HasUserBus()

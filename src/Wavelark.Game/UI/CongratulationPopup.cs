@@ -57,7 +57,7 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
         topBt?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.CONGRAT_TOP));
         resetBt?.OnClick.AddListener(OnClickReset);
         resetConfirmOk?.OnClick.AddListener(OnClickResetConfirm);
-        resetConfirmNo?.OnClick.AddListener(Hide);
+        resetConfirmNo?.OnClick.AddListener(OnClickResetCancel);
         isAcceptInput = false;
     }
 
@@ -144,6 +144,13 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
     {
         buttonGroup?.GetComponent<ControlCanvasGroup>()?.SetShow(false, ResetSwapTime, () =>
             confirmButtonGroup?.GetComponent<ControlCanvasGroup>()?.SetShow(true, ResetSwapTime, null));
+    }
+
+    /// <summary>"No" goes back to the completed game's buttons: closing the popup would leave the player nothing to press.</summary>
+    private void OnClickResetCancel()
+    {
+        confirmButtonGroup?.GetComponent<ControlCanvasGroup>()?.SetShow(false, ResetSwapTime, () =>
+            buttonGroup?.GetComponent<ControlCanvasGroup>()?.SetShow(true, ResetSwapTime, null));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.ConfigData.Envelope;
 using Wavelark.Game.Level;
@@ -144,8 +145,10 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Removing_all_game_data_empties_the_folder_and_the_next_load_is_a_first_launch()
+    public void Removing_all_game_data_empties_the_folder_but_the_settings_and_the_log_and_the_next_load_is_a_first_launch()
     {
+        File.WriteAllText(_game.PathOf(GameSettings.FileName), "{\"playerName\": \"Ada\"}");
+        File.WriteAllText(_game.PathOf(FileLogSink.FileName), "a line\n");
         DataManager.Init();
         DataManager.userData!.GemCount = 55;
         DataManager.SaveUserData();
@@ -157,6 +160,8 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(55, DataManager.userData.GemCount);
         Assert.False(Directory.Exists(Path.Combine(_game.Folder, "cache")));
         Assert.False(File.Exists(_game.PathOf(DataManager.UserDataFileName)));
+        Assert.Equal("{\"playerName\": \"Ada\"}", File.ReadAllText(_game.PathOf(GameSettings.FileName)));
+        Assert.True(File.Exists(_game.PathOf(FileLogSink.FileName)));
         DataManager.Init();
         Assert.Equal(10, DataManager.userData!.GemCount);
     }

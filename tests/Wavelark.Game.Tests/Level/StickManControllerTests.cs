@@ -102,6 +102,50 @@ public class StickManControllerTests
         Assert.NotEqual(STICKMAN_STATE.SWIM, dive.Figure.State);
     }
 
+    public enum RetryMoment
+    {
+        BeforePushOff,
+        MidAir,
+        JustUnderWater,
+    }
+
+    /// <summary>A restart from the pause popup can come at any moment of a dive.</summary>
+    [Theory]
+    [InlineData(RetryMoment.BeforePushOff)]
+    [InlineData(RetryMoment.MidAir)]
+    [InlineData(RetryMoment.JustUnderWater)]
+    public void A_retry_at_any_moment_of_the_dive_walks_the_figure_in_again_ready_to_jump(RetryMoment moment)
+    {
+        using var dive = new DiveFixture();
+        dive.StandReady();
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        switch (moment)
+        {
+            case RetryMoment.BeforePushOff:
+                dive.Seconds(0.3);
+                break;
+            case RetryMoment.MidAir:
+                dive.Seconds(1);
+                break;
+            case RetryMoment.JustUnderWater:
+                Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.DIVE)));
+                dive.Frames(2);
+                break;
+        }
+
+        dive.Map.Retry();
+        var stood = dive.StepUntil(() => dive.Figure.State == STICKMAN_STATE.IDLE);
+        dive.Seconds(1);
+        var after = (dive.Figure.State, dive.Figure.Transform.LocalPosition.Y);
+        dive.Touch(true);
+
+        Assert.True(stood, $"the figure never stood on the platform ({dive.Figure.State})");
+        Assert.Equal((STICKMAN_STATE.IDLE, dive.Map.cliffHight), after);
+        Assert.Equal(STICKMAN_STATE.JUMP, dive.Figure.State);
+    }
+
     [Fact]
     public void Slow_motion_makes_the_body_light_and_leaving_it_restores_mass_and_drag()
     {

@@ -7,6 +7,10 @@ namespace Wavelark.Game.Tests.Level;
 
 public class TutorialDiveTests
 {
+    private const string TapToJump = "Tap to jump";
+    private const string HoldToFold = "Now tap and hold to fold body\nIt help you rotate faster";
+    private const string ReleaseToDive = "Now you got required rotation, finger up to dive in water";
+
     [Fact]
     public void A_player_who_follows_the_prompts_passes_the_tutorial()
     {
@@ -22,24 +26,135 @@ public class TutorialDiveTests
 
         map.StartMap(ConfigManager.gameConfig!, new GamePlayData(1, 0));
         map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-        Assert.True(StepUntil(game, () => prompts.Shown.Contains("Tap to jump") && map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
+        Assert.True(StepUntil(game, () => prompts.Shown.Contains(TapToJump) && map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
 
         // A tap jumps; the game then stops time and asks for a hold.
         Touch(map, true);
         game.Frames(6);
         Touch(map, false);
         Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
-        Assert.StartsWith("Now tap and hold to fold body", prompts.Shown[^1]);
+        Assert.Equal(HoldToFold, prompts.Shown[^1]);
 
         // Holding curls until one full turn, when time stops again and asks to let go.
         Touch(map, true);
         Assert.True(StepUntil(game, () => ctx.Clock.TimeScale == 0));
-        Assert.Equal("Now you got required rotation, finger up to dive in water", prompts.Shown[^1]);
+        Assert.Equal(ReleaseToDive, prompts.Shown[^1]);
         Touch(map, false);
 
         Assert.True(StepUntil(game, () => result is not null));
         Assert.True(result!.isPassTarget1 && result.isPassTarget2, $"{result.rotate} turns at {result.angle}°");
         Assert.Equal(0, result.level);
+    }
+
+    [Fact]
+    public void A_failed_tutorial_dive_is_taught_again_with_the_same_prompts_and_freezes()
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+
+        var first = PlayWithBriefCurl(dive, prompts);
+        prompts.Shown.Clear();
+        dive.Map.Retry();
+        Assert.True(dive.StepUntil(() => dive.Figure.State == STICKMAN_STATE.IDLE));
+        var second = PlayWithBriefCurl(dive, prompts);
+
+        Assert.Equal([TapToJump, HoldToFold], first.Shown);
+        Assert.Equal(first.Shown, second.Shown);
+        Assert.Equal((false, false), (first.Passed, second.Passed));
+    }
+
+    public enum NextTry
+    {
+        Retry,
+        RestartTutorial,
+        FirstLevel,
+    }
+
+    /// <summary>A restart from the pause popup can come between the jump and its hold prompt, or while it is up.</summary>
+    [Theory]
+    [InlineData(NextTry.Retry, false)]
+    [InlineData(NextTry.RestartTutorial, false)]
+    [InlineData(NextTry.FirstLevel, false)]
+    [InlineData(NextTry.Retry, true)]
+    [InlineData(NextTry.RestartTutorial, true)]
+    [InlineData(NextTry.FirstLevel, true)]
+    public void A_new_try_starts_with_time_running_and_no_prompt_left_over_from_the_last(NextTry next, bool frozen)
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        if (frozen)
+        {
+            Assert.True(dive.StepUntil(() => dive.Context.Clock.TimeScale == 0));
+        }
+        else
+        {
+            // Past the push-off, short of the hold prompt.
+            dive.Seconds(1);
+        }
+
+        var before = prompts.Shown.Count;
+        switch (next)
+        {
+            case NextTry.Retry:
+                dive.Map.Retry();
+                break;
+            case NextTry.RestartTutorial:
+                dive.StartLevel(0);
+                break;
+            case NextTry.FirstLevel:
+                dive.StartLevel(1);
+                break;
+        }
+
+        var stood = dive.StepUntil(() => dive.Figure.State == STICKMAN_STATE.IDLE);
+        dive.Seconds(2);
+
+        Assert.True(stood, "the figure never stood on the platform");
+        Assert.Equal(1f, dive.Context.Clock.TimeScale);
+        Assert.DoesNotContain(HoldToFold, prompts.Shown.Skip(before));
+        Assert.Equal(next == NextTry.FirstLevel ? null : TapToJump, prompts.Visible);
+    }
+
+    [Fact]
+    public void The_hold_prompt_of_a_jump_does_not_come_after_the_level_has_ended()
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog();
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        dive.Seconds(0.5);
+
+        dive.Map.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
+        dive.Seconds(2);
+
+        Assert.Equal(1f, dive.Context.Clock.TimeScale);
+        Assert.Equal([TapToJump], prompts.Shown);
+    }
+
+    /// <summary>Jumps, answers the hold prompt with a curl too short to turn, and lets the figure dive.</summary>
+    private static (List<string> Shown, bool Passed) PlayWithBriefCurl(DiveFixture dive, PromptLog prompts)
+    {
+        dive.Events.Clear();
+        dive.Touch(true);
+        dive.Frames(6);
+        dive.Touch(false);
+        Assert.True(dive.StepUntil(() => dive.Context.Clock.TimeScale == 0));
+        dive.Touch(true);
+        dive.Frames(2);
+        dive.Touch(false);
+        Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.SWIM_START)));
+        var passed = dive.Types.Contains(MapEventType.JUMP_SUCCESS);
+        return ([.. prompts.Shown], passed);
     }
 
     private static void Touch(Map map, bool down) =>
@@ -59,10 +174,15 @@ public class TutorialDiveTests
     {
         public List<string> Shown { get; } = [];
 
-        public void Show(string text) => Shown.Add(text);
+        /// <summary>The prompt up now, if any.</summary>
+        public string? Visible { get; private set; }
 
-        public void Hide()
+        public void Show(string text)
         {
+            Shown.Add(text);
+            Visible = text;
         }
+
+        public void Hide() => Visible = null;
     }
 }

@@ -10,7 +10,7 @@ namespace Wavelark.Game.Tests.Services;
 
 public sealed class NotificationControllerTests : IDisposable
 {
-    private static readonly DesktopNotificationScheduler.SessionTools Tools = new("/usr/bin/systemd-run", "/usr/bin/systemctl", "/usr/bin/notify-send");
+    private static readonly DesktopNotificationScheduler.SessionTools Tools = new("/usr/bin/systemctl", "/usr/bin/notify-send");
 
     private readonly TempGame _game = new();
     private readonly RecordingNotificationScheduler _reminders = new();
@@ -74,7 +74,7 @@ public sealed class NotificationControllerTests : IDisposable
     [Fact]
     public void Without_a_session_scheduler_one_line_says_so_and_the_reminders_stay_recorded()
     {
-        var desktop = new DesktopNotificationScheduler(_game.Context, _ => throw new InvalidOperationException("nothing may run"), session: null, now: () => _now);
+        var desktop = new DesktopNotificationScheduler(_game.Context, _ => throw new InvalidOperationException("nothing may run"), session: null, unitFolder: UnitFolder);
         Assert.Null(desktop.Session);
         NotificationController.Scheduler = desktop;
         NotificationController.RegisterNotify();
@@ -87,43 +87,131 @@ public sealed class NotificationControllerTests : IDisposable
     }
 
     [Fact]
-    public void With_a_session_scheduler_each_reminder_is_a_user_timer_and_cancelling_stops_them()
+    public void With_a_session_each_reminder_is_a_persistent_user_timer_and_its_service_and_replacing_them_removes_the_old_units()
     {
         var runs = new List<ProcessStartInfo>();
-        var desktop = new DesktopNotificationScheduler(_game.Context, info => { runs.Add(info); return 0; }, Tools, () => _now);
-        NotificationController.Scheduler = desktop;
+        NotificationController.Scheduler = new DesktopNotificationScheduler(_game.Context, info => { runs.Add(info); return 0; }, Tools, UnitFolder);
         NotificationController.RegisterNotify();
+        var first = Commands(runs);
+        runs.Clear();
+        _now += TimeSpan.FromHours(5);
         NotificationController.RegisterNotify();
 
-        var args = runs.Select(r => Path.GetFileName(r.FileName) + " " + string.Join(' ', r.ArgumentList)).ToList();
-        Assert.StartsWith("systemctl --user --quiet stop wavelark-reminder-696969.timer wavelark-reminder-686868.timer", args[2]);
-        var timers = args.Where(a => a.StartsWith("systemd-run", StringComparison.Ordinal)).ToList();
-        Assert.Equal(4, timers.Count);
-        Assert.Contains("--on-active=86400s --timer-property", timers[2]);
-        Assert.Contains("--on-active=259200s --on-unit-active=172800s", timers[3]);
+        var enable = new[]
+        {
+            "systemctl --user --quiet daemon-reload", "systemctl --user --quiet enable --now wavelark-reminder-696969.timer",
+            "systemctl --user --quiet daemon-reload", "systemctl --user --quiet enable --now wavelark-reminder-686868.timer",
+        };
+        Assert.Equal(enable, first);
+        Assert.Equal(
+            [
+                "systemctl --user --quiet stop wavelark-reminder-696969.timer wavelark-reminder-686868.timer",
+                "systemctl --user --quiet disable wavelark-reminder-696969.timer wavelark-reminder-686868.timer",
+                "systemctl --user --quiet daemon-reload", .. enable,
+            ],
+            Commands(runs));
         Assert.All(runs, r => Assert.False(r.UseShellExecute));
+        Assert.Equal(
+            "[Unit]\nDescription=Wavelark reminder 696969\n\n[Timer]\nOnCalendar=2026-12-25 13:00:00 UTC\nPersistent=true\nAccuracySec=1min\n"
+            + "Unit=wavelark-reminder-696969.service\n\n[Install]\nWantedBy=timers.target\n",
+            File.ReadAllText(Path.Combine(UnitFolder, "wavelark-reminder-696969.timer")));
+        var repeating = File.ReadAllLines(Path.Combine(UnitFolder, "wavelark-reminder-686868.timer"));
+        Assert.Equal(["OnCalendar=2026-12-27/2 13:00:00 UTC", "OnCalendar=2027-01-02/2 13:00:00 UTC"], repeating.Where(l => l.StartsWith("OnCalendar=", StringComparison.Ordinal)).Take(2));
+        Assert.Equal(
+            "ExecStart=\"/usr/bin/notify-send\" \"--app-name=Wavelark\" \"--\" \"Wavelark\" \"Come back with me, bro\"",
+            File.ReadAllLines(Path.Combine(UnitFolder, "wavelark-reminder-686868.service")).Single(l => l.StartsWith("ExecStart=", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void The_notifier_gets_a_hostile_name_as_one_cleaned_argument_after_the_end_of_options()
+    public void Reminders_switched_off_remove_the_units_even_where_no_user_manager_answers_now()
     {
-        var hostile = "x\"; rm -rf ~ #$(reboot)`id`\n\u001b[31m<b>big</b>--icon=/etc/passwd" + new string('!', 300);
-        var reminder = new LocalNotification { Id = 696969, Title = "Wavelark", Body = "Come back with me, " + hostile, FireAt = _now.AddDays(1) };
+        NotificationController.Scheduler = new DesktopNotificationScheduler(_game.Context, _ => 0, Tools, UnitFolder);
+        NotificationController.RegisterNotify();
+        var wants = Directory.CreateDirectory(Path.Combine(UnitFolder, "timers.target.wants")).FullName;
+        File.WriteAllText(Path.Combine(wants, "wavelark-reminder-686868.timer"), "");
+        File.WriteAllText(Path.Combine(UnitFolder, "other.timer"), "");
 
-        var info = DesktopNotificationScheduler.StartTimer(Tools, reminder, _now, iconPath: null);
+        var runs = new List<ProcessStartInfo>();
+        NotificationController.Scheduler = new DesktopNotificationScheduler(_game.Context, info => { runs.Add(info); return 0; }, session: null, unitFolder: UnitFolder);
+        _game.Context.Settings.RemindersOn = false;
+        NotificationController.RegisterNotify();
 
-        Assert.Equal("/usr/bin/systemd-run", info.FileName);
-        Assert.False(info.UseShellExecute);
-        Assert.Empty(info.Arguments);
-        var args = info.ArgumentList.ToList();
-        var notifier = args.IndexOf("/usr/bin/notify-send");
-        Assert.Equal("--", args[notifier - 1]);
-        Assert.Equal(["--app-name=Wavelark", "--", "Wavelark"], args[(notifier + 1)..^1]);
-        var body = args[^1];
-        Assert.StartsWith("Come back with me, x\"; rm -rf ~ #$(reboot)`id`[31m&lt;b&gt;big&lt;/b&gt;--icon=/etc/passwd", body);
-        Assert.DoesNotContain(body, char.IsControl);
-        Assert.True(body.Length <= DesktopNotificationScheduler.MaxBodyLength + 3 * 6, body);
-        Assert.DoesNotContain(args, a => a.StartsWith("--icon", StringComparison.Ordinal));
+        Assert.Empty(runs);
+        Assert.Equal(["other.timer"], Directory.EnumerateFiles(UnitFolder).Select(Path.GetFileName));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(wants));
+    }
+
+    // Hostile names and what the notifier must be handed for them, after systemd has read the unit back.
+    [Theory]
+    [InlineData("bro\n[Service]\nExecStart=/bin/sh -c reboot", "bro[Service]ExecStart=/bin/sh -c reboot")]
+    [InlineData("%h %u %%n $HOME ${PATH} $$", "%h %u %%n $HOME ${PATH} $$")]
+    [InlineData("\"; rm -rf ~ \\\" '$(id)' \\", "\"; rm -rf ~ \\\" '$(id)' \\")]
+    [InlineData("<b>x</b> & \u2028\u001b[31m;", "&lt;b&gt;x&lt;/b&gt; &amp; [31m;")]
+    public void A_hostile_name_stays_one_literal_argument_of_the_notifier_in_the_service_unit(string name, string shown)
+    {
+        var reminder = new LocalNotification { Id = 696969, Title = "Wavelark", Body = "Come back with me, " + name, FireAt = _now.AddDays(1) };
+
+        var unit = ReminderUnits.Service("/usr/bin/notify-send", reminder, iconPath: null);
+
+        Assert.Equal(["[Unit]", "Description=Wavelark reminder 696969", "", "[Service]", "Type=oneshot"], unit.Split('\n')[..5]);
+        var lines = unit.TrimEnd('\n').Split('\n');
+        Assert.Equal(6, lines.Length);
+        Assert.Equal(["/usr/bin/notify-send", "--app-name=Wavelark", "--", "Wavelark", "Come back with me, " + shown], SystemdWords(lines[5]["ExecStart=".Length..]));
+    }
+
+    [Theory]
+    [InlineData("2027-02-25T10:00:00.2Z", 2, "2027-02-25/2 10:00:01 UTC|2027-03-01/2 10:00:01 UTC|2027-04-02/2 10:00:01 UTC")]
+    [InlineData("2028-02-27T10:00:00Z", 2, "2028-02-27/2 10:00:00 UTC|2028-03-02/2 10:00:00 UTC|2028-04-01/2 10:00:00 UTC")]
+    [InlineData("2027-01-31T10:00:00Z", 40, "2027-01-31 10:00:00 UTC|2027-03-12 10:00:00 UTC|2027-04-21 10:00:00 UTC")]
+    [InlineData("2027-01-31T23:30:00Z", 0.5, "2027-01-31 23:30:00 UTC|2027-02-01 11:30:00 UTC|2027-02-01 23:30:00 UTC")]
+    public void A_repeat_lists_exactly_its_times_a_month_a_line_where_its_days_are_whole(string first, double everyDays, string times)
+    {
+        var start = DateTimeOffset.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+
+        var listed = ReminderUnits.CalendarTimes(start, TimeSpan.FromDays(everyDays), start.AddDays(90));
+
+        Assert.Equal(times.Split('|'), listed.Take(3));
+    }
+
+    private string UnitFolder => Path.Combine(_game.PathOf("config"), "systemd", "user");
+
+    private static List<string> Commands(IEnumerable<ProcessStartInfo> runs) =>
+        [.. runs.Select(r => Path.GetFileName(r.FileName) + " " + string.Join(' ', r.ArgumentList))];
+
+    /// <summary>
+    /// A command line split as systemd splits it, for the double-quoted words a unit of ours holds: C escapes
+    /// undone, "%%" and "$$" read back as one character; a lone "%" or "$" would be a specifier or a variable.
+    /// </summary>
+    private static List<string> SystemdWords(string line)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            Assert.Equal('"', line[i++]);
+            var word = new System.Text.StringBuilder();
+            for (; line[i] != '"'; i++)
+            {
+                var c = line[i];
+                if (c == '\\')
+                {
+                    c = line[++i];
+                    Assert.True(c is '\\' or '"', $"escape \\{c}");
+                }
+                else if (c is '%' or '$')
+                {
+                    Assert.Equal(c, line[++i]);
+                }
+
+                word.Append(c);
+            }
+
+            words.Add(word.ToString());
+            i++;
+            Assert.True(i == line.Length || line[i++] == ' ');
+        }
+
+        return words;
     }
 
     [Theory]

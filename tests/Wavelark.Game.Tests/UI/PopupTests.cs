@@ -98,7 +98,7 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_the_reset_hides_the_popup_without_an_event_and_a_later_show_starts_with_both_groups_clear()
+    public void Cancelling_the_reset_brings_the_buttons_back_without_an_event_and_a_later_show_starts_with_both_groups_clear()
     {
         var popup = CongratulationPopupBuilder.Build();
         popup.Show(CONGRAT_TYPE.END_GAME, null);
@@ -108,15 +108,19 @@ public sealed class PopupTests : IDisposable
         _ui.Seconds(0.5);
         Tap(popup.resetConfirmNo!);
         _ui.Seconds(0.5);
-        var closed = popup.IsShow;
+        var buttons = popup.buttonGroup!.GetComponent<CanvasGroup>()!;
+        var confirm = popup.confirmButtonGroup!.GetComponent<CanvasGroup>()!;
+        var afterNo = (popup.IsShow, buttons.Alpha, buttons.BlocksRaycasts, confirm.Alpha, confirm.BlocksRaycasts);
 
+        popup.Hide();
+        _ui.Seconds(0.5);
         popup.Show(CONGRAT_TYPE.END_GAME, null);
         _ui.Frames(1);
 
-        Assert.False(closed);
+        Assert.Equal((true, 1f, true, 0f, false), afterNo);
         Assert.Empty(_ui.Events);
-        Assert.Equal(0f, popup.confirmButtonGroup!.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.False(popup.confirmButtonGroup.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.Equal(0f, confirm.Alpha);
+        Assert.False(confirm.BlocksRaycasts);
     }
 
     [Fact]

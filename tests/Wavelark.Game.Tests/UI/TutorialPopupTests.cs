@@ -84,7 +84,7 @@ public class TutorialPopupTests
     }
 
     [Fact]
-    public void The_manager_marks_the_first_target_of_the_current_step_and_a_clicked_target_leaves_its_button()
+    public void The_manager_marks_the_first_target_of_the_current_step_and_a_clicked_target_leaves_its_button_and_the_list()
     {
         using var ui = new UIFixture();
         DataManager.userData = new UserData { TutStep = 1 };
@@ -106,12 +106,14 @@ public class TutorialPopupTests
         var marked = (manager.IsShowing, wanted.IsTargeting, other.IsTargeting);
         var button = wanted.GetComponent<UIButton>()!;
         button.OnClick.Invoke();
+        manager.ScanTarget();
 
         Assert.Equal((true, true, false), marked);
         Assert.Equal(new Vector2(1.2f, -0.2f) * layerObject.GetComponent<Canvas>()!.Size, handStart, new Tolerance(1f));
         Assert.Equal(button.Rect.GetOverlayRect().Center / layerObject.GetComponent<Canvas>()!.ScaleFactor, hand.AnchoredPosition, new Tolerance(1f));
         Assert.True(wanted.IsDestroyed);
-        Assert.Equal(2, manager.Targets.Count);
+        Assert.Equal([other], manager.Targets);
+        Assert.False(manager.IsShowing);
     }
 
     private static TutorialTarget Target(GameObject canvas, string name, int step)

@@ -134,6 +134,7 @@ public static class GamePlayScreenBuilder
 
         parts.Guide = Label(info, "Guide", new Vector2(0, -90), new Vector2(840, 110), 44, Ink);
         parts.Guide.LineSpacing = 0.95f;
+        parts.Guide.WordWrap = true;
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
 

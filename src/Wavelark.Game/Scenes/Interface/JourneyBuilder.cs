@@ -18,7 +18,7 @@ internal static class JourneyBuilder
     public const int WorldCount = 5;
 
     // Reference units across; the node's own lineWidth keeps it when the line is drawn.
-    private const float JourneyLineWidth = 6f;
+    private const float JourneyLineWidth = 12f;
 
     private static readonly Color BaseLine = Color.FromHex("#C9D6E3");
     private static readonly Color ProgressLine = Color.FromHex("#FFB703");

@@ -14,6 +14,7 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
 
     private ReplayWorker? _worker;
     private (int Map, int Level)? _seen;
+    private bool _initialized;
 
     /// <summary>Builds the dive the searches play on; set by the scene before the first frame.</summary>
     public DiveStageBuilder? Stage { get; set; }
@@ -34,6 +35,7 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
     public void Initialize(Action<string> onInitialized)
     {
         ArgumentNullException.ThrowIfNull(onInitialized);
+        _initialized = true;
         onInitialized(Status);
     }
 
@@ -75,6 +77,12 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
 
     protected override void Update()
     {
+        // Searches cost a core; they run only once the video service has started with this provider.
+        if (!_initialized)
+        {
+            return;
+        }
+
         var current = CurrentLevel;
         if (current != _seen)
         {

@@ -7,8 +7,8 @@ namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
 /// Records one dive as the solver plays it: the level's world once, as it stands before the jump (the figure
-/// left out), then the figure as its skeleton draws itself after every frame, and the frames on which the
-/// finger went down and up.
+/// left out, what is drawn behind it apart from what is drawn over it, such as the water), then the figure as
+/// its skeleton draws itself after every frame, and the frames on which the finger went down and up.
 /// </summary>
 public sealed class DiveRecorder
 {
@@ -16,6 +16,7 @@ public sealed class DiveRecorder
     private readonly List<int> _presses = [];
     private readonly List<int> _releases = [];
     private DrawingRecord _backdrop = new();
+    private DrawingRecord _front = new();
     private Color _sky;
     private (float Left, float Right) _scenery;
     private SkeletonAnimation? _skeleton;
@@ -36,13 +37,19 @@ public sealed class DiveRecorder
         var view = context.MainCamera?.ViewBounds;
         _scenery = view is { } v ? (v.Min.X, v.Max.X) : (float.NegativeInfinity, float.PositiveInfinity);
         _backdrop = new DrawingRecord();
+        _front = new DrawingRecord();
+        var into = _backdrop;
         var renderers = context.Statics.Get<RenderRegistry>().InDrawingOrder;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Visible && !ReferenceEquals(r, _skeleton))
+            if (ReferenceEquals(r, _skeleton))
             {
-                r.Draw(_backdrop);
+                into = _front;
+            }
+            else if (r.Visible)
+            {
+                r.Draw(into);
             }
         }
 
@@ -62,5 +69,5 @@ public sealed class DiveRecorder
 
     /// <summary>The recording so far as a replay of the dive it shows.</summary>
     public DiveReplay Finish(int map, int level, DiveOutcome outcome) =>
-        new(map, level, outcome, _backdrop, _sky, _scenery, [.. _frames], [.. _presses], [.. _releases]);
+        new(map, level, outcome, _backdrop, _front, _sky, _scenery, [.. _frames], [.. _presses], [.. _releases]);
 }

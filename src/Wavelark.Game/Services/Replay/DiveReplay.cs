@@ -4,7 +4,7 @@ using Wavelark.Engine.Rendering;
 namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
-/// One recorded dive, ready to be watched: the level's world as a still backdrop, the figure on every frame
+/// One recorded dive, ready to be watched: the level's world as a still backdrop and front, the figure on every frame
 /// (1/60 s apart, the first standing before the jump) and the frames on which the finger went down and up.
 /// Made on a worker and then only read, so the main loop may draw it while the worker records the next.
 /// </summary>
@@ -13,6 +13,7 @@ public sealed class DiveReplay(
     int level,
     DiveOutcome outcome,
     DrawingRecord backdrop,
+    DrawingRecord front,
     Color sky,
     (float Left, float Right) scenery,
     IReadOnlyList<DrawingRecord> frames,
@@ -29,7 +30,11 @@ public sealed class DiveReplay(
     /// <summary>The schedule played and how it was graded.</summary>
     public DiveOutcome Outcome { get; } = outcome;
 
+    /// <summary>The world drawn behind the figure.</summary>
     public DrawingRecord Backdrop { get; } = backdrop;
+
+    /// <summary>The world drawn over the figure: the water it dives into, seen through.</summary>
+    public DrawingRecord Front { get; } = front;
 
     /// <summary>The colour behind the world, the game camera's.</summary>
     public Color Sky { get; } = sky;

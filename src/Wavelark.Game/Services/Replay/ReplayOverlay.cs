@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
@@ -23,12 +24,30 @@ public sealed class ReplayOverlay : Component
 
     public const string Title = "Coach's replay";
 
+    public const string PressText = "press";
+
+    public const string ReleaseText = "release";
+
+    // Timeline layout, canvas units (1080 × 1920).
+    private const float CanvasWidth = 1080f;
+    private const float HeaderHeight = 270f;
     private const float TimelineWidth = 900f;
+    private const float TrackInset = 10f;
+    private const float FootMargin = 36f;
+    private const float RowHeight = 52f;
+    private const float StemRoom = 40f;
+    private const float BandAboveTrack = 56f;
+    private const float LabelSize = 38f;
+    private const float LabelGap = 18f;
+    private const float LabelOverhang = 50f;
+    private const float DotSize = 30f;
+    private const float StemWidth = 4f;
 
     private static readonly Color Ink = Color.FromHex("#FFFFFF");
     private static readonly Color Shade = Color.FromHex("#10233DE0");
     private static readonly Color PressColor = Color.FromHex("#FF8A3D");
     private static readonly Color ReleaseColor = Color.FromHex("#4FC3F7");
+    private static readonly Color Band = Color.FromHex("#10233DF2");
 
     private DiveReplay? _replay;
     private ReplayPicture? _picture;
@@ -117,13 +136,20 @@ public sealed class ReplayOverlay : Component
         _picture = picture.AddComponent<ReplayPicture>();
         _picture.Replay = replay;
 
+        var header = Image(root, "HeaderBand", "UI_White", new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2f), new Vector2(CanvasWidth, HeaderHeight));
+        header.GetComponent<UIImage>()!.Color = Band;
         Label(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -120), 72, Title);
         var levelName = replay.Level == 0 ? "Tutorial" : $"World {replay.Map} · Level {replay.Level}";
         Label(root, "Level", new Vector2(0.5f, 1f), new Vector2(0, -200), 44, $"{levelName} · {replay.Outcome.Grade}");
 
         BuildCountDown(root);
         BuildClose(root);
-        BuildTimeline(root, replay);
+        // The dive fills the window between the header and the timeline's band: neither hides the figure.
+        var bandTop = BuildTimeline(root, replay, out var fill);
+        _fill = fill;
+        var pictureRect = picture.GetComponent<UIRect>()!;
+        pictureRect.SizeDelta = new Vector2(0, -bandTop - HeaderHeight);
+        pictureRect.AnchoredPosition = new Vector2(0, (bandTop - HeaderHeight) / 2f);
     }
 
     private void BuildCountDown(Transform root)
@@ -147,35 +173,52 @@ public sealed class ReplayOverlay : Component
         CloseButton = button;
     }
 
-    private void BuildTimeline(Transform root, DiveReplay replay)
+    /// <summary>
+    /// The timeline near the foot of the window on a dark band (a picture reaching below its rectangle goes under it): the dive's progress filling the track, a dot on
+    /// it for every press and release with a stem down to its label, the labels in as many rows as keep them
+    /// apart (the track moves up to make room). Gives the height of the band.
+    /// </summary>
+    private static float BuildTimeline(Transform root, DiveReplay replay, out UIImage fill)
     {
-        var track = Image(root, "Timeline", "UI_Bar_Track", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(TimelineWidth, 44));
-        var fill = Image(track.Transform, "Fill", "UI_Bar_Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TimelineWidth - 20, 28));
-        _fill = fill.GetComponent<UIImage>()!;
-        _fill.Type = UIImageType.Filled;
-        _fill.FillMethod = UIFillMethod.Horizontal;
-        _fill.FillAmount = 0f;
         var frames = Math.Max(1, replay.Frames.Count);
-        foreach (var f in replay.Presses)
+        var marks = replay.Presses.Select(f => (At: f / (float)frames, Text: PressText, Color: PressColor))
+            .Concat(replay.Releases.Select(f => (At: f / (float)frames, Text: ReleaseText, Color: ReleaseColor)))
+            .ToList();
+        var measurer = EngineContext.Current.Statics.Get<TextMeasurerSlot>().Current;
+        var reach = (TimelineWidth - 2 * TrackInset) / 2f;
+        var labels = marks.Select(m => (Mark: (m.At - 0.5f) * 2f * reach, Width: measurer.Measure(RichText.Parse(m.Text), LabelSize).X)).ToList();
+        var placed = TimelineLabels.Place(labels, -TimelineWidth / 2f - LabelOverhang, TimelineWidth / 2f + LabelOverhang, LabelGap);
+        var rows = placed.Length == 0 ? 1 : placed.Max(p => p.Row) + 1;
+        var trackY = FootMargin + rows * RowHeight + StemRoom;
+
+        var band = Image(root, "TimelineBand", "UI_White", new Vector2(0.5f, 0f), new Vector2(0, (trackY + BandAboveTrack) / 2f), new Vector2(CanvasWidth, trackY + BandAboveTrack));
+        band.GetComponent<UIImage>()!.Color = Band;
+
+        // Stems first, so the track covers their tops.
+        for (var i = 0; i < marks.Count; i++)
         {
-            Mark(track.Transform, f / (float)frames, PressColor, 18);
+            var labelTop = FootMargin + (rows - placed[i].Row) * RowHeight;
+            var stem = Image(root, "Stem", "UI_White", new Vector2(0.5f, 0f), new Vector2(labels[i].Mark, (trackY + labelTop) / 2f), new Vector2(StemWidth, trackY - labelTop));
+            stem.GetComponent<UIImage>()!.Color = marks[i].Color;
         }
 
-        foreach (var f in replay.Releases)
+        var track = Image(root, "Timeline", "UI_Bar_Track", new Vector2(0.5f, 0f), new Vector2(0, trackY), new Vector2(TimelineWidth, 44));
+        var progress = Image(track.Transform, "Fill", "UI_Bar_Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TimelineWidth - 2 * TrackInset, 28));
+        fill = progress.GetComponent<UIImage>()!;
+        fill.Type = UIImageType.Filled;
+        fill.FillMethod = UIFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        for (var i = 0; i < marks.Count; i++)
         {
-            Mark(track.Transform, f / (float)frames, ReleaseColor, -18);
+            var dot = Image(track.Transform, "Mark", "UI_Circle", new Vector2(0.5f, 0.5f), new Vector2(labels[i].Mark, 0), new Vector2(DotSize, DotSize));
+            dot.GetComponent<UIImage>()!.Color = marks[i].Color;
+            var centreY = FootMargin + (rows - 1 - placed[i].Row) * RowHeight + RowHeight / 2f;
+            var label = Label(root, marks[i].Text, new Vector2(0.5f, 0f), new Vector2(placed[i].Centre, centreY), LabelSize, marks[i].Text);
+            label.Color = marks[i].Color;
         }
 
-        var press = Label(root, "PressKey", new Vector2(0.5f, 0f), new Vector2(-160, 100), 40, "press");
-        press.Color = PressColor;
-        var release = Label(root, "ReleaseKey", new Vector2(0.5f, 0f), new Vector2(160, 100), 40, "release");
-        release.Color = ReleaseColor;
-    }
-
-    private static void Mark(Transform track, float at, Color color, float lift)
-    {
-        var mark = Image(track, "Mark", "UI_Circle", new Vector2(0.5f, 0.5f), new Vector2((at - 0.5f) * (TimelineWidth - 20), lift), new Vector2(34, 34));
-        mark.GetComponent<UIImage>()!.Color = color;
+        return trackY + BandAboveTrack;
     }
 
     private static GameObject Stretch(GameObject o)

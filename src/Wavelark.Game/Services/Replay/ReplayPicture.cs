@@ -5,12 +5,15 @@ using Wavelark.Engine.UI;
 namespace Wavelark.Game.Services.Replay;
 
 /// <summary>
-/// The replay's picture: the level's world as it stood before the jump, and over it the figure as it was on
-/// the frame being shown, the whole path of the dive fitted into the element's rectangle.
+/// The replay's picture: the level's world as it stood before the jump with the figure as it was on the frame
+/// being shown, between the world's back and its water as in the game, the whole path of the dive fitted into
+/// the element's rectangle. It draws with the game's own pictures (<see cref="GameTextureSink"/>).
 /// </summary>
 public sealed class ReplayPicture : UIGraphic
 {
     private static readonly Vector2[] Sky = new Vector2[6];
+
+    private readonly GameTextureSink _own = new();
 
     public ReplayPicture()
         : base(raycastTarget: true)
@@ -46,11 +49,15 @@ public sealed class ReplayPicture : UIGraphic
             * Matrix3x2.CreateTranslation(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
         var worldToScreen = worldToLocal * toScreen;
         var scale = fit * args.CanvasScale;
-        replay.Backdrop.Replay(sink, worldToScreen, scale, tint);
+        _own.Inner = sink;
+        replay.Backdrop.Replay(_own, worldToScreen, scale, tint);
         if (replay.Frames.Count > 0)
         {
-            replay.Frames[Math.Clamp(Frame, 0, replay.Frames.Count - 1)].Replay(sink, worldToScreen, scale, tint);
+            replay.Frames[Math.Clamp(Frame, 0, replay.Frames.Count - 1)].Replay(_own, worldToScreen, scale, tint);
         }
+
+        replay.Front.Replay(_own, worldToScreen, scale, tint);
+        _own.Inner = null;
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Scenes.Dive;
@@ -28,12 +30,42 @@ public class CoachReplayTests
         Assert.All(replay.Frames, f => Assert.True(f.Count > 0));
         Assert.True(replay.Backdrop.Count > 10);
 
+        // The water is drawn over the figure, as in the game, so a diver under the surface is seen through it.
+        Assert.Contains("WaterSurface" + map, PicturesOf(replay.Front));
+        Assert.DoesNotContain("WaterSurface" + map, PicturesOf(replay.Backdrop));
+
         // A fresh context, nothing shared with the search: the same touches must pass again.
         var context = LevelSolver.NewContext(map, level);
         using var _ = context.Enter();
         var dive = Solver.OpenStage(context, map);
         var again = LevelSolver.PlayOne(context, dive, map, level, schedule);
         Assert.True(again.Passed, $"{schedule} no longer passes {map}-{level}");
+    }
+
+    private static List<string> PicturesOf(DrawingRecord record)
+    {
+        var names = new PictureNames();
+        record.Replay(names, Matrix3x2.Identity, 1f, Color.White);
+        return names.Names;
+    }
+
+    [Fact]
+    public void No_search_runs_until_the_video_service_starts_with_the_coach()
+    {
+        using var game = new TestGame();
+        DataManager.gamePlayData = new GamePlayData(1, 2);
+        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
+        client.Stage = DiveWorld.BuildStage;
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.client = client;
+
+        game.Frames(3);
+        var before = client.Worker;
+        ads.Init();
+        game.Frames(1);
+
+        Assert.Null(before);
+        Assert.NotNull(client.Worker);
     }
 
     [Fact]
@@ -92,5 +124,20 @@ public class CoachReplayTests
         Assert.Null(client.Showing);
         Assert.Equal((0, 1), (rewards, ignores));
         Assert.True(ads.IsRewardVideoReady());
+    }
+
+    private sealed class PictureNames : IDrawSink
+    {
+        public List<string> Names { get; } = [];
+
+        public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color) => Names.Add(texture.Name);
+
+        public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color)
+        {
+        }
+
+        public void DrawText(in TextRun run)
+        {
+        }
     }
 }
