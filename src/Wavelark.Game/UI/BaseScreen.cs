@@ -47,8 +47,15 @@ public abstract class BaseScreen : AnimatedCanvasView
         PlayShowAnimation();
     }
 
-    /// <summary>Plays the hide clip; the canvas goes off when it ends.</summary>
-    public virtual void Hide() => PlayHideAnimation();
+    /// <summary>
+    /// Plays the hide clip; the canvas goes off when it ends. A screen on its way out takes no touches, so a tap
+    /// during its fade reaches what is shown under it.
+    /// </summary>
+    public virtual void Hide()
+    {
+        SetEnableInput(false);
+        PlayHideAnimation();
+    }
 
     /// <summary>Canvas on when <paramref name="isShow"/>; touches on only when both are true.</summary>
     public void SetState(bool isShow, bool isEnableRayCaster)

@@ -70,7 +70,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Showing_a_screen_hides_the_current_one_which_stays_drawn_until_its_hide_clip_ends()
+    public void Showing_a_screen_hides_the_current_one_which_stays_drawn_but_takes_no_touch_until_its_hide_clip_ends()
     {
         var splash = _ui.Screen("Splash");
         var play = _ui.Screen("Play");
@@ -79,12 +79,12 @@ public sealed class UIManagerTests : IDisposable
 
         play.Show();
         _ui.Frames(2);
-        var splashWhileHiding = splash.Canvas.IsActiveAndEnabled;
+        var splashWhileHiding = (splash.Canvas.IsActiveAndEnabled, splash.Canvas.HitTester!.IsActiveAndEnabled);
         _ui.Seconds(0.4);
 
         Assert.Same(play, _ui.Manager.curScreen);
         Assert.Same(splash, _ui.Manager.previousScreen);
-        Assert.True(splashWhileHiding);
+        Assert.Equal((true, false), splashWhileHiding);
         Assert.False(splash.Canvas.IsActiveAndEnabled);
         Assert.True(play.Canvas.IsActiveAndEnabled && play.Canvas.HitTester!.IsActiveAndEnabled);
     }
