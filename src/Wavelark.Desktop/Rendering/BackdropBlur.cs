@@ -92,6 +92,7 @@ internal sealed class BackdropBlur : IDisposable
     public void BeginFrame(RenderTarget2D? capture, bool sceneStill)
     {
         _askedThisFrame = false;
+        BlurredThisFrame = false;
         _sceneStill = sceneStill;
         var pp = _device.PresentationParameters;
         _reusing = capture is null && sceneStill && _blursLastFrame == 1 && _keptStrength >= 0f
@@ -112,6 +113,9 @@ internal sealed class BackdropBlur : IDisposable
     /// need not be drawn at all.
     /// </summary>
     public bool SkipsWorld => _reusing;
+
+    /// <summary>True when this frame (or the last one, once it has ended) made a blurred picture anew.</summary>
+    public bool BlurredThisFrame { get; private set; }
 
     /// <summary>Ends a frame: one drawn off screen here is copied to the window.</summary>
     public void EndFrame()
@@ -170,6 +174,7 @@ internal sealed class BackdropBlur : IDisposable
         if (!(first && _sceneStill && strength == _keptStrength && sourceSize == _keptSourceSize))
         {
             Halve(steps, deepest);
+            BlurredThisFrame = true;
             _keptStrength = strength;
             _keptSourceSize = sourceSize;
         }

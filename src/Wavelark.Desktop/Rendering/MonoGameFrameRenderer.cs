@@ -40,6 +40,9 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>What the last frame sent to the GPU (the copy to the window of a captured frame aside).</summary>
     public DrawCounts LastDrawCounts { get; private set; }
 
+    /// <summary>True when the last frame blurred a picture anew rather than laying a kept one again.</summary>
+    public bool LastFrameBlurred => _blur.BlurredThisFrame;
+
     public void RenderFrame(EngineContext context)
     {
         var start = Stopwatch.GetTimestamp();
