@@ -25,7 +25,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _device = device;
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
-        _text = new FontTextDrawer(device, _batch, fontFile);
+        _text = new FontTextDrawer(device, _batch, _textures, fontFile);
         _blur = new BackdropBlur(device, _batch, _textures);
         _sink = new GpuDrawSink(_batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
