@@ -225,8 +225,7 @@ internal sealed class BackdropBlur : IDisposable
             var (w, h) = StepSize(i);
             _steps[i] = Remade(_steps[i], w, h);
             _device.SetRenderTarget(_steps[i]);
-            _device.Clear(XnaColor.Transparent);
-            Taps(from, w, h, HalvingSpread, 1f);
+            Taps(from, w, h, HalvingSpread, 1f, replace: true);
             from = _steps[i]!;
         }
 
@@ -245,12 +244,7 @@ internal sealed class BackdropBlur : IDisposable
             {
                 Fade(into.Width, into.Height, 1f - weight);
             }
-            else
-            {
-                _device.Clear(XnaColor.Transparent);
-            }
-
-            Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight);
+            Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight, replace: weight >= 1f);
         }
     }
 
@@ -312,10 +306,16 @@ internal sealed class BackdropBlur : IDisposable
     /// half a pixel off smooths the creases plain linear scaling leaves at the small picture's pixel edges; a
     /// plain 2 × 2 average scaled up would show as a lattice of blocks.
     /// </summary>
-    private void Taps(Texture2D from, int width, int height, float spread, float weight)
+    private void Taps(Texture2D from, int width, int height, float spread, float weight, bool replace = false)
     {
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1));
         _device.BlendState = Sum;
+        if (replace)
+        {
+            // The first tap replaces what the target held, so it needs no clearing first.
+            _device.BlendState = BlendState.Opaque;
+        }
+
         var w = weight / 4f;
         var c = new XnaColor(w, w, w, w);
         float du = spread / from.Width, dv = spread / from.Height;
@@ -323,6 +323,18 @@ internal sealed class BackdropBlur : IDisposable
         {
             float ou = sx * du, ov = sy * dv;
             var v = _batch.ReserveQuad(from, SamplerState.LinearClamp);
+            if (replace)
+            {
+                replace = false;
+                v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
+                v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
+                v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
+                v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, new XnaVector2(ou, ov));
+                _batch.Flush();
+                _device.BlendState = Sum;
+                continue;
+            }
+
             v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
             v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
             v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
@@ -403,8 +415,7 @@ internal sealed class BackdropBlur : IDisposable
                     ref var into = ref i == 1 ? ref _blurred[k] : ref _upward[i - 1];
                     into = blur.Remade(into, w, h);
                     d.SetRenderTarget(into);
-                    d.Clear(XnaColor.Transparent);
-                    blur.Taps(from, w, h, DoublingSpread, 1f);
+                    blur.Taps(from, w, h, DoublingSpread, 1f, replace: true);
                     from = into;
                 }
             }
