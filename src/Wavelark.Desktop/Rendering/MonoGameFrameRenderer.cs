@@ -27,7 +27,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache(device);
         _text = new FontTextDrawer(device, _batch, _textures, fontFile);
         _blur = new BackdropBlur(device, _batch, _textures);
-        _sink = new GpuDrawSink(_batch, _textures, _text, _blur);
+        _sink = new GpuDrawSink(device, _batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
     }
 
