@@ -25,6 +25,7 @@ internal sealed class FrameStats
     private readonly double[] _drawSeconds = new double[Capacity];
     private readonly long[] _allocatedBytes = new long[Capacity];
     private readonly DrawCounts[] _drawn = new DrawCounts[Capacity];
+    private readonly bool[] _blurred = new bool[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
 
@@ -41,9 +42,11 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the start of the program's window to the end of the first frame's drawing; 0 until then.</summary>
     public double FirstFrameMilliseconds { get; set; }
 
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default)
+    /// <param name="blurred">The frame blurred a picture anew (a popup opening or closing over a moving game).</param>
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false)
     {
         var i = (int)(_frames % Capacity);
+        _blurred[i] = blurred;
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
         _allocatedBytes[i] = allocatedBytes;
@@ -82,6 +85,7 @@ internal sealed class FrameStats
         Array.Sort(whole);
         Line(output, "frame_ms_p50", (Percentile(whole, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
         Line(output, "frame_ms_p99", (Percentile(whole, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        WriteBlurFrames(output, kept);
 
         // Only frames in the kept window count; while under capacity that window starts at frame 0.
         var firstWarm = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
@@ -122,6 +126,29 @@ internal sealed class FrameStats
         {
             Line(output, $"gc_gen{gen}", (GC.CollectionCount(gen) - _collectionsAtStart[gen]).ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>
+    /// The frames that blurred anew, from the end of the warm-up on: popups open early in a run, so the steady
+    /// frames alone would leave most of them out.
+    /// </summary>
+    private void WriteBlurFrames(TextWriter output, int kept)
+    {
+        var from = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
+        var blurred = new List<double>();
+        for (var i = from; i < kept; i++)
+        {
+            if (_blurred[i])
+            {
+                blurred.Add(_updateSeconds[i] + _drawSeconds[i]);
+            }
+        }
+
+        blurred.Sort();
+        var sorted = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(blurred);
+        Line(output, "blur_frames", blurred.Count.ToString(CultureInfo.InvariantCulture));
+        Line(output, "blur_frame_ms_p50", (Percentile(sorted, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        Line(output, "blur_frame_ms_p99", (Percentile(sorted, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
     }
 
     private static void WritePercentiles(TextWriter output, string name, ReadOnlySpan<double> seconds)

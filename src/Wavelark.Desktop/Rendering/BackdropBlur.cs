@@ -19,9 +19,11 @@ namespace Wavelark.Desktop.Rendering;
 /// first frame of an opening popup therefore stays sharp; at that moment its strength is a fraction of one step,
 /// too little to see, and a frame with no blur shown stays on the back buffer with no target switched.
 /// All targets are made once and remade only when the window changes size. While game time stands still (a
-/// pause) and last frame laid one blurred picture, the world under the backdrop does not change: the frame is
-/// drawn straight to the window without its world (<see cref="SkipsWorld"/>), and the kept picture is laid over
-/// again. Should the strength move in such a frame, the kept picture serves once and the next frame blurs anew.
+/// pause) the picture under the backdrop does not change, so the first frame that blurs it keeps it blurred at
+/// every whole strength (<see cref="Levels"/>); as the popup opens, each frame only mixes the two kept pictures
+/// around its strength, which is what blending the deepest step in would give, the chain being linear. Once one
+/// frame has laid kept pictures, the next is drawn straight to the window without its world
+/// (<see cref="SkipsWorld"/>), so a frame over a paused game costs about what a plain one does.
 /// </remarks>
 internal sealed class BackdropBlur : IDisposable
 {
@@ -66,6 +68,7 @@ internal sealed class BackdropBlur : IDisposable
     private readonly VertexBatch _batch;
     private readonly TextureCache _textures;
     private readonly RenderTarget2D?[] _steps = new RenderTarget2D?[MaxSteps];
+    private readonly Levels _levels;
     private RenderTarget2D? _frame;
     private RenderTarget2D? _source;
     private bool _ownsSource;
@@ -75,7 +78,6 @@ internal sealed class BackdropBlur : IDisposable
     private int _blursThisFrame;
     private int _blursLastFrame;
     private bool _reusing;
-    private float _keptStrength = -1f;
     private (int Width, int Height) _keptSourceSize;
 
     public BackdropBlur(GraphicsDevice device, VertexBatch batch, TextureCache textures)
@@ -83,6 +85,7 @@ internal sealed class BackdropBlur : IDisposable
         _device = device;
         _batch = batch;
         _textures = textures;
+        _levels = new Levels(this);
     }
 
     /// <summary>
@@ -92,9 +95,10 @@ internal sealed class BackdropBlur : IDisposable
     public void BeginFrame(RenderTarget2D? capture, bool sceneStill)
     {
         _askedThisFrame = false;
+        BlurredThisFrame = false;
         _sceneStill = sceneStill;
         var pp = _device.PresentationParameters;
-        _reusing = capture is null && sceneStill && _blursLastFrame == 1 && _keptStrength >= 0f
+        _reusing = capture is null && sceneStill && _blursLastFrame == 1 && _levels.Kept
             && _keptSourceSize == (pp.BackBufferWidth, pp.BackBufferHeight);
         _blursThisFrame = 0;
         _ownsSource = capture is null && _askedLastFrame && !_reusing;
@@ -113,6 +117,9 @@ internal sealed class BackdropBlur : IDisposable
     /// </summary>
     public bool SkipsWorld => _reusing;
 
+    /// <summary>True when this frame (or the last one, once it has ended) made a blurred picture anew.</summary>
+    public bool BlurredThisFrame { get; private set; }
+
     /// <summary>Ends a frame: one drawn off screen here is copied to the window.</summary>
     public void EndFrame()
     {
@@ -125,10 +132,11 @@ internal sealed class BackdropBlur : IDisposable
 
         _askedLastFrame = _askedThisFrame;
         _blursLastFrame = _blursThisFrame;
-        if (_blursThisFrame != 1)
+        if (_blursThisFrame != 1 || !_sceneStill)
         {
-            // A second backdrop blurs a frame that holds the first popup: what it kept is of no use next frame.
-            _keptStrength = -1f;
+            // A second backdrop blurs a frame that holds the first popup, and a moving game changes what lies
+            // under the backdrop: what was kept is of no use next frame.
+            _levels.Kept = false;
         }
 
         _source = null;
@@ -143,16 +151,12 @@ internal sealed class BackdropBlur : IDisposable
     {
         _askedThisFrame = true;
         var first = _blursThisFrame++ == 0;
+        strength = Math.Min(strength, MaxSteps);
         if (_reusing && first)
         {
-            // Drawn straight to the window over a still game: the kept picture, whatever the strength now.
-            var kept = _keptStrength;
-            if (Math.Min(strength, MaxSteps) != kept)
-            {
-                _keptStrength = -1f;
-            }
-
-            Lay(corners, kept, projection);
+            // Drawn straight to the window over a still game: the kept pictures, the sharp one standing in for
+            // the world this frame left out.
+            _levels.Lay(corners, strength, projection, sharpDrawn: false);
             return;
         }
 
@@ -161,19 +165,28 @@ internal sealed class BackdropBlur : IDisposable
             return;
         }
 
-        strength = Math.Min(strength, MaxSteps);
-        var steps = (int)MathF.Ceiling(strength);
-        var deepest = strength - (steps - 1);
         _batch.Flush();
         var viewport = _device.Viewport;
         var sourceSize = (_source.Width, _source.Height);
-        if (!(first && _sceneStill && strength == _keptStrength && sourceSize == _keptSourceSize))
+        if (first && _sceneStill)
         {
-            Halve(steps, deepest);
-            _keptStrength = strength;
-            _keptSourceSize = sourceSize;
+            if (!_levels.Kept || sourceSize != _keptSourceSize)
+            {
+                _keptSourceSize = sourceSize;
+                _levels.Keep(_source);
+                BlurredThisFrame = true;
+            }
+
+            _device.SetRenderTarget(_source);
+            _device.Viewport = viewport;
+            _levels.Lay(corners, strength, projection, sharpDrawn: true);
+            return;
         }
 
+        var steps = (int)MathF.Ceiling(strength);
+        Halve(steps, strength - (steps - 1));
+        BlurredThisFrame = true;
+        _keptSourceSize = sourceSize;
         _device.SetRenderTarget(_source);
         _device.Viewport = viewport;
         Lay(corners, strength, projection);
@@ -182,20 +195,29 @@ internal sealed class BackdropBlur : IDisposable
     /// <summary>The first step's picture over the backdrop's quad on the current target, the pass begun again.</summary>
     private void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection)
     {
+        var steps = (int)MathF.Ceiling(strength);
+        LayPicture(corners, _steps[0]!, steps == 1 ? strength : 1f, projection);
+    }
+
+    /// <summary>
+    /// A picture of the whole frame over the backdrop's quad, mixed in by <paramref name="mix"/>, the pass begun
+    /// again. Mixed by a constant, not by the picture's alpha: what blending left in the frame's alpha is not coverage.
+    /// </summary>
+    private void LayPicture(in Engine.Rendering.Quad corners, Texture2D picture, float mix, in XnaMatrix projection)
+    {
         _batch.Flush();
         _batch.Begin(projection);
-
-        // Mixed by a constant, not by the picture's alpha: what blending left in the frame's alpha is not coverage.
-        var steps = (int)MathF.Ceiling(strength);
-        var mix = steps == 1 ? strength : 1f;
         _device.BlendState = Mix;
         _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
-        LayOver(corners, _steps[0]!, projection, _device.Viewport);
+        LayOver(corners, picture, projection, _device.Viewport);
         _batch.Begin(projection);
     }
 
-    /// <summary>The frame so far halved <paramref name="steps"/> times and doubled back into the first step.</summary>
-    private void Halve(int steps, float deepest)
+    /// <summary>
+    /// The frame so far halved <paramref name="steps"/> times and doubled back into the first step, or only halved
+    /// when the halvings are to be kept.
+    /// </summary>
+    private void Halve(int steps, float deepest, bool keepHalvings = false)
     {
         Texture2D from = _source!;
         for (var i = 0; i < steps; i++)
@@ -203,9 +225,13 @@ internal sealed class BackdropBlur : IDisposable
             var (w, h) = StepSize(i);
             _steps[i] = Remade(_steps[i], w, h);
             _device.SetRenderTarget(_steps[i]);
-            _device.Clear(XnaColor.Transparent);
-            Taps(from, w, h, HalvingSpread, 1f);
+            Taps(from, w, h, HalvingSpread, 1f, replace: true);
             from = _steps[i]!;
+        }
+
+        if (keepHalvings)
+        {
+            return;
         }
 
         // Back up the chain; the deepest step is blended over the one above it by the strength's fraction.
@@ -218,27 +244,25 @@ internal sealed class BackdropBlur : IDisposable
             {
                 Fade(into.Width, into.Height, 1f - weight);
             }
-            else
-            {
-                _device.Clear(XnaColor.Transparent);
-            }
-
-            Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight);
+            Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight, replace: weight >= 1f);
         }
     }
 
     public void Dispose()
     {
         _frame?.Dispose();
+        _levels.Dispose();
         foreach (var step in _steps)
         {
             step?.Dispose();
         }
     }
 
-    private (int Width, int Height) StepSize(int i)
+    private (int Width, int Height) StepSize(int i) => StepSize(_source!.Width, _source.Height, i);
+
+    private static (int Width, int Height) StepSize(int width, int height, int i)
     {
-        int w = _source!.Width, h = _source.Height;
+        int w = width, h = height;
         for (var k = 0; k <= i; k++)
         {
             w = Math.Max(1, (w + 1) / 2);
@@ -282,10 +306,16 @@ internal sealed class BackdropBlur : IDisposable
     /// half a pixel off smooths the creases plain linear scaling leaves at the small picture's pixel edges; a
     /// plain 2 × 2 average scaled up would show as a lattice of blocks.
     /// </summary>
-    private void Taps(Texture2D from, int width, int height, float spread, float weight)
+    private void Taps(Texture2D from, int width, int height, float spread, float weight, bool replace = false)
     {
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1));
         _device.BlendState = Sum;
+        if (replace)
+        {
+            // The first tap replaces what the target held, so it needs no clearing first.
+            _device.BlendState = BlendState.Opaque;
+        }
+
         var w = weight / 4f;
         var c = new XnaColor(w, w, w, w);
         float du = spread / from.Width, dv = spread / from.Height;
@@ -293,6 +323,18 @@ internal sealed class BackdropBlur : IDisposable
         {
             float ou = sx * du, ov = sy * dv;
             var v = _batch.ReserveQuad(from, SamplerState.LinearClamp);
+            if (replace)
+            {
+                replace = false;
+                v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
+                v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
+                v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
+                v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, new XnaVector2(ou, ov));
+                _batch.Flush();
+                _device.BlendState = Sum;
+                continue;
+            }
+
             v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
             v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
             v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
@@ -336,5 +378,80 @@ internal sealed class BackdropBlur : IDisposable
         // The blurred picture spans the whole frame it was made from, whether or not this frame is drawn off screen.
         var (width, height) = _keptSourceSize;
         return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(x / width, y / height));
+    }
+
+    /// <summary>
+    /// The picture under a still game's backdrop kept sharp and blurred at each whole strength 1 … <see cref="MaxSteps"/>,
+    /// each the size of the first step, so any strength in between is two of them mixed.
+    /// </summary>
+    private sealed class Levels(BackdropBlur blur) : IDisposable
+    {
+        // Whole strength k is the chain halved k times and doubled back k − 1 times; 1 is the first step itself.
+        private readonly RenderTarget2D?[] _blurred = new RenderTarget2D?[MaxSteps + 1];
+
+        // Doublings on their way back up, one a step, so the halvings stay as they are for the next strength.
+        private readonly RenderTarget2D?[] _upward = new RenderTarget2D?[MaxSteps];
+        private RenderTarget2D? _sharp;
+
+        /// <summary>True while the pictures show what lies under the backdrop now.</summary>
+        public bool Kept { get; set; }
+
+        /// <summary>Blurs <paramref name="source"/> at every whole strength and keeps a sharp copy of it.</summary>
+        public void Keep(RenderTarget2D source)
+        {
+            var d = blur._device;
+            _sharp = blur.Remade(_sharp, source.Width, source.Height);
+            d.SetRenderTarget(_sharp);
+            blur.Copy(source, source.Width, source.Height);
+
+            blur.Halve(MaxSteps, 1f, keepHalvings: true);
+            _blurred[1] = blur._steps[0];
+            for (var k = 2; k <= MaxSteps; k++)
+            {
+                Texture2D from = blur._steps[k - 1]!;
+                for (var i = k - 1; i > 0; i--)
+                {
+                    var (w, h) = StepSize(source.Width, source.Height, i - 1);
+                    ref var into = ref i == 1 ? ref _blurred[k] : ref _upward[i - 1];
+                    into = blur.Remade(into, w, h);
+                    d.SetRenderTarget(into);
+                    blur.Taps(from, w, h, DoublingSpread, 1f, replace: true);
+                    from = into;
+                }
+            }
+
+            Kept = true;
+        }
+
+        /// <summary>
+        /// The mix for <paramref name="strength"/> over the backdrop's quad on the current target. Below the
+        /// first whole strength the sharp picture is the lower one: already there when the frame drew its world
+        /// (<paramref name="sharpDrawn"/>), else the kept copy.
+        /// </summary>
+        public void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection, bool sharpDrawn)
+        {
+            if (strength <= 0f)
+            {
+                return;
+            }
+
+            var k = (int)MathF.Ceiling(strength);
+            var fraction = strength - (k - 1);
+            if (fraction < 1f && (k > 1 || !sharpDrawn))
+            {
+                blur.LayPicture(corners, k > 1 ? _blurred[k - 1]! : _sharp!, 1f, projection);
+            }
+
+            blur.LayPicture(corners, _blurred[k]!, fraction, projection);
+        }
+
+        public void Dispose()
+        {
+            _sharp?.Dispose();
+            foreach (var t in _blurred.Skip(2).Concat(_upward))
+            {
+                t?.Dispose();
+            }
+        }
     }
 }

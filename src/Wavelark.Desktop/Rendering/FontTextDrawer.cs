@@ -11,7 +11,8 @@ namespace Wavelark.Desktop.Rendering;
 /// <summary>
 /// Draws text runs with the game's font through FontStashSharp. Each span is rasterised near the pixel size it
 /// appears at on screen, so text stays crisp at any zoom, and its glyph quads are mapped from FontStashSharp's
-/// space (y down, line top at 0) into the world (y up) by <see cref="TextPlacement"/>.
+/// space (y down, line top at 0) into the world (y up) by <see cref="TextPlacement"/>. Glyphs are rasterised
+/// into the room an atlas page keeps for them (<see cref="GlyphArea"/>), so text joins the sprites' batch.
 /// </summary>
 internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
 {
@@ -30,12 +31,11 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private const float MediumStep = 4f;
     private const float LargeStep = 8f;
 
-    /// <summary>Atlas side, pixels: room for a few sizes of the whole alphabet at full-screen resolution.</summary>
-    private const int AtlasSize = 1024;
-
-    private readonly FontSystem _fonts;
+    private readonly byte[] _ttf;
     private readonly FontFaceMetrics _metrics;
     private readonly VertexBatch _batch;
+    private readonly TextureCache _textures;
+    private FontSystem? _fonts;
 
     // The spans of the run being drawn, resolved once: the line must be measured whole before any glyph is placed.
     private readonly List<ResolvedSpan> _resolved = [];
@@ -45,13 +45,13 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private float _unitsPerPixel;
     private float _baselinePixels;
 
-    public FontTextDrawer(GraphicsDevice device, VertexBatch batch, byte[] ttf)
+    public FontTextDrawer(GraphicsDevice device, VertexBatch batch, TextureCache textures, byte[] ttf)
     {
         GraphicsDevice = device;
         _batch = batch;
+        _textures = textures;
+        _ttf = ttf;
         _metrics = FontFaceMetrics.Read(ttf);
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize, PremultiplyAlpha = true });
-        _fonts.AddFont(ttf);
     }
 
     public GraphicsDevice GraphicsDevice { get; }
@@ -100,7 +100,29 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
         v[3] = ToWorld(topLeft);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose() => _fonts?.Dispose();
+
+    /// <summary>
+    /// The font, made at the first text drawn: by then the scene's pictures are on their pages, one of which
+    /// keeps room for glyphs. Without such a page (nothing prepared) the glyphs get a texture of their own.
+    /// </summary>
+    private FontSystem Fonts()
+    {
+        if (_fonts is null)
+        {
+            var settings = new FontSystemSettings { TextureWidth = GlyphArea.Side, TextureHeight = GlyphArea.Side, PremultiplyAlpha = true };
+            if (_textures.Glyphs is { } area)
+            {
+                settings.ExistingTexture = area.Page;
+                settings.ExistingTextureUsedSpace = area.Used;
+            }
+
+            _fonts = new FontSystem(settings);
+            _fonts.AddFont(_ttf);
+        }
+
+        return _fonts;
+    }
 
     private bool TryResolve(RichTextSpan span, in TextRun run, float pixelsPerWorldUnit, out DynamicSpriteFont font, out float em, out float unitsPerPixel)
     {
@@ -114,7 +136,7 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
 
         var lineBox = em * _metrics.LineBoxPerEm;
         var size = RasterSize(lineBox * MathF.Abs(run.Scale.Y) * pixelsPerWorldUnit);
-        font = _fonts.GetFont(size);
+        font = Fonts().GetFont(size);
         unitsPerPixel = lineBox / size;
         return true;
     }

@@ -20,11 +20,14 @@ internal sealed class GpuDrawSink : IDrawSink
     private readonly TextureCache _textures;
     private readonly FontTextDrawer _text;
     private readonly BackdropBlur _blur;
+    private readonly GraphicsDevice _device;
     private float _pixelsPerUnit = 1f;
     private XnaMatrix _projection = XnaMatrix.Identity;
+    private (Viewport Viewport, XnaMatrix Projection)? _column;
 
-    public GpuDrawSink(VertexBatch batch, TextureCache textures, FontTextDrawer text, BackdropBlur blur)
+    public GpuDrawSink(GraphicsDevice device, VertexBatch batch, TextureCache textures, FontTextDrawer text, BackdropBlur blur)
     {
+        _device = device;
         _batch = batch;
         _textures = textures;
         _text = text;
@@ -36,6 +39,7 @@ internal sealed class GpuDrawSink : IDrawSink
     {
         _pixelsPerUnit = pixelsPerUnit;
         _projection = ProjectionMath.ToXna(projection);
+        _column = null;
         _batch.Begin(_projection);
     }
 
@@ -115,6 +119,37 @@ internal sealed class GpuDrawSink : IDrawSink
     public void DrawText(in TextRun run) => _text.Draw(run, _pixelsPerUnit);
 
     public void BlurBehind(in Quad corners, float size) => _blur.Blur(corners, size, _projection);
+
+    public void ReachWindow(bool whole)
+    {
+        if (whole == _column.HasValue)
+        {
+            return;
+        }
+
+        _batch.Flush();
+        if (_column is { } column)
+        {
+            _device.Viewport = column.Viewport;
+            _projection = column.Projection;
+            _column = null;
+        }
+        else
+        {
+            // The same coordinates over the whole window (an off-screen frame is the window's size): the column's
+            // device coordinates squeezed into where the column lies in the window's.
+            var v = _device.Viewport;
+            var pp = _device.PresentationParameters;
+            float width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+            var squeeze = XnaMatrix.CreateScale(v.Width / width, v.Height / height, 1f)
+                * XnaMatrix.CreateTranslation((2f * v.X + v.Width) / width - 1f, 1f - (2f * v.Y + v.Height) / height, 0f);
+            _column = (v, _projection);
+            _projection *= squeeze;
+            _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+
+        _batch.Begin(_projection);
+    }
 
     private static VertexPositionColorTexture Vertex(Vector2 p, XnaColor c, float u, float v) =>
         new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));

@@ -25,9 +25,9 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _device = device;
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
-        _text = new FontTextDrawer(device, _batch, fontFile);
+        _text = new FontTextDrawer(device, _batch, _textures, fontFile);
         _blur = new BackdropBlur(device, _batch, _textures);
-        _sink = new GpuDrawSink(_batch, _textures, _text, _blur);
+        _sink = new GpuDrawSink(device, _batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
     }
 
@@ -39,6 +39,9 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>What the last frame sent to the GPU (the copy to the window of a captured frame aside).</summary>
     public DrawCounts LastDrawCounts { get; private set; }
+
+    /// <summary>True when the last frame blurred a picture anew rather than laying a kept one again.</summary>
+    public bool LastFrameBlurred => _blur.BlurredThisFrame;
 
     public void RenderFrame(EngineContext context)
     {

@@ -57,6 +57,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Where the font's glyphs go, once a page keeps room for them; null before (or if none could).</summary>
+    public GlyphArea? Glyphs { get; private set; }
+
     /// <summary>
     /// A texture holding white and where in it, for filled shapes: <paramref name="current"/> itself when it
     /// has a white patch (so the batch goes on), else the first page.
@@ -115,17 +118,26 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
-        // Each page keeps a strip below what it holds for its white patch.
+        // Each page keeps a strip below what it holds for its white patch; the first pages made also keep room
+        // for the font's glyphs on their last page.
         const int strip = WhiteSide + 2 * Padding;
         var sizes = packed.Select(t => (t.Width + 2 * Padding, t.Height + 2 * Padding)).ToList();
-        var (places, pageSizes) = TightestPacking(sizes, _maxPageSide, _maxPageSide - strip, strip);
+        var reserve = Glyphs is null ? GlyphArea.Side : 0;
+        var (places, pageSizes) = TightestPacking(sizes, _maxPageSide, _maxPageSide - strip, strip, reserve);
         var firstNew = _pages.Count;
-        foreach (var (width, height) in pageSizes)
+        for (var k = 0; k < pageSizes.Count; k++)
         {
-            var page = new Texture2D(_device, Math.Max(width, strip), height + strip, false, SurfaceFormat.Color) { Name = $"atlas {_pages.Count}" };
+            var pictures = PageSize(pageSizes[k], strip);
+            var grown = reserve > 0 && k == pageSizes.Count - 1 ? GlyphArea.Grow(pictures.Width, pictures.Height, reserve, _maxPageSide) : null;
+            var (width, height) = grown ?? pictures;
+            var page = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = $"atlas {_pages.Count}" };
             _created.Add(page);
             _pages.Add(page);
-            PutWhite(page, 0, height);
+            PutWhite(page, 0, pictures.Height - strip);
+            if (grown is not null)
+            {
+                Glyphs = new GlyphArea(page, new Rectangle(0, 0, pictures.Width, pictures.Height));
+            }
         }
 
         long released = 0;
@@ -169,29 +181,46 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Shelves of several widths up to <paramref name="maxWidth"/>, keeping the packing with the fewest pages (a
-    /// page switch breaks the batch) and of those the one whose pages, each with its strip, cover the fewest
-    /// pixels: pages sit in memory whole, so the waste between shelves counts.
+    /// page switch breaks the batch), then one whose last page has room for a free square of
+    /// <paramref name="reserve"/> pixels (none when 0), and of those the one whose pages, each with its strip and
+    /// that square, cover the fewest pixels: pages sit in memory whole, so the waste between shelves counts.
     /// </summary>
     internal static (ShelfPacker.Place[] Places, List<(int Width, int Height)> Pages) TightestPacking(
-        IReadOnlyList<(int Width, int Height)> sizes, int maxWidth, int maxHeight, int strip)
+        IReadOnlyList<(int Width, int Height)> sizes, int maxWidth, int maxHeight, int strip, int reserve = 0)
     {
         const int step = 256;
         var widest = sizes.Max(s => s.Width);
         (ShelfPacker.Place[], List<(int, int)>)? best = null;
-        var bestPages = int.MaxValue;
-        var bestArea = long.MaxValue;
+        (int Pages, bool Short, long Area) bestCost = (int.MaxValue, true, long.MaxValue);
         for (var width = maxWidth; width >= widest; width -= step)
         {
             var packing = ShelfPacker.Pack(sizes, width, maxHeight);
-            var area = packing.Pages.Sum(p => (long)p.Width * (p.Height + strip));
-            if (packing.Pages.Count < bestPages || (packing.Pages.Count == bestPages && area < bestArea))
+            var cost = (Pages: packing.Pages.Count, Short: false, Area: 0L);
+            for (var k = 0; k < packing.Pages.Count; k++)
             {
-                (best, bestPages, bestArea) = (packing, packing.Pages.Count, area);
+                var (w, h) = PageSize(packing.Pages[k], strip);
+                if (reserve > 0 && k == packing.Pages.Count - 1)
+                {
+                    var grown = GlyphArea.Grow(w, h, reserve, maxWidth);
+                    cost.Short = grown is null;
+                    (w, h) = grown ?? (w, h);
+                }
+
+                cost.Area += (long)w * h;
+            }
+
+            if (cost.Pages < bestCost.Pages || (cost.Pages == bestCost.Pages && (!cost.Short && bestCost.Short || (cost.Short == bestCost.Short && cost.Area < bestCost.Area))))
+            {
+                (best, bestCost) = (packing, cost);
             }
         }
 
         return best ?? ShelfPacker.Pack(sizes, maxWidth, maxHeight);
     }
+
+    /// <summary>A page holding pictures over <paramref name="packed"/> pixels, with its strip below them.</summary>
+    private static (int Width, int Height) PageSize((int Width, int Height) packed, int strip) =>
+        (Math.Max(packed.Width, strip), packed.Height + strip);
 
     public static SamplerState SamplerFor(Texture texture) => texture.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp;
 

@@ -48,6 +48,15 @@ public interface IDrawSink
     void BlurBehind(in Quad corners, float size)
     {
     }
+
+    /// <summary>
+    /// Lets what follows reach past the game's column over the whole window, in the same coordinates
+    /// (<paramref name="whole"/> true), or keeps it inside the column again (false, where every pass starts). A
+    /// sink that draws no side bands ignores it.
+    /// </summary>
+    void ReachWindow(bool whole)
+    {
+    }
 }
 
 /// <summary>Four world-space corners of a drawn quad: bottom left, bottom right, top right, top left.</summary>

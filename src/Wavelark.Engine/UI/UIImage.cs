@@ -52,18 +52,12 @@ public sealed class UIImage : UIGraphic
 
     public override void Draw(IDrawSink sink, in UIDrawArgs args)
     {
+        var color = DrawColor(args.Alpha);
         if (Material is { Kind: UIMaterialKind.BackdropBlur } blur && args.Alpha > 0f)
         {
-            var size = blur.GetFloat(UIMaterial.BlurSizeProperty);
-            if (size > 0f)
-            {
-                var r = args.LocalRect;
-                var m = args.LocalToScreen;
-                sink.BlurBehind(new Quad(At(r, m, 0, 0), At(r, m, 1, 0), At(r, m, 1, 1), At(r, m, 0, 1)), size);
-            }
+            DrawBackdrop(sink, args, blur.GetFloat(UIMaterial.BlurSizeProperty), color);
         }
 
-        var color = DrawColor(args.Alpha);
         if (color.A <= 0f)
         {
             return;
@@ -87,6 +81,70 @@ public sealed class UIImage : UIGraphic
         {
             DrawTextured(sink, Sprite, pieces[..count], area, args.LocalToScreen, color);
         }
+    }
+
+    /// <summary>
+    /// The blur under a backdrop. One that covers the whole screen of a window with side bands spans the window:
+    /// the bands are blurred with the column and tinted with the picture's edges stretched across them.
+    /// </summary>
+    private void DrawBackdrop(IDrawSink sink, in UIDrawArgs args, float size, Color color)
+    {
+        var r = args.LocalRect;
+        var m = args.LocalToScreen;
+        var quad = new Quad(At(r, m, 0, 0), At(r, m, 1, 0), At(r, m, 1, 1), At(r, m, 0, 1));
+        var column = Context.Screen.Column;
+        if (!column.HasSideBands || !CoversScreen(quad, column.Width, column.Height))
+        {
+            if (size > 0f)
+            {
+                sink.BlurBehind(quad, size);
+            }
+
+            return;
+        }
+
+        // The column's pixels run from its bottom left; the window reaches out by the bands on either side.
+        float left = -column.X, right = column.WindowWidth - column.X, top = column.Height;
+        sink.ReachWindow(true);
+        if (size > 0f)
+        {
+            sink.BlurBehind(new Quad(new(left, 0), new(right, 0), new(right, top), new(left, top)), size);
+        }
+
+        if (color.A > 0f)
+        {
+            Band(sink, left, 0f, top, color, leftEdge: true);
+            Band(sink, column.Width, right, top, color, leftEdge: false);
+        }
+
+        sink.ReachWindow(false);
+    }
+
+    private void Band(IDrawSink sink, float from, float to, float top, Color color, bool leftEdge)
+    {
+        if (to <= from)
+        {
+            return;
+        }
+
+        var corners = new Quad(new(from, 0), new(to, 0), new(to, top), new(from, top));
+        if (Sprite is not { } sprite)
+        {
+            sink.FillTriangles([corners.BottomLeft, corners.BottomRight, corners.TopRight, corners.BottomLeft, corners.TopRight, corners.TopLeft], color);
+            return;
+        }
+
+        var region = sprite.Region;
+        var x = leftEdge ? region.X : region.X + region.Width - 1;
+        sink.DrawQuad(sprite.Texture, new RectInt(x, region.Y, 1, region.Height), corners, color);
+    }
+
+    private static bool CoversScreen(in Quad quad, int width, int height)
+    {
+        const float slack = 0.5f;
+        var min = Vector2.Min(Vector2.Min(quad.BottomLeft, quad.BottomRight), Vector2.Min(quad.TopRight, quad.TopLeft));
+        var max = Vector2.Max(Vector2.Max(quad.BottomLeft, quad.BottomRight), Vector2.Max(quad.TopRight, quad.TopLeft));
+        return min.X <= slack && min.Y <= slack && max.X >= width - slack && max.Y >= height - slack;
     }
 
     private static int Whole(Span<FillPiece> pieces)

@@ -41,6 +41,25 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void BlurFramesAreCountedApartFromTheWarmUpOnAndTimedOnTheirOwn()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 400; frame++)
+        {
+            // A blur in the warm-up (the first target made) is left out; the later ones cost 8 + 2 ms.
+            var blurred = frame == 5 || frame is >= 60 and < 75;
+            stats.Record(0.002, blurred ? (frame == 5 ? 0.5 : 0.008) : 0.001, 0, default, blurred);
+        }
+
+        var report = Report(stats);
+
+        Assert.Equal(15, double.Parse(report["blur_frames"], CultureInfo.InvariantCulture));
+        Assert.Equal(10.0, double.Parse(report["blur_frame_ms_p50"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(10.0, double.Parse(report["blur_frame_ms_p99"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(3.0, double.Parse(report["frame_ms_p50"], CultureInfo.InvariantCulture), 3);
+    }
+
+    [Fact]
     public void AnEmptySampleHasZeroPercentiles()
     {
         Assert.Equal(0, FrameStats.Percentile([], 99));

@@ -59,4 +59,29 @@ public class AtlasTests
         Assert.Equal(picture[4..8], Pixel(p + 1, 0));               // top edge above green
         Assert.Equal(picture[8..12], Pixel(0, p + 1));              // left edge beside blue
     }
+
+    [Theory]
+    [InlineData(2272, 4008, 3296, 4008)]   // too tall to grow downwards: the glyphs go beside the pictures
+    [InlineData(3200, 2000, 3200, 3024)]   // too wide to grow sideways: below them
+    [InlineData(600, 300, 1024, 1324)]     // small: whichever makes the smaller page
+    [InlineData(3500, 3500, 0, 0)]         // no room either way
+    public void A_page_grows_by_the_glyph_square_where_that_makes_the_smaller_page(int width, int height, int grownWidth, int grownHeight)
+    {
+        var grown = GlyphArea.Grow(width, height, GlyphArea.Side, 4096);
+
+        Assert.Equal(grownWidth == 0 ? null : (grownWidth, grownHeight), grown);
+    }
+
+    [Fact]
+    public void The_packing_prefers_a_shape_whose_last_page_has_room_for_the_glyphs()
+    {
+        // Packed as tightly as it goes these make a 1200 × 1300 page, which a 1024 square fits neither beside nor
+        // below on a 2048 page; 1024 wide they make a taller page with room beside it.
+        List<(int, int)> sizes = [(1000, 500), (200, 1000), (900, 300)];
+
+        var (_, pages) = TextureCache.TightestPacking(sizes, 2048, 2040, 8, GlyphArea.Side);
+
+        Assert.Single(pages);
+        Assert.NotNull(GlyphArea.Grow(pages[0].Width, pages[0].Height + 8, GlyphArea.Side, 2048));
+    }
 }

@@ -33,4 +33,33 @@ public class UIMaterialTests
             Assert.Single(sink.Fills);
         }
     }
+
+    [Theory]
+    [InlineData(2160, 1920, 540, true)]    // wider than 9 : 16: bands of 540 px beside the column
+    [InlineData(1080, 1920, 0, false)]     // the column is the window: no bands to reach
+    public void A_full_screen_backdrop_spans_the_window_blurring_and_tinting_the_side_bands(int windowWidth, int windowHeight, int band, bool reaches)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        context.Screen.FitToWindow(windowWidth, windowHeight);
+        var canvas = UIScene.Canvas(context);
+        var picture = new Texture("backdrop", 4, 4, new byte[4 * 4 * 4]);
+        var image = UIScene.Element<UIImage>(canvas, canvas.Size);
+        image.Sprite = new Sprite("UI_Backdrop", picture);
+        image.Material = UIMaterial.CreateBackdropBlur();
+        image.Material.SetFloat(UIMaterial.BlurSizeProperty, 5f);
+
+        var sink = UIRecordingSink.DrawOverlays(context);
+
+        var (corners, _) = Assert.Single(sink.Blurs);
+        Assert.Equal(new Vector2(-band, 0), corners.BottomLeft);
+        Assert.Equal(new Vector2(context.Screen.Width + band, 1920), corners.TopRight);
+        Assert.Equal(reaches ? ["+blur", "+quad", "+quad", "quad"] : ["blur", "quad"], sink.Reach);
+        if (reaches)
+        {
+            // Each band takes the picture's edge column, stretched from the column's edge to the window's.
+            Assert.Equal(new RectInt(0, 0, 1, 4), sink.Quads[0].Region);
+            Assert.Equal(new RectInt(3, 0, 1, 4), sink.Quads[1].Region);
+        }
+    }
 }

@@ -15,13 +15,28 @@ internal sealed class UIRecordingSink : IDrawSink
 
     public List<(Quad Corners, float Size)> Blurs { get; } = [];
 
-    public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color) => Quads.Add((region, corners, color));
+    public void DrawQuad(Texture texture, RectInt region, in Quad corners, Color color)
+    {
+        Quads.Add((region, corners, color));
+        Reach.Add(_whole ? "+quad" : "quad");
+    }
 
     public void FillTriangles(ReadOnlySpan<Vector2> triangles, Color color) => Fills.Add((triangles.ToArray(), color));
 
     public void DrawText(in TextRun run) => Texts.Add(run);
 
-    public void BlurBehind(in Quad corners, float size) => Blurs.Add((corners, size));
+    /// <summary>Each blur and drawing call in order, with whether it reached past the column ("+") or not.</summary>
+    public List<string> Reach { get; } = [];
+
+    private bool _whole;
+
+    public void BlurBehind(in Quad corners, float size)
+    {
+        Blurs.Add((corners, size));
+        Reach.Add(_whole ? "+blur" : "blur");
+    }
+
+    public void ReachWindow(bool whole) => _whole = whole;
 
     /// <summary>Draws every overlay of the context, as the host does after the world.</summary>
     public static UIRecordingSink DrawOverlays(EngineContext context)

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>What a frame of the interface sends to the GPU in the real window, read from <c>--stats</c>.</summary>
+[Collection(WindowCollection.Name)]
+public class FrameCostWindowTests
+{
+    private readonly WindowSession _session;
+
+    public FrameCostWindowTests(WindowSession session) => _session = session;
+
+    [Fact]
+    public void The_play_screen_draws_its_labels_in_the_batch_of_its_pictures()
+    {
+        // The backdrop, the world and the interface over it: a label between two pictures must not cost a call.
+        var stats = Stats("--scene", PlayScreenPreviewScene.Name, "--frames", "300");
+
+        Assert.InRange(stats["draw_calls_per_frame_max"], 1, 4);
+    }
+
+    private Dictionary<string, double> Stats(params string[] args)
+    {
+        var run = _session.Run([.. args, "--stats", "--vsync", "off", "--data-dir", Path.Combine(_session.Folder, "frame-cost-data")]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var values = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in run.Output.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon > 0 && double.TryParse(line[(colon + 2)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                values[line[..colon]] = value;
+            }
+        }
+
+        return values;
+    }
+}
