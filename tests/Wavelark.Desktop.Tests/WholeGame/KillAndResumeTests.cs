@@ -58,6 +58,10 @@ public sealed class KillAndResumeTests
         // The relaunch's jump is the level's third try: the record was carried on, not made again.
         Assert.Equal("map 1, level 1, try 3, on-going", Describe(data.ReadRecord()));
         Assert.Equal(1, data.ReadUser().CurLevel);
+
+        // Wherever the kill fell, the saves stayed whole: nothing was found damaged, no half-written copy is left.
+        Assert.DoesNotContain(IOUtilities.DamagedMarker, data.Log(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(data.Path, IOUtilities.TempFilePrefix + "*"));
     }
 
     private static string Describe(GamePlayData? record) =>
