@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Wavelark.Desktop.Tests.Window;
 
@@ -22,18 +23,32 @@ public sealed class XvfbDisplayTests
             var stillRunning = started is not null && !started.WaitForExit(2000);
             if (started is { HasExited: false })
             {
-                started.Kill();
+                Stop(started);
             }
 
             Assert.True(started is null, $"display :{n}, held by another server, was taken for a new one ({(stillRunning ? "running" : "which quit at once")})");
         }
         finally
         {
-            holder.Kill();
-            holder.WaitForExit();
+            Stop(holder);
             holder.Dispose();
         }
     }
+
+    /// <summary>Ends a server so that it removes its socket and lock; a killed one leaves them, and the number is lost.</summary>
+    private static void Stop(Process server)
+    {
+        const int Terminate = 15;
+        _ = SendSignal(server.Id, Terminate);
+        if (!server.WaitForExit(5000))
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
 
     private static (Process Server, int Number) HoldADisplay()
     {
