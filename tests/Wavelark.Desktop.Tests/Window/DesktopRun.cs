@@ -27,6 +27,24 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
     /// <summary>Runs the program as <see cref="Start(string, string[])"/> does, with extra environment and permissions.</summary>
     public static DesktopRun Start(string display, DesktopRunSettings settings, params string[] args)
     {
+        var start = StartInfo(display, settings, args);
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The desktop program did not finish within {Timeout.TotalSeconds} s. Output: {output.Result} {errors.Result}");
+        }
+
+        return new DesktopRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>How <see cref="Start(string, DesktopRunSettings, string[])"/> starts the program, for runs that are not waited for.</summary>
+    public static ProcessStartInfo StartInfo(string display, DesktopRunSettings settings, params string[] args)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "Wavelark.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
@@ -73,18 +91,7 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
             }
         }
 
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The desktop program did not finish within {Timeout.TotalSeconds} s. Output: {output.Result} {errors.Result}");
-        }
-
-        return new DesktopRun(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     public override string ToString() => $"exit code {ExitCode}\n--- output\n{Output}\n--- errors\n{Errors}";

@@ -34,7 +34,7 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
 
-        // Xvfb itself refuses a number in use and clears a stale lock, so each number is simply tried.
+        // Xvfb itself refuses a number in use and clears a stale lock, so each number without a socket is tried.
         for (var n = FirstDisplayNumber; n <= LastDisplayNumber; n++)
         {
             var server = TryStart(n);
@@ -72,8 +72,14 @@ public sealed class XvfbDisplay : IDisposable
         _server?.Dispose();
     }
 
-    private static Process? TryStart(int n)
+    internal static Process? TryStart(int n)
     {
+        // Another server's socket would pass for this one's while it is still finding out the number is taken.
+        if (File.Exists($"/tmp/.X11-unix/X{n}"))
+        {
+            return null;
+        }
+
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { $":{n}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
