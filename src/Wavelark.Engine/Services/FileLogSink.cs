@@ -3,13 +3,21 @@ using Wavelark.Engine.Core;
 namespace Wavelark.Engine.Services;
 
 /// <summary>
-/// Appends every debug log line to "log.txt" in the data folder. A line that cannot be written (the folder
-/// was removed, the disk is full) is dropped; logging never stops the game.
+/// Appends every debug log line to "log.txt" in the data folder, run after run, so a crashed run's lines are
+/// still there at the next launch. A file past <see cref="RotateBytes"/> at launch moves to "log.1.txt" (replacing
+/// the one before), so the log never grows without end. A line that cannot be written (the folder was removed,
+/// the disk is full) is dropped; logging never stops the game.
 /// </summary>
 public sealed class FileLogSink
 {
     /// <summary>Name of the log file in the data folder.</summary>
     public const string FileName = "log.txt";
+
+    /// <summary>Name the log moves to when it has grown too large.</summary>
+    public const string OldFileName = "log.1.txt";
+
+    /// <summary>Size at which the log is moved aside at launch.</summary>
+    public const long RotateBytes = 1L << 20;
 
     private readonly string _path;
     private readonly Lock _lock = new();
@@ -22,9 +30,26 @@ public sealed class FileLogSink
     /// <summary>Adds a sink writing to the data folder's log file to <paramref name="context"/>'s log.</summary>
     public static FileLogSink Attach(EngineContext context)
     {
-        var sink = new FileLogSink(context.DataFolder.GetFilePath(FileName));
+        var path = context.DataFolder.GetFilePath(FileName);
+        RotateIfLarge(path, context.DataFolder.GetFilePath(OldFileName));
+        var sink = new FileLogSink(path);
         context.Log.AddSink(sink.Write);
         return sink;
+    }
+
+    private static void RotateIfLarge(string path, string oldPath)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: >= RotateBytes })
+            {
+                File.Move(path, oldPath, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending to the large file rather than lose lines.
+        }
     }
 
     private void Write(LogEntry entry)

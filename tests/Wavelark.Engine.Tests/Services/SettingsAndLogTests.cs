@@ -52,6 +52,29 @@ public sealed class SettingsAndLogTests : IDisposable
         Assert.EndsWith("ERROR second line", lines[2]);
     }
 
+    [Theory]
+    [InlineData(FileLogSink.RotateBytes - 1, false)]
+    [InlineData(FileLogSink.RotateBytes, true)]
+    public void A_log_grown_past_its_limit_moves_aside_at_launch_replacing_the_older_one(long size, bool moved)
+    {
+        Directory.CreateDirectory(_root);
+        var log = Path.Combine(_root, FileLogSink.FileName);
+        var old = Path.Combine(_root, FileLogSink.OldFileName);
+        File.WriteAllText(old, "oldest");
+        using (var file = File.Create(log))
+        {
+            file.SetLength(size);
+        }
+
+        var context = NewContext();
+        FileLogSink.Attach(context);
+        context.Log.Info("after launch");
+
+        Assert.Equal(moved ? size : 6, new FileInfo(old).Length);
+        Assert.Equal(moved, new FileInfo(log).Length < size);
+        Assert.EndsWith("INFO after launch", File.ReadAllLines(log)[^1]);
+    }
+
     [Fact]
     public void An_unwritable_data_folder_is_reported_once_and_the_settings_still_load()
     {
