@@ -103,6 +103,9 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         if (context.Scenes.ActiveSceneName != MainSceneName)
         {
             isTestMap = true;
+
+            // The splash draws itself from the moment it is made; nothing here would ever hide it.
+            SplashScreen.Instance?.SetState(false, false);
             GameLoadManager.LoadEssentialGame();
             SelfInit();
             Screen?.Show();
