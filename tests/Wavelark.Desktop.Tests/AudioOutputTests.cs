@@ -12,7 +12,10 @@ namespace Wavelark.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AudioOutputTests
 {
-    /// <summary>The scripted press, once the figure stands on the platform (from frame 82); the program counts frames from 1.</summary>
+    /// <summary>
+    /// The scripted press, once a returning player's figure stands on the platform (from frame 83); the program
+    /// counts frames from 1.
+    /// </summary>
     private const int ClickFrame = 240;
 
     /// <summary>The jump sound comes 0.3 s after the press; the run ends while the figure is still in the air.</summary>
@@ -20,6 +23,9 @@ public sealed class AudioOutputTests
 
     /// <summary>Louder than this, out of 32768, is sound rather than rounding noise.</summary>
     private const int SilenceLimit = 64;
+
+    /// <summary>The music plays at a fifth of full volume; a sound at full volume stands well above its peak.</summary>
+    private const double LouderThanMusic = 2;
 
     /// <summary>The host shows at most 60 frames a second, so the click cannot come sooner than this after start-up.</summary>
     private const double EarliestClickSeconds = (ClickFrame - 1) / 60.0 - 0.05;
@@ -30,8 +36,12 @@ public sealed class AudioOutputTests
 
     public AudioOutputTests(WindowSession session) => _session = session;
 
+    /// <summary>
+    /// The theme plays from the start of play, softly; the click's jump sound is the first that rises well
+    /// above it, and not before the click could have happened.
+    /// </summary>
     [Fact]
-    public void TheRecordedOutputIsSilentUntilTheClickAndSoundsAfterIt()
+    public void TheRecordedOutputHoldsTheMusicFromTheStartAndTheClicksSoundAboveItAfterTheClick()
     {
         var folder = NewFolder("audio-out");
         var wave = Path.Combine(folder, "out.wav");
@@ -42,14 +52,18 @@ public sealed class AudioOutputTests
 
         var run = RunWith(
             [("ALSOFT_DRIVERS", "wave"), ("ALSOFT_CONF", config)],
-            "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", Path.Combine(folder, "data"));
+            "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", ReturningPlayer.Seed(Path.Combine(folder, "data")));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output + run.Errors);
         var recorded = AudioClip.FromWav("out", File.ReadAllBytes(wave));
-        var firstSound = FirstSoundSeconds(recorded);
+        var firstSound = FirstSoundSeconds(recorded, SilenceLimit);
         Assert.True(firstSound is not null, $"{recorded} holds no sound at all");
-        Assert.True(firstSound >= EarliestClickSeconds, $"sound began {firstSound:0.000} s in, before the click could have happened");
+        Assert.True(firstSound < EarliestClickSeconds, $"no music before the click: the first sound began {firstSound:0.000} s in");
+        var musicPeak = Peak(recorded, 0, EarliestClickSeconds);
+        var loud = FirstSoundSeconds(recorded, musicPeak * LouderThanMusic);
+        Assert.True(loud is not null, $"nothing rose above the music's peak of {musicPeak} after the click");
+        Assert.True(loud >= EarliestClickSeconds, $"a loud sound began {loud:0.000} s in, before the click could have happened");
     }
 
     [Fact]
@@ -88,18 +102,32 @@ public sealed class AudioOutputTests
         Assert.Contains("INFO Audio: ALSA lib", log, StringComparison.Ordinal);
     }
 
-    private static double? FirstSoundSeconds(AudioClip clip)
+    /// <summary>Seconds into the clip of the first sample louder than <paramref name="limit"/>; null if none is.</summary>
+    private static double? FirstSoundSeconds(AudioClip clip, double limit)
     {
         var samples = clip.Samples.Span;
         for (var i = 0; i < samples.Length; i++)
         {
-            if (Math.Abs((int)samples[i]) > SilenceLimit)
+            if (Math.Abs((int)samples[i]) > limit)
             {
                 return (double)(i / clip.Channels) / clip.SampleRate;
             }
         }
 
         return null;
+    }
+
+    private static int Peak(AudioClip clip, double fromSeconds, double toSeconds)
+    {
+        var samples = clip.Samples.Span;
+        var end = Math.Min(samples.Length, (int)(toSeconds * clip.SampleRate) * clip.Channels);
+        var peak = 0;
+        for (var i = (int)(fromSeconds * clip.SampleRate) * clip.Channels; i < end; i++)
+        {
+            peak = Math.Max(peak, Math.Abs((int)samples[i]));
+        }
+
+        return peak;
     }
 
     // The launcher passes its own environment on, so OpenAL's settings are set around the run and put back after.

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using Wavelark.Engine.Core;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
-using Wavelark.Game.Scenes.QuickStart;
 
 namespace Wavelark.Bench;
 
 /// <summary>
-/// Whole dives on the "QuickStart" scene, the drawing model walked every frame: after a warm-up of a few
+/// Whole dives through the game controller on the "QuickStart" scene, a returning player's progress seeded, the
+/// drawing model walked every frame: after a warm-up of a few
 /// dives, bytes allocated per frame (in all, by the figure's state and by part of the frame) and frames per
 /// second over whole dives — walk-in, flight, gems, entry, swim and the next level. Then, in the middle of a
 /// flight, frames with game time held: no physics step runs, which tells apart what the physics library allocates.
@@ -24,7 +25,8 @@ internal static class DiveBench
 
     public static void Run(FigureWriter figures, DiveOptions options)
     {
-        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = BenchFolders.Data });
+        var data = ReturningPlayer.Seed(Path.Combine(BenchFolders.Data, "dive"));
+        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = data });
         using var _ = context.Enter();
         var meter = new PhaseMeter();
         GameScenes.RegisterAll(context);
@@ -38,10 +40,7 @@ internal static class DiveBench
         context.Loop.Renderer = renderer;
         context.StepFrames(1);
 
-        var harness = context.Scene.FindFirst<QuickStartHarness>() ?? throw new InvalidOperationException("No quick-start harness.");
-        var map = harness.ActiveMap ?? throw new InvalidOperationException("No map is active.");
-        var figure = map.stickManCtrl ?? throw new InvalidOperationException("The map has no figure.");
-        var player = new DivePlayer(context, map, figure, options.HoldSeconds, options.SlowMotionEvery);
+        var player = new DivePlayer(context, options.HoldSeconds, options.SlowMotionEvery);
 
         PlayUntil(context, player, options.WarmupDives);
         meter.AttachLast(context);
@@ -50,7 +49,7 @@ internal static class DiveBench
         var slowBefore = player.SlowMotions;
         var passesBefore = player.Passes;
         var failsBefore = player.Fails;
-        var levelStartsBefore = harness.Level;
+        var levelStartsBefore = DataManager.gamePlayData;
         var levelStarts = 0;
         var componentsBefore = context.Scene.Components.Count;
 
@@ -68,7 +67,7 @@ internal static class DiveBench
         var limit = options.MeasuredDives * MaxFramesPerDive;
         while (player.Dives < target)
         {
-            var state = figure.State;
+            var state = player.Figure.State;
             player.BeforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             meter.BeginFrame();
@@ -81,9 +80,10 @@ internal static class DiveBench
                 Console.WriteLine($"  frame {measure.Frames} {state}: {bytes} B, {meter.FramePhysicsBytes} B of them in the physics step");
             }
 
-            if (!ReferenceEquals(harness.Level, levelStartsBefore))
+            // Every new level, retried or next, is a new record.
+            if (!ReferenceEquals(DataManager.gamePlayData, levelStartsBefore))
             {
-                levelStartsBefore = harness.Level;
+                levelStartsBefore = DataManager.gamePlayData;
                 levelStarts++;
             }
 
@@ -101,7 +101,7 @@ internal static class DiveBench
 
         var collections = GC.CollectionCount(0) - gcBefore;
         var fullCollections = GC.CollectionCount(2) - inducedBefore;
-        var held = MeasureHeld(context, player, figure, options.HeldFrames);
+        var held = MeasureHeld(context, player, options.HeldFrames);
 
         figures.Write("dive_frames", measure.Frames);
         figures.Write("dive_dives", options.MeasuredDives);
@@ -162,10 +162,10 @@ internal static class DiveBench
     }
 
     /// <summary>Plays on to the next flight, then holds game time there and measures.</summary>
-    private static double MeasureHeld(EngineContext context, DivePlayer player, StickManController figure, int frames)
+    private static double MeasureHeld(EngineContext context, DivePlayer player, int frames)
     {
         var guard = 0;
-        while (figure.State is not (STICKMAN_STATE.CURL or STICKMAN_STATE.STRETCH))
+        while (player.Figure.State is not (STICKMAN_STATE.CURL or STICKMAN_STATE.STRETCH))
         {
             player.BeforeFrame();
             context.StepFrames(1);

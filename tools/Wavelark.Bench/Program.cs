@@ -10,8 +10,9 @@ using Wavelark.Bench;
 //   --slow-every N      arm the slow-motion item on every N-th dive, 0 never (4)
 //   --log-frames        print every measured dive frame that allocated outside the physics step
 //   --types             print the most allocated types of the measured dives (sampled)
-// "window" runs the desktop program (the quick-start dive, unpaced) and the reference loop in turn under Xvfb
-// and prints their figures and ratios:
+// "window" runs the desktop program (the first level on the quick-start scene, unpaced, and a cold start of the
+// main scene to its first interactive frame) and the reference loop in turn under Xvfb and prints their figures
+// and ratios:
 //   --runs N            runs of each (3)
 //   --frames N          frames a run (1200)
 // "replay" times the coach's replay search of every shipped level, then the main loop's frames while a search

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using Wavelark.Engine.Core;
-using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
 using Wavelark.Game.Scenes.Dive;
-using Wavelark.Game.Scenes.QuickStart;
 using Wavelark.Game.Services.Replay;
 
 namespace Wavelark.Bench;
@@ -55,15 +53,14 @@ internal static class ReplayBench
 
     private static (List<double> Quiet, List<double> Busy) FrameTimes(LevelSolver solver, IReadOnlyList<(int Map, int Level)> levels, int framesPerBlock)
     {
-        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = BenchFolders.Data });
+        var data = ReturningPlayer.Seed(Path.Combine(BenchFolders.Data, "replay"));
+        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = data });
         using var _ = context.Enter();
         GameScenes.RegisterAll(context);
         context.Scenes.Load(QuickStartScene.Name);
         context.Loop.Renderer = new HeadlessFrameRenderer();
         context.StepFrames(1);
-        var harness = context.Scene.FindFirst<QuickStartHarness>() ?? throw new InvalidOperationException("No quick-start harness.");
-        var map = harness.ActiveMap ?? throw new InvalidOperationException("No map is active.");
-        var player = new DivePlayer(context, map, map.stickManCtrl!, [1f, 1.4f, 1.8f], 0);
+        var player = new DivePlayer(context, [1f, 1.4f, 1.8f], 0);
         Play(context, player, framesPerBlock, null, null);
 
         var quiet = new List<double>();

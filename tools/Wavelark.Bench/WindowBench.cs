@@ -1,13 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using Wavelark.Game.Scenes;
 
 namespace Wavelark.Bench;
 
 /// <summary>
-/// The window's frame against a bare MonoGame loop: builds the desktop program and the reference loop
-/// (tools/Wavelark.Bench.Reference) in Release, then runs them in turn under Xvfb, several times, the program
-/// playing the quick-start dive unpaced, and prints both sides' figures and their ratios, run by run and as
-/// medians over the runs. Frame cost is update + draw CPU time (present left out) after the first 120 frames.
+/// The window against a bare MonoGame loop: builds the desktop program and the reference loop
+/// (tools/Wavelark.Bench.Reference) in Release, then runs them in turn under Xvfb, several times, and prints both
+/// sides' figures and their ratios, run by run and as medians over the runs. Two runs of the game take their
+/// turn beside each run of the loop, both on a returning player's saved progress: the first level played through
+/// the game controller on the quick-start scene, unpaced — frame cost is update + draw CPU time (present left
+/// out) after the first 120 frames; and a cold start of the main scene, paced as a player sees it, timed to its
+/// first interactive frame (the splash gone, the figure walking in) against the loop's first frame.
 /// </summary>
 internal static class WindowBench
 {
@@ -16,6 +20,9 @@ internal static class WindowBench
     private const string DesktopProject = "src/Wavelark.Desktop";
     private const string ReferenceProject = "tools/Wavelark.Bench.Reference";
     private const string FontFile = "content/Fonts/Comfortaa-Bold.ttf";
+
+    /// <summary>Frames of the cold start: the main scene is interactive well within them.</summary>
+    private const string ColdStartFrames = "300";
 
     /// <summary>Figures compared as ratios, named as both programs print them.</summary>
     private static readonly string[] Ratios = ["frame_ms_p50", "frame_ms_p99", "first_frame_ms", "peak_memory_mb"];
@@ -27,22 +34,28 @@ internal static class WindowBench
         Build(root, ReferenceProject);
         var desktop = Output(root, DesktopProject, "Wavelark.Desktop.dll");
         var reference = Output(root, ReferenceProject, "Wavelark.Bench.Reference.dll");
-        var script = Path.Combine(AppContext.BaseDirectory, "quick-start-dive.txt");
+        var script = Path.Combine(AppContext.BaseDirectory, "first-level.txt");
         var data = Path.Combine(BenchFolders.Data, "window");
 
         var ratios = Ratios.ToDictionary(r => r, _ => new List<double>());
+        var interactiveRatios = new List<double>();
         var gameBytes = new List<double>();
         var referenceBytes = new List<double>();
         for (var run = 1; run <= runs; run++)
         {
             // The two programs take turns, so load on the machine falls on both alike.
             var bare = Measure(reference, [frames.ToString(CultureInfo.InvariantCulture), Path.Combine(root, FontFile)]);
-            if (Directory.Exists(data))
+            var game = Measure(desktop, ["--scene", QuickStartScene.Name, "--vsync", "off", "--stats", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                "--input-script", script, "--data-dir", ReturningPlayer.Seed(data)]);
+            var cold = Measure(desktop, ["--scene", MainScene.Name, "--stats", "--frames", ColdStartFrames, "--data-dir", ReturningPlayer.Seed(data)]);
+            if (!cold.TryGetValue("interactive_ms", out var interactive))
             {
-                Directory.Delete(data, recursive: true);
+                throw new InvalidOperationException($"The main scene was not interactive within {ColdStartFrames} frames.");
             }
 
-            var game = Measure(desktop, ["--vsync", "off", "--stats", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input-script", script, "--data-dir", data]);
+            interactiveRatios.Add(interactive / bare["first_frame_ms"]);
+            figures.Write($"run{run}_game_interactive_ms", interactive);
+            figures.Write($"run{run}_game_cold_first_frame_ms", cold["first_frame_ms"]);
             foreach (var name in Ratios)
             {
                 ratios[name].Add(game[name] / bare[name]);
@@ -60,6 +73,8 @@ internal static class WindowBench
         {
             figures.Write($"ratio_{name}", Median(ratios[name]));
         }
+
+        figures.Write("ratio_interactive_ms_to_reference_first_frame_ms", Median(interactiveRatios));
 
         figures.Write("game_alloc_bytes_per_frame", Median(gameBytes));
         figures.Write("reference_alloc_bytes_per_frame", Median(referenceBytes));

@@ -5,6 +5,7 @@ using Wavelark.Desktop.Diagnostics;
 using Wavelark.Desktop.Input;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
+using Wavelark.Game.Flow;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Hosting;
@@ -78,7 +79,7 @@ internal static class DesktopProgram
             return UsageError;
         }
 
-        using var game = new WavelarkGame(context, options, script, scene, startedAt);
+        using var game = new WavelarkGame(context, options, script, scene, startedAt, () => GameController.IsInteractive);
 
         // Ctrl+C or a polite kill ends the run like closing the window: quit hooks run, pictures and stats are written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));

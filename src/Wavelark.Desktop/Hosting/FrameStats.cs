@@ -42,6 +42,9 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the start of the program's window to the end of the first frame's drawing; 0 until then.</summary>
     public double FirstFrameMilliseconds { get; set; }
 
+    /// <summary>Milliseconds from the same start to the end of the first frame the player can play in; 0 until then.</summary>
+    public double InteractiveMilliseconds { get; set; }
+
     /// <param name="blurred">The frame blurred a picture anew (a popup opening or closing over a moving game).</param>
     public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false)
     {
@@ -117,6 +120,10 @@ internal sealed class FrameStats
         Line(output, "vertices_per_frame", ((double)vertices / frames).ToString("F0", CultureInfo.InvariantCulture));
         Line(output, "triangles_per_frame", ((double)triangles / frames).ToString("F0", CultureInfo.InvariantCulture));
         Line(output, "first_frame_ms", FirstFrameMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+        if (InteractiveMilliseconds > 0)
+        {
+            Line(output, "interactive_ms", InteractiveMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+        }
 
         // The high-water mark of resident memory, which counts textures too where the GL driver keeps them in
         // system memory (as software GL does).

@@ -32,6 +32,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<long> _screenshotFrames;
     private readonly FrameStats? _stats;
     private readonly long _startedAt;
+    private readonly Func<bool>? _isInteractive;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
     private FontTextMeasurer? _measurer;
@@ -40,9 +41,11 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private volatile bool _exitRequested;
 
     /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
-    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt)
+    /// <param name="isInteractive">Asked after each frame until it holds, for the time to the first frame the player can play.</param>
+    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt, Func<bool>? isInteractive = null)
     {
         _startedAt = startedAt;
+        _isInteractive = isInteractive;
         _context = context;
         _options = options;
         _script = script;
@@ -144,6 +147,11 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+        }
+
+        if (_stats is { InteractiveMilliseconds: 0 } && _isInteractive is { } isInteractive && isInteractive())
+        {
+            _stats.InteractiveMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         }
 
         // Read from the frame's own keys, so a script's F11 switches as the real key does; the next frame shows it.

@@ -76,6 +76,13 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
     public bool IsInputHeld => _inputHolds.Count > 0;
 
+    /// <summary>
+    /// Whether the launch is over for the player: no splash is drawn and the figure of the active level has
+    /// started walking in (or is further on). The desktop times its start-up to the first frame of this.
+    /// </summary>
+    public static bool IsInteractive =>
+        Instance is { map: Map { stickManCtrl.State: not STICKMAN_STATE.NONE } } && SplashScreen.Instance is not { Canvas.Enabled: true };
+
     private static UserData User => DataManager.userData ?? throw new InvalidOperationException("The user data is not loaded.");
 
     private static GamePlayData Record => DataManager.gamePlayData ?? throw new InvalidOperationException("The level record is not loaded.");
@@ -103,6 +110,9 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         if (context.Scenes.ActiveSceneName != MainSceneName)
         {
             isTestMap = true;
+
+            // The splash draws itself from the moment it is made; nothing here would ever hide it.
+            SplashScreen.Instance?.SetState(false, false);
             GameLoadManager.LoadEssentialGame();
             SelfInit();
             Screen?.Show();

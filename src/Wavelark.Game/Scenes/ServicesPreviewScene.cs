@@ -13,9 +13,11 @@ public static class ServicesPreviewScene
 {
     public const string Name = "ServicesPreview";
 
+    public const int MapId = 1;
+
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [QuickStartScene.MapId]);
+        var world = DiveWorld.Build(context, [MapId]);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
         ServiceManagers.Add(world.Managers, LeaderboardPopupBuilder.Build());

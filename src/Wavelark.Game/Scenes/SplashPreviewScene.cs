@@ -18,9 +18,11 @@ public static class SplashPreviewScene
 {
     public const string Name = "SplashPreview";
 
+    public const int MapId = 1;
+
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [QuickStartScene.MapId]);
+        var world = DiveWorld.Build(context, [MapId]);
         var managers = world.Managers;
         managers.AddComponent<DataManager>();
         managers.AddComponent<DownLoadFileHandler>();

@@ -90,6 +90,17 @@ public class FrameStatsTests
         }
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(2345.67, "2345.7")]
+    public void TheTimeToTheFirstInteractiveFrameIsReportedOnlyWhenARunGotThere(double milliseconds, string? expected)
+    {
+        var stats = new FrameStats { FirstFrameMilliseconds = 900, InteractiveMilliseconds = milliseconds };
+        stats.Record(updateSeconds: 0.002, drawSeconds: 0.004, allocatedBytes: 0);
+
+        Assert.Equal(expected, Report(stats).GetValueOrDefault("interactive_ms"));
+    }
+
     private static Dictionary<string, string> Report(FrameStats stats)
     {
         using var writer = new StringWriter();

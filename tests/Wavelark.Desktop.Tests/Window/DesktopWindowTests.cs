@@ -70,11 +70,13 @@ public class DesktopWindowTests
     public void AQuickStartDiveIsDrawnStandingInTheAirAndAtTheEntry()
     {
         var folder = NewFolder("quick-start");
-        // Standing from frame 82; pressed from 240, released at 312 in the air; in the water at frame 399.
+        // A returning player's first level: standing from frame 83; pressed from 240, released at 312 in the air;
+        // in the water at frame 399.
         var script = WriteScript(folder, "240 down 270 480\n312 up\n");
+        var data = ReturningPlayer.Seed(Path.Combine(folder, "data"));
 
         var run = _session.Run("--scene", QuickStartScene.Name, "--frames", "410", "--input-script", script,
-            "--screenshot-at", "200,340,401", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+            "--screenshot-at", "200,340,401", "--screenshot-dir", folder, "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var frames = new[] { Load(folder, 200), Load(folder, 340), Load(folder, 401) };

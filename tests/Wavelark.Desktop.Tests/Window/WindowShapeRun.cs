@@ -3,7 +3,8 @@ using Wavelark.Game.Scenes;
 namespace Wavelark.Desktop.Tests.Window;
 
 /// <summary>
-/// The quick-start dive in one window shape: standing on the board, in the air and at the entry, each saved.
+/// A returning player's first dive on the quick-start scene in one window shape: standing on the board, in the
+/// air and at the entry, each saved.
 /// The press and release are window pixels inside the game whatever the shape, so every run dives alike.
 /// </summary>
 public sealed class WindowShapeRun
@@ -30,7 +31,7 @@ public sealed class WindowShapeRun
 
         var run = session.Run("--scene", QuickStartScene.Name, "--size", $"{shape.Width}x{shape.Height}", "--frames", $"{Frames[^1] + 1}",
             "--input-script", script, "--screenshot-at", string.Join(',', Frames), "--screenshot-dir", folder,
-            "--data-dir", Path.Combine(folder, "data"));
+            "--data-dir", ReturningPlayer.Seed(Path.Combine(folder, "data")));
         Assert.True(run.ExitCode == 0, run.ToString());
         return new WindowShapeRun(shape, Frames.Select(f => Screenshot.Load(Path.Combine(folder, $"frame-{f}.png"))).ToArray());
     }

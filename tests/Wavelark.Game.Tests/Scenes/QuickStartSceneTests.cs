@@ -1,70 +1,75 @@
 using Wavelark.Engine.Audio;
-using System.Numerics;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Flow;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
-using Wavelark.Game.Scenes.QuickStart;
+using Wavelark.Game.Tests.Flow;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Tests.Scenes;
 
 public class QuickStartSceneTests
 {
+    [Theory]
+    [InlineData(false, 1, 0, true)]
+    [InlineData(true, 2, 3, false)]
+    public void The_game_starts_without_the_splash_from_the_saved_progress(bool returning, int map, int level, bool asksPrivacy)
+    {
+        using var game = new GameFixture();
+        if (returning)
+        {
+            game.Seed(GameFixture.Returning(map: 2, level: 3), new GamePlayData(2, 3));
+        }
+
+        game.Launch(QuickStartScene.Name);
+        game.Context.StepFrames(1);
+        var splash = SplashScreen.Required.Canvas.Enabled;
+        game.Context.StepSeconds(GameController.PrivacyDelay + 0.1);
+
+        Assert.True(game.Controller.isTestMap);
+        Assert.False(splash);
+        Assert.Equal((map, level), (DataManager.gamePlayData!.map, DataManager.gamePlayData.level));
+        Assert.Same(game.Controller.listMap[map - 1], game.Controller.map);
+        Assert.Equal(asksPrivacy, game.IsShowing(PrivacyPopup.Instance));
+    }
+
     [Fact]
     public void A_dive_runs_from_walk_in_through_grading_and_swim_to_the_next_touch()
     {
-        using var game = new TestGame();
-        var ctx = game.Context;
-        var audio = new RecordingAudioBackend(ctx.Clock);
-        AudioSystem.Of(ctx).Backend = audio;
-        GameScenes.RegisterAll(ctx);
-        ctx.Scenes.Load(QuickStartScene.Name);
-        var harness = ctx.Scene.FindFirst<QuickStartHarness>()!;
-        game.Frames(1);
-        var map = harness.ActiveMap!;
+        using var game = new GameFixture();
+        var audio = new RecordingAudioBackend(game.Context.Clock);
+        AudioSystem.Of(game.Context).Backend = audio;
+        game.Seed(GameFixture.Returning());
+        game.Launch(QuickStartScene.Name);
+        game.Context.StepFrames(2);
+        var map = game.Map;
         var figure = map.stickManCtrl!;
         var events = new List<MapEventType>();
         map.MapEvent += e => events.Add(e.type);
 
-        ctx.StepSeconds(4);
+        game.Context.StepSeconds(4);
         Assert.Equal(STICKMAN_STATE.IDLE, figure.State);
 
-        Press(ctx);
-        ctx.StepSeconds(1.2);
+        game.Press();
+        game.Context.StepSeconds(1.2);
         Assert.Equal(STICKMAN_STATE.CURL, figure.State);
-        Release(ctx);
+        game.Release();
         Assert.Equal(STICKMAN_STATE.STRETCH, figure.State);
 
-        for (var i = 0; i < 20 * 60 && !events.Contains(MapEventType.SWIM_END); i++)
-        {
-            game.Frames(1);
-        }
-
+        Assert.True(game.StepUntil(() => events.Contains(MapEventType.SWIM_END), 20));
         Assert.Equal(MapEventType.JUMP, events[0]);
         Assert.Contains(MapEventType.DIVE, events);
         Assert.True(events.Contains(MapEventType.JUMP_SUCCESS) || events.Contains(MapEventType.JUMP_FAIL));
         Assert.Contains(MapEventType.SWIM_START, events);
-        Assert.Contains(MapEventType.SWIM_END, events);
         Assert.True(figure.halfRotNo > 0);
         foreach (var sound in new[] { "Jump5", "IntoWater", "SwimLoop" })
         {
             Assert.True(audio.StartsOf(sound).Count > 0, $"{sound} was not played");
         }
 
-        Press(ctx);
-        Release(ctx);
-        ctx.StepSeconds(0.5);
+        game.Tap();
+        game.Context.StepSeconds(0.5);
         Assert.Contains(figure.State, new[] { STICKMAN_STATE.NONE, STICKMAN_STATE.WALK });
         Assert.True(figure.Transform.Position.X < -3, "the next try starts at the left again");
-    }
-
-    private static void Press(Engine.Core.EngineContext ctx)
-    {
-        ctx.Input.SetFinger(0, new Vector2(540, 960));
-        ctx.StepFrames(1);
-    }
-
-    private static void Release(Engine.Core.EngineContext ctx)
-    {
-        ctx.Input.ReleaseFinger(0);
-        ctx.StepFrames(1);
     }
 }

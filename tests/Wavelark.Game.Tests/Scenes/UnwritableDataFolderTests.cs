@@ -2,9 +2,10 @@ using System.Numerics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Flow;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
-using Wavelark.Game.Scenes.QuickStart;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Tests.Scenes;
 
@@ -15,6 +16,10 @@ public sealed class UnwritableDataFolderTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
+    /// <summary>
+    /// Nothing can be saved, so every launch is a first one: the privacy notice is accepted and the tutorial's
+    /// dive played as its prompts ask — tap, then hold when the game stops, then let go when it stops again.
+    /// </summary>
     [Fact]
     public void A_dive_is_played_graded_and_kept_in_memory_with_one_line_saying_progress_is_not_saved()
     {
@@ -22,31 +27,43 @@ public sealed class UnwritableDataFolderTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "file"), "not a folder");
         var context = new EngineContext(new EngineOptions { DataFolder = Path.Combine(_root, "file", "Wavelark"), LogToConsole = false });
         using var scope = context.Enter();
+        context.Connectivity.Override = false;
         GameScenes.RegisterAll(context);
-        context.Scenes.Load(QuickStartScene.Name);
-        DataManager.Init();
-        context.StepFrames(1);
-        var map = context.Scene.FindFirst<QuickStartHarness>()!.ActiveMap!;
+        context.Scenes.Load(MainScene.Name);
+        Assert.True(StepUntil(context, () => PrivacyPopup.Instance is { IsShow: true }));
+        PrivacyPopup.Required.okBt!.OnClick.Invoke();
+        var map = (Map)GameController.Required.map!;
         var events = new List<MapEventType>();
         map.MapEvent += e => events.Add(e.type);
 
-        context.StepSeconds(4);
+        Assert.True(StepUntil(context, () => map.stickManCtrl!.State == STICKMAN_STATE.IDLE));
         context.Input.SetFinger(0, new Vector2(540, 960));
-        context.StepSeconds(1.2);
+        context.StepFrames(2);
         context.Input.ReleaseFinger(0);
-        for (var i = 0; i < 20 * 60 && !events.Contains(MapEventType.SWIM_END); i++)
-        {
-            context.StepFrames(1);
-        }
+        Assert.True(StepUntil(context, () => context.Clock.TimeScale == 0));
+        context.Input.SetFinger(0, new Vector2(540, 960));
+        context.StepFrames(2);
+        Assert.True(StepUntil(context, () => context.Clock.TimeScale == 0));
+        context.Input.ReleaseFinger(0);
+        Assert.True(StepUntil(context, () => events.Contains(MapEventType.SWIM_END)));
 
         DataManager.SaveUserData();
         DataManager.SaveGameData();
 
         Assert.True(events.Contains(MapEventType.JUMP_SUCCESS) || events.Contains(MapEventType.JUMP_FAIL), string.Join(", ", events));
-        Assert.Contains(MapEventType.SWIM_END, events);
-        Assert.NotNull(DataManager.userData);
+        Assert.True(DataManager.userData!.AcceptPrivacy);
         var complaint = Assert.Single(context.Log.Entries, e => e.Level != LogLevel.Info);
         Assert.StartsWith(EngineContextServices.CannotSaveLine + ": ", complaint.Message, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_root, "file", "Wavelark")));
+    }
+
+    private static bool StepUntil(EngineContext context, Func<bool> done)
+    {
+        for (var i = 0; i < 30 * 60 && !done(); i++)
+        {
+            context.StepFrames(1);
+        }
+
+        return done();
     }
 }

@@ -9,7 +9,7 @@ using Wavelark.Game.Level;
 using Wavelark.Game.Scenes;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
-using Wavelark.Game.Scenes.QuickStart;
+using Wavelark.Game.Tests.Flow;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Tests.UI;
@@ -73,14 +73,10 @@ public class TutorialPopupTests
     [Fact]
     public void The_quick_start_dive_sends_its_prompts_to_the_tutorial_popup()
     {
-        using var game = new TestGame();
-        GameScenes.RegisterAll(game.Context);
-        game.Context.Scenes.Load(QuickStartScene.Name);
-        game.Frames(2);
+        using var game = new GameFixture().Launch(QuickStartScene.Name);
+        game.Context.StepFrames(2);
 
-        var harness = game.Context.Scene.FindFirst<QuickStartHarness>()!;
-
-        Assert.Same(TutorialPopup.Required, harness.ActiveMap!.tutorialPrompt);
+        Assert.Same(TutorialPopup.Required, game.Map.tutorialPrompt);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public sealed class ServicesPreviewDirector : Component
         if (!_begun && World is not null)
         {
             _begun = true;
-            var map = World.Activate(QuickStartScene.MapId);
-            map.StartMap(ConfigManager.gameConfig!, DiveWorld.NewLevel(QuickStartScene.MapId, 1));
+            var map = World.Activate(ServicesPreviewScene.MapId);
+            map.StartMap(ConfigManager.gameConfig!, DiveWorld.NewLevel(ServicesPreviewScene.MapId, 1));
             map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
             ServiceManagers.Start();
             TaskUtil.Required.ExecuteDelay(OpenDelay, GameUtil.OpenLeaderBoard);

@@ -46,8 +46,8 @@ public sealed class SplashPreviewDirector : Component
             // As the controller would: the level starts under the splash's fade-out.
             if (World is not null)
             {
-                var map = World.Activate(QuickStartScene.MapId);
-                map.StartMap(ConfigManager.gameConfig!, DiveWorld.NewLevel(QuickStartScene.MapId, 1));
+                var map = World.Activate(SplashPreviewScene.MapId);
+                map.StartMap(ConfigManager.gameConfig!, DiveWorld.NewLevel(SplashPreviewScene.MapId, 1));
                 map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
             }
 
