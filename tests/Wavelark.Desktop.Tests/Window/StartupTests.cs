@@ -149,14 +149,20 @@ public sealed class StartupTests
         }
     }
 
+    /// <summary>
+    /// Pixels that differ by more than a rounding step: glyphs rasterised in another order sit elsewhere on the
+    /// atlas page, which moves their sampled edges by a level or two.
+    /// </summary>
     private static int DifferingPixels(Screenshot a, Screenshot b, int fromRow, int toRow)
     {
+        const int Tolerance = 3;
         var count = 0;
         for (var y = fromRow; y < toRow; y++)
         {
             for (var x = 0; x < a.Width; x++)
             {
-                if (a.Pixel(x, y) != b.Pixel(x, y))
+                var (p, q) = (a.Pixel(x, y), b.Pixel(x, y));
+                if (Math.Abs(p.R - q.R) > Tolerance || Math.Abs(p.G - q.G) > Tolerance || Math.Abs(p.B - q.B) > Tolerance)
                 {
                     count++;
                 }
