@@ -1,4 +1,5 @@
 using Wavelark.Desktop.Audio;
+using Wavelark.Desktop.Tests.WholeGame;
 using Wavelark.Desktop.Tests.Window;
 using Wavelark.Engine.Audio;
 using Wavelark.Game.Scenes;
@@ -52,7 +53,7 @@ public sealed class AudioOutputTests
 
         var run = RunWith(
             [("ALSOFT_DRIVERS", "wave"), ("ALSOFT_CONF", config)],
-            "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", ReturningPlayer.Seed(Path.Combine(folder, "data")));
+            "--scene", QuickStartScene.Name, "--frames", $"{Frames}", "--input-script", script, "--data-dir", GameDataFolder.SeedReturning(Path.Combine(folder, "data")));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(DesktopAudio.NoDeviceLine, run.Output + run.Errors);

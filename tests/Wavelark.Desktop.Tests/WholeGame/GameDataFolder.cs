@@ -24,6 +24,13 @@ public sealed class GameDataFolder
     /// <summary>A player past the tutorial who accepted the privacy notice, on map 1, level 1.</summary>
     public static UserData Returning() => new() { TutStep = GameController.TutorialDoneStep, AcceptPrivacy = true };
 
+    /// <summary>Writes a returning player's save into <paramref name="path"/>, so a run there plays map 1 level 1 at once; returns the folder.</summary>
+    public static string SeedReturning(string path)
+    {
+        new GameDataFolder(path).WriteUser(Returning());
+        return path;
+    }
+
     public void WriteUser(UserData user)
     {
         Directory.CreateDirectory(Path);

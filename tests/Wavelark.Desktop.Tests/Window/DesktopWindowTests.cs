@@ -1,4 +1,5 @@
 using Wavelark.Desktop.Hosting;
+using Wavelark.Desktop.Tests.WholeGame;
 using Wavelark.Game.Scenes;
 using Wavelark.Game.Scenes.Demo;
 
@@ -73,7 +74,7 @@ public class DesktopWindowTests
         // A returning player's first level: standing from frame 83; pressed from 240, released at 312 in the air;
         // in the water at frame 399.
         var script = WriteScript(folder, "240 down 270 480\n312 up\n");
-        var data = ReturningPlayer.Seed(Path.Combine(folder, "data"));
+        var data = GameDataFolder.SeedReturning(Path.Combine(folder, "data"));
 
         var run = _session.Run("--scene", QuickStartScene.Name, "--frames", "410", "--input-script", script,
             "--screenshot-at", "200,340,401", "--screenshot-dir", folder, "--data-dir", data);

@@ -1,3 +1,4 @@
+using Wavelark.Desktop.Tests.WholeGame;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Tests.Window;
@@ -31,7 +32,7 @@ public sealed class WindowShapeRun
 
         var run = session.Run("--scene", QuickStartScene.Name, "--size", $"{shape.Width}x{shape.Height}", "--frames", $"{Frames[^1] + 1}",
             "--input-script", script, "--screenshot-at", string.Join(',', Frames), "--screenshot-dir", folder,
-            "--data-dir", ReturningPlayer.Seed(Path.Combine(folder, "data")));
+            "--data-dir", GameDataFolder.SeedReturning(Path.Combine(folder, "data")));
         Assert.True(run.ExitCode == 0, run.ToString());
         return new WindowShapeRun(shape, Frames.Select(f => Screenshot.Load(Path.Combine(folder, $"frame-{f}.png"))).ToArray());
     }
