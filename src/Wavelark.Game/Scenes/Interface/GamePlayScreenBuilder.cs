@@ -85,7 +85,7 @@ public static class GamePlayScreenBuilder
 
         var pill = Image(top, "Gems", "UI_Pill", new Vector2(-380, TopRowY));
         Image(pill.Transform, "Icon", "GP_Icon_Gem", new Vector2(-88, 0), 0.8f);
-        parts.Gems = Label(pill.Transform, "Count", new Vector2(26, 0), new Vector2(170, 90), 56, Ink);
+        parts.Gems = SceneLabel(pill.Transform, "Count", new Vector2(26, 0), new Vector2(170, 90), 56);
 
         parts.Pause = Button(top, "Pause", "GP_BT_Pause", new Vector2(470, TopRowY), 0.9f);
         parts.Pause.PressedScale = 0.94f;
