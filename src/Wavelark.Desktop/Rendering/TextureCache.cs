@@ -11,7 +11,8 @@ namespace Wavelark.Desktop.Rendering;
 /// (<see cref="Prepare"/>) share atlas pages, so sprites drawn one after another stay in one batch; each page
 /// also holds a white patch, so filled shapes join the same batch. Every picture sits in its slot with its edge
 /// pixels repeated around it, so filtering at its border reads what clamping its own texture would. Textures
-/// drawn without being prepared, crisp (unfiltered) ones and large backdrops get a texture of their own. Pixels are
+/// drawn without being prepared, crisp (unfiltered) ones and large backdrops get a texture of their own, a
+/// backdrop only when it is first drawn. Pixels are
 /// premultiplied on upload, since the batch blends premultiplied colours, and a texture that can decode its
 /// pixels again lets them go once they are on the GPU.
 /// </summary>
@@ -107,8 +108,10 @@ internal sealed class TextureCache : IDisposable
             {
                 packed.Add(texture);
             }
-            else
+            else if (!IsBackdrop(texture))
             {
+                // Crisp pictures go up now. A backdrop, which gets a texture of its own as well, waits for its
+                // first draw, so the worlds a session never reaches cost neither the decoding nor the memory.
                 Get(texture);
             }
         }
@@ -140,24 +143,40 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        long released = 0;
-        for (var i = 0; i < packed.Count; i++)
+        // Decoding is most of the upload's time and every picture decodes on its own, so a run of pictures decodes
+        // side by side while the device takes them one by one; runs hold a bounded amount of decoded pixels, which
+        // are collected after each run so they never pile up on the peak memory.
+        var decoded = new byte[packed.Count][];
+        for (var start = 0; start < packed.Count;)
         {
-            var place = places[i];
-            var page = _pages[firstNew + place.Page];
-            var texture = packed[i];
-            Upload(page, place.X, place.Y, texture);
-            texture.ReleasePixels();
-            released += texture.Width * texture.Height * 4;
-            if (released >= CollectEvery)
+            var end = start;
+            long bytes = 0;
+            while (end < packed.Count && (end == start || bytes + PixelBytes(packed[end]) <= CollectEvery))
             {
-                // The decoded pixels are garbage now; collecting as they pile up keeps them off the peak memory.
-                GC.Collect();
-                released = 0;
+                bytes += PixelBytes(packed[end++]);
             }
-            texture.BackendHandle = new GpuTexture(page, SamplerState.LinearClamp, place.X + Padding, place.Y + Padding);
+
+            Parallel.For(start, end, i => decoded[i] = PremultipliedPixels(packed[i]));
+            for (var i = start; i < end; i++)
+            {
+                var place = places[i];
+                var page = _pages[firstNew + place.Page];
+                var texture = packed[i];
+                Upload(page, place.X, place.Y, texture, decoded[i]);
+                decoded[i] = [];
+                texture.ReleasePixels();
+                texture.BackendHandle = new GpuTexture(page, SamplerState.LinearClamp, place.X + Padding, place.Y + Padding);
+            }
+
+            GC.Collect();
+            start = end;
         }
     }
+
+    /// <summary>A picture too large to pack and drawn behind everything: a world's sky.</summary>
+    private static bool IsBackdrop(Texture texture) => texture.Smooth && (texture.Width > LargestPacked || texture.Height > LargestPacked);
+
+    private static long PixelBytes(Texture texture) => (long)texture.Width * texture.Height * 4;
 
     /// <summary>
     /// Lays a w × h RGBA picture into <paramref name="slot"/>, (w + 2 <see cref="Padding"/>) pixels a row, with its
@@ -253,9 +272,8 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Writes a picture with its edges repeated <see cref="Padding"/> pixels out into the slot at (x, y).</summary>
-    private void Upload(Texture2D page, int x, int y, Texture texture)
+    private void Upload(Texture2D page, int x, int y, Texture texture, byte[] source)
     {
-        var source = PremultipliedPixels(texture);
         int w = texture.Width, h = texture.Height;
         int slotW = w + 2 * Padding, slotH = h + 2 * Padding;
         var length = slotW * slotH * 4;

@@ -19,11 +19,15 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
     private Dictionary<string, Material>? _materials;
     private Dictionary<string, GameObject>? _templates;
 
-    /// <summary>Loads the three tables: sprites, materials, templates, in that order.</summary>
+    /// <summary>
+    /// Loads the three tables: sprites, materials, templates, in that order. The scene's build and the load
+    /// sequence both ask for them; only the first call loads, so every picture is decoded, uploaded and copied
+    /// into templates once and the objects built early draw with the very sprites handed out later.
+    /// </summary>
     public static void Init()
     {
         var manager = Instance;
-        if (manager is null)
+        if (manager is null || manager._sprites is not null)
         {
             return;
         }

@@ -20,9 +20,24 @@ public class FrameCostWindowTests
         Assert.InRange(stats["draw_calls_per_frame_max"], 1, 4);
     }
 
-    private Dictionary<string, double> Stats(params string[] args)
+    [Fact]
+    public void A_dive_of_the_whole_game_draws_in_as_few_calls_as_the_play_screen_alone()
     {
-        var run = _session.Run([.. args, "--stats", "--vsync", "off", "--data-dir", Path.Combine(_session.Folder, "frame-cost-data")]);
+        // Every picture of the game shares one atlas page with the glyphs: a dive frame breaks the batch only for
+        // the backdrop, the world and the interface, whatever the world and the panels show.
+        var script = Path.Combine(_session.Folder, "whole-game-dive.txt");
+        File.WriteAllText(script, "120 down 270 480\n180 up\n");
+        var data = ReturningPlayer.Seed(Path.Combine(_session.Folder, "whole-game-dive-data"));
+        var stats = StatsIn(data, "--scene", QuickStartScene.Name, "--frames", "400", "--input-script", script);
+
+        Assert.InRange(stats["draw_calls_per_frame_max"], 1, 4);
+    }
+
+    private Dictionary<string, double> Stats(params string[] args) => StatsIn(Path.Combine(_session.Folder, "frame-cost-data"), args);
+
+    private Dictionary<string, double> StatsIn(string dataDir, params string[] args)
+    {
+        var run = _session.Run([.. args, "--stats", "--vsync", "off", "--data-dir", dataDir]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var values = new Dictionary<string, double>(StringComparer.Ordinal);
         foreach (var line in run.Output.Split('\n', StringSplitOptions.TrimEntries))
