@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wavelark.Desktop.Tests.WholeGame;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Tests.Window;
@@ -27,7 +28,7 @@ public class FrameCostWindowTests
         // the backdrop, the world and the interface, whatever the world and the panels show.
         var script = Path.Combine(_session.Folder, "whole-game-dive.txt");
         File.WriteAllText(script, "120 down 270 480\n180 up\n");
-        var data = ReturningPlayer.Seed(Path.Combine(_session.Folder, "whole-game-dive-data"));
+        var data = GameDataFolder.SeedReturning(Path.Combine(_session.Folder, "whole-game-dive-data"));
         var stats = StatsIn(data, "--scene", QuickStartScene.Name, "--frames", "400", "--input-script", script);
 
         Assert.InRange(stats["draw_calls_per_frame_max"], 1, 4);
