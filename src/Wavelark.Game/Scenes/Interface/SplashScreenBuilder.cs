@@ -76,7 +76,9 @@ public static class SplashScreenBuilder
         var progress = bar.GameObject.AddComponent(new ProgressBar { progressImage = fill.GameObject, minWidth = FillMinWidth, maxWidth = FillWidth });
 
         var hintHolder = Group(face.Transform, "HintHolder", new Vector2(0.5f, 0f), new Vector2(0, HintY), new Vector2(980, 140));
-        var hint = SceneLabel(hintHolder.Transform, "Hint", Vector2.Zero, new Vector2(980, 140), 46);
+        // Narrower than the display, so a long hint breaks into two lines instead of touching its edges.
+        var hint = SceneLabel(hintHolder.Transform, "Hint", Vector2.Zero, new Vector2(860, 140), 46);
+        hint.WordWrap = true;
 
         var screen = root.AddComponent(new SplashScreen { hintText = hint, loadProgress = progress });
         var animator = root.AddComponent<Animator>();
