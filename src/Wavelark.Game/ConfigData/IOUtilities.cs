@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Wavelark.Engine.Core;
@@ -34,6 +35,12 @@ public static class IOUtilities
 
     // How many "-N" endings a damaged copy may try before it gives up on a name of its own.
     private const int MaxCopyNameTries = 1000;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_json;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_file;
 
     public static bool CheckFileExist(string path) => File.Exists(path);
 
@@ -99,8 +106,14 @@ public static class IOUtilities
     public static bool SaveToBinary<T>(string path, T data, int version)
         where T : class
     {
-        var bytes = SaveEnvelope.Write(version, JsonRecord.ToJson(data));
-        return WriteAllBytesAtomic(path, bytes);
+        // Saves come at every step of play; the two buffers stay with the thread instead of being made anew.
+        var json = t_json ??= new ArrayBufferWriter<byte>();
+        var file = t_file ??= new ArrayBufferWriter<byte>();
+        json.ResetWrittenCount();
+        file.ResetWrittenCount();
+        JsonRecord.WriteJson(data, json);
+        SaveEnvelope.Write(version, json.WrittenSpan, file);
+        return WriteAllBytesAtomic(path, file.WrittenSpan);
     }
 
     /// <summary>
@@ -128,13 +141,17 @@ public static class IOUtilities
         WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(JsonRecord.ToJson(data)));
 
     /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> in one step; false (logged) on failure.</summary>
-    public static bool WriteAllBytesAtomic(string path, byte[] bytes)
+    public static bool WriteAllBytesAtomic(string path, byte[] bytes) => WriteAllBytesAtomic(path, bytes.AsSpan());
+
+    /// <inheritdoc cref="WriteAllBytesAtomic(string, byte[])"/>
+    public static bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temp = Path.Combine(folder, $"{TempFilePrefix}{Path.GetFileName(path)}.{Guid.NewGuid():N}{TempFileSuffix}");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            // One write of the whole content: a buffer of the stream's own would only be another copy.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.WriteThrough))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

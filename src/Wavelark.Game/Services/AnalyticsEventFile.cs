@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -20,7 +21,15 @@ public sealed class AnalyticsEventFile
     /// <summary>Size at which the file is moved aside: 1 MiB.</summary>
     public const long DefaultMaxBytes = 1L << 20;
 
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
     private static readonly JsonWriterOptions LineOptions = new() { Indented = false };
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_line;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_json;
 
     public AnalyticsEventFile(string path, long maxBytes = DefaultMaxBytes)
     {
@@ -51,16 +60,30 @@ public sealed class AnalyticsEventFile
     /// <summary>Appends one event; false when the file could not be written.</summary>
     public bool Append(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
     {
-        var line = Line(time, session, name, parameters);
+        // An event comes with every gem and dive; its line is put together in a buffer the thread keeps.
+        var line = t_line ??= new ArrayBufferWriter<byte>();
+        line.ResetWrittenCount();
+        WriteLine(line, time, session, name, parameters);
         try
         {
-            if (File.Exists(Path) && new FileInfo(Path).Length + line.Length > MaxBytes)
+            var existed = File.Exists(Path);
+            var stream = Open();
+            try
             {
-                File.Move(Path, RotatedPath, overwrite: true);
+                if (existed && stream.Length + line.WrittenCount > MaxBytes)
+                {
+                    stream.Dispose();
+                    File.Move(Path, RotatedPath, overwrite: true);
+                    stream = Open();
+                }
+
+                stream.Write(line.WrittenSpan);
+            }
+            finally
+            {
+                stream.Dispose();
             }
 
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            stream.Write(line);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,41 +95,53 @@ public sealed class AnalyticsEventFile
     /// <summary>The bytes of one event's line, newline included.</summary>
     public static byte[] Line(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, LineOptions))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            json.WriteString("session", session);
-            json.WriteString("event", name);
-            json.WriteStartObject("params");
-            foreach (var parameter in parameters)
-            {
-                switch (parameter.Value)
-                {
-                    case double d when double.IsFinite(d):
-                        json.WriteNumber(parameter.Name, d);
-                        break;
-                    case double d:
-                        // JSON has no infinities; keep the value readable rather than lose the event.
-                        json.WriteString(parameter.Name, d.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    case long l:
-                        json.WriteNumber(parameter.Name, l);
-                        break;
-                    default:
-                        json.WriteString(parameter.Name, parameter.Value?.ToString() ?? "");
-                        break;
-                }
-            }
+        var buffer = new ArrayBufferWriter<byte>();
+        WriteLine(buffer, time, session, name, parameters);
+        return buffer.WrittenSpan.ToArray();
+    }
 
-            json.WriteEndObject();
-            json.WriteEndObject();
+    private static void WriteLine(ArrayBufferWriter<byte> output, DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
+    {
+        var json = t_json ??= new Utf8JsonWriter(output, LineOptions);
+        json.Reset(output);
+        Span<char> stamp = stackalloc char[TimeFormat.Length];
+        time.UtcDateTime.TryFormat(stamp, out var stampLength, TimeFormat, CultureInfo.InvariantCulture);
+        json.WriteStartObject();
+        json.WriteString("time", stamp[..stampLength]);
+        json.WriteString("session", session);
+        json.WriteString("event", name);
+        json.WriteStartObject("params");
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var parameter = parameters[i];
+            switch (parameter.Value)
+            {
+                case double d when double.IsFinite(d):
+                    json.WriteNumber(parameter.Name, d);
+                    break;
+                case double d:
+                    // JSON has no infinities; keep the value readable rather than lose the event.
+                    json.WriteString(parameter.Name, d.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case long l:
+                    json.WriteNumber(parameter.Name, l);
+                    break;
+                default:
+                    json.WriteString(parameter.Name, parameter.Value?.ToString() ?? "");
+                    break;
+            }
         }
 
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        json.Reset(Stream.Null);
+        output.GetSpan(1)[0] = (byte)'\n';
+        output.Advance(1);
     }
+
+    // Appended lines go down whole; a stream buffer of its own would only be another copy.
+    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 
     /// <summary>The events of the rotated file, then of the current one, oldest first; unreadable lines are skipped.</summary>
     public static IEnumerable<JsonElement> ReadAll(string folder)

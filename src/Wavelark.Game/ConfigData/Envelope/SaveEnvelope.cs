@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Text;
 
@@ -43,39 +45,48 @@ public static class SaveEnvelope
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(libraryName);
-        using var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer, new UTF8Encoding(false), leaveOpen: true))
-        {
-            writer.Write(SerializedStreamHeader);
-            writer.Write(RootObjectId);
-            writer.Write(HeaderId);
-            writer.Write(MajorVersion);
-            writer.Write(MinorVersion);
+        var output = new ArrayBufferWriter<byte>();
+        Write(version, Encoding.UTF8.GetBytes(content), output, libraryName);
+        return output.WrittenSpan.ToArray();
+    }
 
-            writer.Write(BinaryLibrary);
-            writer.Write(LibraryId);
-            writer.Write(libraryName);
+    /// <summary>
+    /// Appends the message holding <paramref name="version"/> and the UTF-8 text <paramref name="utf8Content"/>
+    /// to <paramref name="output"/>: the same bytes as <see cref="Write(int, string, string)"/>, without the
+    /// text ever becoming a string, so a save can reuse its buffers.
+    /// </summary>
+    public static void Write(int version, ReadOnlySpan<byte> utf8Content, IBufferWriter<byte> output, string libraryName = GameLibraryName)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(libraryName);
+        var w = new RecordWriter(output);
+        w.Byte(SerializedStreamHeader);
+        w.Int32(RootObjectId);
+        w.Int32(HeaderId);
+        w.Int32(MajorVersion);
+        w.Int32(MinorVersion);
 
-            writer.Write(ClassWithMembersAndTypes);
-            writer.Write(RootObjectId);
-            writer.Write(HolderClassName);
-            writer.Write(2);
-            writer.Write(VersionMember);
-            writer.Write(ContentMember);
-            writer.Write(BinaryTypePrimitive);
-            writer.Write(BinaryTypeString);
-            writer.Write(PrimitiveTypeInt32);
-            writer.Write(LibraryId);
+        w.Byte(BinaryLibrary);
+        w.Int32(LibraryId);
+        w.String(libraryName);
 
-            writer.Write(version);
-            writer.Write(BinaryObjectString);
-            writer.Write(ContentObjectId);
-            writer.Write(content);
+        w.Byte(ClassWithMembersAndTypes);
+        w.Int32(RootObjectId);
+        w.String(HolderClassName);
+        w.Int32(2);
+        w.String(VersionMember);
+        w.String(ContentMember);
+        w.Byte(BinaryTypePrimitive);
+        w.Byte(BinaryTypeString);
+        w.Byte(PrimitiveTypeInt32);
+        w.Int32(LibraryId);
 
-            writer.Write(MessageEnd);
-        }
+        w.Int32(version);
+        w.Byte(BinaryObjectString);
+        w.Int32(ContentObjectId);
+        w.Utf8(utf8Content);
 
-        return buffer.ToArray();
+        w.Byte(MessageEnd);
     }
 
     /// <summary>
@@ -113,6 +124,56 @@ public static class SaveEnvelope
             error = e.Message;
             content = null;
             return false;
+        }
+    }
+
+    /// <summary>Writes the format's primitives as a binary writer does: little-endian integers, length-prefixed UTF-8.</summary>
+    private readonly ref struct RecordWriter(IBufferWriter<byte> output)
+    {
+        // A length prefix is a 7-bit encoded 32-bit number: at most five bytes.
+        private const int MaxPrefixBytes = 5;
+
+        private readonly IBufferWriter<byte> _output = output;
+
+        public void Byte(byte value)
+        {
+            _output.GetSpan(1)[0] = value;
+            _output.Advance(1);
+        }
+
+        public void Int32(int value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(_output.GetSpan(sizeof(int)), value);
+            _output.Advance(sizeof(int));
+        }
+
+        public void String(string value)
+        {
+            var length = Encoding.UTF8.GetByteCount(value);
+            Prefix(length);
+            var written = Encoding.UTF8.GetBytes(value, _output.GetSpan(length));
+            _output.Advance(written);
+        }
+
+        public void Utf8(ReadOnlySpan<byte> value)
+        {
+            Prefix(value.Length);
+            _output.Write(value);
+        }
+
+        private void Prefix(int length)
+        {
+            var span = _output.GetSpan(MaxPrefixBytes);
+            var n = 0;
+            var rest = (uint)length;
+            while (rest >= 0x80)
+            {
+                span[n++] = (byte)(rest | 0x80);
+                rest >>= 7;
+            }
+
+            span[n++] = (byte)rest;
+            _output.Advance(n);
         }
     }
 }

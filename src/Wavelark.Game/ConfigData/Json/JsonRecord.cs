@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -19,6 +20,9 @@ public static class JsonRecord
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 64 };
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
 
     /// <summary>
     /// Reads a record of type <typeparamref name="T"/> from <paramref name="json"/>. With
@@ -70,14 +74,29 @@ public static class JsonRecord
     /// <summary>The compact JSON text of <paramref name="record"/>.</summary>
     public static string ToJson(object record)
     {
+        var buffer = new ArrayBufferWriter<byte>();
+        WriteJson(record, buffer);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Appends the compact UTF-8 JSON of <paramref name="record"/> to <paramref name="output"/>: the bytes of <see cref="ToJson"/>.</summary>
+    public static void WriteJson(object record, IBufferWriter<byte> output)
+    {
         ArgumentNullException.ThrowIfNull(record);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        ArgumentNullException.ThrowIfNull(output);
+
+        // One writer a thread, reset onto each output: a save then makes no writer of its own.
+        var writer = t_writer ??= new Utf8JsonWriter(output, WriterOptions);
+        writer.Reset(output);
+        try
         {
             WriteValue(writer, record.GetType(), record);
+            writer.Flush();
         }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        finally
+        {
+            writer.Reset(Stream.Null);
+        }
     }
 
     private static JsonDocument ParseDocument(string json)
