@@ -121,7 +121,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
 
-        // The base directory specification ignores a relative path.
+        // XDG base directories must be absolute; a relative one is ignored.
         if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
         {
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
