@@ -53,11 +53,7 @@ public class CoachReplayTests
     public void No_search_runs_until_the_video_service_starts_with_the_coach()
     {
         using var game = new TestGame();
-        DataManager.gamePlayData = new GamePlayData(1, 2);
-        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
-        client.Stage = DiveWorld.BuildStage;
-        var ads = new GameObject("Ads").AddComponent<AdsManager>();
-        ads.client = client;
+        var (client, ads) = Coach(1, 2);
 
         game.Frames(3);
         var before = client.Worker;
@@ -72,11 +68,7 @@ public class CoachReplayTests
     public void A_search_runs_beside_the_main_loop_and_the_video_is_ready_once_the_current_levels_replay_exists()
     {
         using var game = new TestGame();
-        DataManager.gamePlayData = new GamePlayData(1, 2);
-        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
-        client.Stage = DiveWorld.BuildStage;
-        var ads = new GameObject("Ads").AddComponent<AdsManager>();
-        ads.client = client;
+        var (client, ads) = Coach(1, 2);
 
         ads.Init();
         var watch = Stopwatch.StartNew();
@@ -101,11 +93,7 @@ public class CoachReplayTests
     public void The_replay_plays_on_real_time_with_game_time_still_and_its_close_button_ends_it_without_reward()
     {
         using var game = new TestGame();
-        DataManager.gamePlayData = new GamePlayData(1, 1);
-        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
-        client.Stage = DiveWorld.BuildStage;
-        var ads = new GameObject("Ads").AddComponent<AdsManager>();
-        ads.client = client;
+        var (client, ads) = Coach(1, 1);
         ads.Init();
         Assert.True(client.Worker!.Wait(TimeSpan.FromSeconds(60)));
         var rewards = 0;
@@ -139,5 +127,16 @@ public class CoachReplayTests
         public void DrawText(in TextRun run)
         {
         }
+    }
+
+    /// <summary>The video service over the coach, not yet started, with the player on <paramref name="map"/>-<paramref name="level"/>.</summary>
+    private static (CoachReplayClient Client, AdsManager Ads) Coach(int map, int level)
+    {
+        DataManager.gamePlayData = new GamePlayData(map, level);
+        var client = new GameObject("Client").AddComponent<CoachReplayClient>();
+        client.Stage = DiveWorld.BuildStage;
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.client = client;
+        return (client, ads);
     }
 }
