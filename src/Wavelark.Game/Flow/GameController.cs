@@ -209,10 +209,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
         ActiveMapMap(record.map, () =>
         {
-            var active = map!;
-            active.Init();
-            ListenTo(active);
-            active.StartMap(ConfigManager.gameConfig!, record);
+            var active = SetUpActiveMap(record);
             TaskUtil.Required.ExecuteDelay(InfoPanelDelay, () =>
             {
                 Screen?.SetMapLevelInfo(User, Record);
@@ -253,11 +250,16 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         });
     }
 
-    private void ListenTo(MapBase level)
+    /// <summary>The newly active dive level: set up, heard (once), and its level started on <paramref name="record"/>.</summary>
+    private MapBase SetUpActiveMap(GamePlayData record)
     {
+        var active = map!;
+        active.Init();
         _onMapEvent ??= OnMapEvent;
-        level.MapEvent -= _onMapEvent;
-        level.MapEvent += _onMapEvent;
+        active.MapEvent -= _onMapEvent;
+        active.MapEvent += _onMapEvent;
+        active.StartMap(ConfigManager.gameConfig!, record);
+        return active;
     }
 
     private void OnMapEvent(MapEventArgs e)
@@ -415,12 +417,8 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         var levels = ConfigHelper.GetMapLevelCount(last);
         ActiveMapMap(last, () =>
         {
-            var active = map!;
-            active.Init();
-            ListenTo(active);
-
             // The last level's stage, unsaved: the figure does not walk in, nothing is played.
-            active.StartMap(ConfigManager.gameConfig!, new GamePlayData(last, levels));
+            SetUpActiveMap(new GamePlayData(last, levels));
             Screen?.SetTopBarInfo(User, new GamePlayData(last, levels + 1));
             ShowCongratulation(isLastMap: true);
         });
@@ -519,15 +517,11 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
     private void ShowWorldChange(UserData user)
     {
-        var worldChange = LoadMapFullPopup.Instance;
         void OnShown() => ActiveMapMap(user.CurMap, () =>
         {
             var record = NewRecord(user.CurMap, user.CurLevel);
             DataManager.SaveGameData();
-            var active = map!;
-            active.Init();
-            ListenTo(active);
-            active.StartMap(ConfigManager.gameConfig!, record);
+            SetUpActiveMap(record);
             Screen?.SetMapLevelInfo(user, record);
             if (UIManager.Instance?.curScreen != Screen)
             {
@@ -541,14 +535,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             Screen?.SetShowInfoPanel(true, null);
         }
 
-        if (worldChange is null)
-        {
-            OnShown();
-            TaskUtil.Required.CallOnNextFrame(OnHidden);
-            return;
-        }
-
-        worldChange.Show(user.CurMap - 2, OnShown, OnHidden);
+        LoadMapFullPopup.Required.Show(user.CurMap - 2, OnShown, OnHidden);
     }
 
     /// <summary>A touch, after the dive level has had it.</summary>
