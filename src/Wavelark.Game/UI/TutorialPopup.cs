@@ -6,9 +6,10 @@ namespace Wavelark.Game.UI;
 /// <summary>
 /// The tutorial's prompt: a line of text over the game, often while the game is frozen (its animator runs on
 /// real time). Given a click action it also spreads a button over the whole screen that runs it; it never hides
-/// itself — the dive level hides it. The dive level reaches it as its <see cref="ITutorialPrompt"/>.
+/// itself — the dive level hides it. The dive level reaches it as its <see cref="ITutorialPrompt"/>. The back key
+/// pauses the game over it, as during any other moment of play; the prompt and its freeze wait under the pause.
 /// </summary>
-public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialPrompt
+public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialPrompt, IBackKeyHandler
 {
     public UILabel? msgTx;
 
@@ -38,6 +39,9 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
 
     /// <summary>Runs the remembered click action, if any; the popup stays.</summary>
     public void OnFullScreenClick() => fullScreenClickCallBack?.Invoke();
+
+    /// <summary>Pauses as the back key does during play: only the dive level takes the prompt away.</summary>
+    public void OnBackKey() => UIManager.Required.AskForPause();
 
     void ITutorialPrompt.Show(string text) => Show(text, null);
 }

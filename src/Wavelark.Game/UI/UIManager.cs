@@ -140,6 +140,12 @@ public sealed class UIManager : ManagerSingleton<UIManager>
             return;
         }
 
+        AskForPause();
+    }
+
+    /// <summary>During play, asks for the pause popup as the pause button does (<c>GP_PAUSE</c>); at any other time nothing.</summary>
+    public void AskForPause()
+    {
         if (curScreen is not null && curScreen == PlayScreen)
         {
             PublishEvent(new UIEventArgs(UI_EVENT_TYPE.GP_PAUSE).AddAnalysisInfo());
