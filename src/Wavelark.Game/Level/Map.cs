@@ -278,6 +278,7 @@ public sealed class Map : MapBase
     /// <summary>The figure touched the water.</summary>
     public void Dive()
     {
+        Coach.EnterWater();
         PublishEvent(new MapEventArgs(MapEventType.DIVE));
         CheckDiveResult();
         DiveEffect();

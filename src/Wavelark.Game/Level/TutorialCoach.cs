@@ -20,8 +20,15 @@ public sealed class TutorialCoach : Component
     // Key of the claim the prompts hold on the clock's time scale.
     private readonly object _freeze = new();
 
-    // Counts the tries ended, so a prompt scheduled in one try cannot come up in a later one.
-    private int _triesEnded;
+    // Counts the flights ended (in the water, or cut short by a new try), so a prompt scheduled in one flight
+    // cannot come up after it.
+    private int _flightsEnded;
+
+    // The figure has jumped and not yet touched the water: the only time the mid-air prompts belong to.
+    private bool _isInFlight;
+
+    // The release prompt came in this flight; the hold prompt is an earlier lesson and has no place after it.
+    private bool _hasAskedRelease;
 
     private bool _isShowing;
 
@@ -30,7 +37,8 @@ public sealed class TutorialCoach : Component
 
     /// <summary>
     /// Step 1: the figure stands on the platform. Step 2: the jump has started (the hold prompt follows after
-    /// <see cref="HoldPromptDelay"/>). Step 3: the figure has turned once. Other steps do nothing.
+    /// <see cref="HoldPromptDelay"/>, unless the figure has turned once by then). Step 3: the figure has turned
+    /// once in the air. Other steps do nothing.
     /// </summary>
     public void Act(int step)
     {
@@ -40,16 +48,18 @@ public sealed class TutorialCoach : Component
                 Show(TapToJump);
                 break;
             case 2:
-                var due = _triesEnded;
+                (_isInFlight, _hasAskedRelease) = (true, false);
+                var flight = _flightsEnded;
                 TaskUtil.Required.ExecuteDelay(HoldPromptDelay, () =>
                 {
-                    if (due == _triesEnded && !IsDestroyed)
+                    if (flight == _flightsEnded && !_hasAskedRelease && !IsDestroyed)
                     {
                         Freeze(HoldToFold);
                     }
                 });
                 break;
-            case 3:
+            case 3 when _isInFlight && !_hasAskedRelease:
+                _hasAskedRelease = true;
                 Freeze(ReleaseToDive);
                 break;
         }
@@ -68,12 +78,21 @@ public sealed class TutorialCoach : Component
     }
 
     /// <summary>
+    /// The figure touched the water: the flight's prompts are over. It may still turn under the surface; that
+    /// turn asks for nothing.
+    /// </summary>
+    public void EnterWater() => EndFlight();
+
+    /// <summary>
     /// The try is over (a new one starts, or the level ended): a prompt still due stays away, and one that is up
     /// goes, with its freeze, so the next try starts with time running.
     /// </summary>
-    public void EndTry()
+    public void EndTry() => EndFlight();
+
+    private void EndFlight()
     {
-        _triesEnded++;
+        _flightsEnded++;
+        _isInFlight = false;
         Context.Clock.Claims.Release(_freeze);
         if (_isShowing)
         {

@@ -141,6 +141,58 @@ public class TutorialDiveTests
         Assert.Equal([TapToJump], prompts.Shown);
     }
 
+    /// <summary>
+    /// A player who does what each prompt says: the jump is a press held <paramref name="jumpHold"/> frames, and a
+    /// hold prompt is answered by a press held <paramref name="curlHold"/> frames (0: down and up within one frame).
+    /// </summary>
+    [Theory]
+    [InlineData(6, 40)]
+    [InlineData(6, 3)]
+    [InlineData(6, 0)] // enters the water after half a turn and turns on under it
+    [InlineData(100, 40)] // turns once before the hold prompt would come
+    public void Each_prompt_comes_at_most_once_in_the_lessons_order_and_none_after_the_water_entry(int jumpHold, int curlHold)
+    {
+        using var dive = new DiveFixture();
+        var prompts = new PromptLog(() => dive.Types.Contains(MapEventType.DIVE));
+        dive.Map.tutorialPrompt = prompts;
+        dive.StandReady(0);
+
+        var clock = dive.Context.Clock;
+        dive.Touch(true);
+        var (down, releaseAt) = (true, jumpHold);
+        for (var frame = 0; frame < 900 && !dive.Types.Contains(MapEventType.SWIM_START); frame++)
+        {
+            if (clock.TimeScale == 0 && down)
+            {
+                dive.Touch(false);
+                down = false;
+            }
+            else if (clock.TimeScale == 0)
+            {
+                dive.Touch(true);
+                (down, releaseAt) = (curlHold > 0, frame + curlHold);
+                if (!down)
+                {
+                    dive.Touch(false);
+                }
+            }
+            else if (down && frame >= releaseAt)
+            {
+                dive.Touch(false);
+                down = false;
+            }
+
+            dive.Frames(1);
+        }
+
+        dive.Seconds(2);
+        string[] lesson = [TapToJump, HoldToFold, ReleaseToDive];
+        Assert.Contains(MapEventType.SWIM_START, dive.Types);
+        Assert.Empty(prompts.ShownInWater);
+        Assert.Equal(prompts.Shown.Distinct().OrderBy(p => Array.IndexOf(lesson, p)), prompts.Shown);
+        Assert.Equal((1f, null), (clock.TimeScale, prompts.Visible));
+    }
+
     /// <summary>Jumps, answers the hold prompt with a curl too short to turn, and lets the figure dive.</summary>
     private static (List<string> Shown, bool Passed) PlayWithBriefCurl(DiveFixture dive, PromptLog prompts)
     {
@@ -170,9 +222,12 @@ public class TutorialDiveTests
         return done();
     }
 
-    private sealed class PromptLog : ITutorialPrompt
+    private sealed class PromptLog(Func<bool>? isInWater = null) : ITutorialPrompt
     {
         public List<string> Shown { get; } = [];
+
+        /// <summary>Prompts shown once the figure had touched the water.</summary>
+        public List<string> ShownInWater { get; } = [];
 
         /// <summary>The prompt up now, if any.</summary>
         public string? Visible { get; private set; }
@@ -180,6 +235,11 @@ public class TutorialDiveTests
         public void Show(string text)
         {
             Shown.Add(text);
+            if (isInWater?.Invoke() == true)
+            {
+                ShownInWater.Add(text);
+            }
+
             Visible = text;
         }
 
