@@ -10,14 +10,14 @@ namespace Wavelark.Desktop.Input;
 /// Reports the real mouse, touch screen, keyboard and first gamepad to the engine. The left mouse button is
 /// finger 0; real touches take the lowest free finger numbers, so the first touch is finger 0 as well. Positions
 /// are reported in the pixels of the game's column of the window. The mouse, keys and pad go through
-/// <see cref="DeskDevices"/>, as an input script's do.
+/// <see cref="DesktopDevices"/>, as an input script's do.
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly Dictionary<int, int> _fingerOfTouch = [];
     private readonly HashSet<int> _seenTouches = [];
     private readonly List<int> _liftedTouches = [];
-    private readonly DeskDevices _devices = new();
+    private readonly DesktopDevices _devices = new();
 
     public void Poll(InputState input, bool windowActive, GameColumn column)
     {

@@ -11,13 +11,13 @@ namespace Wavelark.Desktop.Input;
 /// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>, <c>90 resize 1280 720</c>. Frames count from 1,
 /// coordinates are window pixels from the top left (reported to the game through its column); <c>#</c> starts
 /// a comment. Events of a frame are applied in file order. The script plays the mouse (down, move, up), the keys
-/// and the gamepad's buttons through <see cref="DeskDevices"/>, as the real ones are played, so a held Space or
+/// and the gamepad's buttons through <see cref="DesktopDevices"/>, as the real ones are played, so a held Space or
 /// gamepad A is finger 0 and a move with the button up is the mouse hovering.
 /// </summary>
 internal sealed class InputScript
 {
     private readonly InputScriptEvent[] _events;
-    private readonly DeskDevices _devices = new();
+    private readonly DesktopDevices _devices = new();
     private int _next;
     private Vector2 _mouse;
 

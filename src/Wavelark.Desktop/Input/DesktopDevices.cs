@@ -14,7 +14,7 @@ namespace Wavelark.Desktop.Input;
 /// </list>
 /// Report the poll's mouse and keys in any order, then call <see cref="EndPoll"/> once.
 /// </summary>
-internal sealed class DeskDevices
+internal sealed class DesktopDevices
 {
     private readonly ButtonFinger _buttonFinger = new();
     private bool _spaceHeld;
