@@ -273,6 +273,21 @@ public sealed class PopupTests : IDisposable
         Assert.True(popup.IsShow);
     }
 
+    [Fact]
+    public void The_privacy_notice_takes_the_keyboard_on_ok_and_enter_accepts()
+    {
+        var popup = PrivacyPopupBuilder.Build();
+        popup.Show();
+        UntilShown(popup);
+
+        _ui.PressKey(Key.Tab);
+        var focused = popup.okBt!.IsFocused;
+        _ui.PressKey(Key.Enter);
+
+        Assert.True(focused);
+        Assert.Equal([UI_EVENT_TYPE.PRIVACY_ACCEPT], _ui.Events.Select(e => e.type));
+    }
+
     /// <summary>Steps until the show clip has ended; returns the real time it ended at.</summary>
     private double UntilShown(BasePopup popup)
     {
