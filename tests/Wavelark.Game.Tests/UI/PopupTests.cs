@@ -174,12 +174,12 @@ public sealed class PopupTests : IDisposable
         popup.SetSoundButton(!soundOn);
         popup.Show(2);
         UntilShown(popup);
-        var pictureWhileOn = Picture(popup.btSound!);
+        var whileOn = (Picture(popup.btSound!), popup.soundCaption!.Text);
         Tap(popup.btSound!);
         var nodes = popup.journeyProgress!.listNode;
 
-        Assert.Equal(PausePopup.MusicOffSprite, pictureWhileOn);
-        Assert.Equal(PausePopup.MusicOnSprite, Picture(popup.btSound!));
+        Assert.Equal((PausePopup.MusicOffSprite, "MUTE"), whileOn);
+        Assert.Equal((PausePopup.MusicOnSprite, "SOUND ON"), (Picture(popup.btSound!), popup.soundCaption.Text));
         Assert.False(soundOn);
         Assert.Equal(["1", "2", "3", "", ""], nodes.Select(n => n.nodeName!.Text));
         Assert.Equal([false, false, false, true, true], nodes.Select(n => n.isLock));
