@@ -28,6 +28,12 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
     /// <summary>Tab and the arrows can land on it; off for a button that covers an area (tap anywhere to go on).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// The focus lands here first when it enters the button's canvas (the first Tab or arrow, or a popup opening
+    /// over the focus) instead of on the first button in tree order: the answer most players give.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     /// <inheritdoc />
     public bool RaycastTarget { get; set; } = true;
 

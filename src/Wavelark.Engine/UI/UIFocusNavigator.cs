@@ -18,7 +18,8 @@ namespace Wavelark.Engine.UI;
 /// the focus to itself and a canvas of bare labels is passed over.</item>
 /// <item>Enter or a gamepad's A presses the focused button while held and clicks it on release.</item>
 /// <item>The focus ring shows from the first navigation key until the mouse moves or a finger goes down. When a
-/// canvas opens over the focused one, the focus moves to its first button; when the focused canvas goes away,
+/// canvas opens over the focused one, the focus moves to its first button (the one marked
+/// <see cref="UIButton.FocusFirst"/>, if any, else the first in tree order); when the focused canvas goes away,
 /// the focus goes with it (closing the pause popup must not leave A aimed at the pause button).</item>
 /// </list>
 /// </summary>
@@ -343,7 +344,7 @@ public sealed class UIFocusNavigator : IOverlay
         // A canvas that opened over the focused one takes the focus along; one that closed drops it.
         var openedOver = canvas is not null && canvas != _focusCanvas && _focusCanvas is { IsActiveAndEnabled: true };
         var sameCanvas = canvas is not null && canvas == _focusCanvas;
-        SetFocus((openedOver || sameCanvas) && _candidates.Count > 0 ? _candidates[0] : null);
+        SetFocus((openedOver || sameCanvas) && _candidates.Count > 0 ? FirstCandidate() : null);
     }
 
     private void Navigate(Move move, Canvas? canvas)
@@ -356,7 +357,7 @@ public sealed class UIFocusNavigator : IOverlay
         var index = _focused is null ? -1 : _candidates.IndexOf(_focused);
         if (index < 0)
         {
-            SetFocus(move == Move.Previous ? _candidates[^1] : _candidates[0]);
+            SetFocus(move == Move.Previous ? _candidates[^1] : FirstCandidate());
             return;
         }
 
@@ -373,6 +374,20 @@ public sealed class UIFocusNavigator : IOverlay
                 SetFocus(Nearest(_candidates[index], Direction(move)) ?? _candidates[index]);
                 break;
         }
+    }
+
+    /// <summary>The candidate marked <see cref="UIButton.FocusFirst"/>, else the first in tree order.</summary>
+    private UIButton FirstCandidate()
+    {
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.FocusFirst)
+            {
+                return candidate;
+            }
+        }
+
+        return _candidates[0];
     }
 
     private static Vector2 Direction(Move move) => move switch

@@ -26,6 +26,15 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.INWARD, "Inward  "),
         new(STRING_ID.COMPLETE_WORLD, "YOU HAVE FINISHED A WORLD!"),
         new(STRING_ID.COMPLETE_GAME, "YOU HAVE FINISHED ALL LEVELS!"),
+
+        // The pause menu's sound switch names the press it offers; the world change names the world reached.
+        new(STRING_ID.PAUSE_MUTE, "MUTE"),
+        new(STRING_ID.PAUSE_SOUND_ON, "SOUND ON"),
+        new(STRING_ID.WORLD_NAME_1, "CORAL LAGOON"),
+        new(STRING_ID.WORLD_NAME_2, "SUNSET CANYON"),
+        new(STRING_ID.WORLD_NAME_3, "WHITE CLIFFS"),
+        new(STRING_ID.WORLD_NAME_4, "MOONLIT BAY"),
+        new(STRING_ID.WORLD_NAME_5, "FROST FJORD"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>

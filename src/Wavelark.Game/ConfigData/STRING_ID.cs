@@ -47,4 +47,13 @@ public enum STRING_ID
     PRIVACY_CONTENT = 45,
     COMPLETE_WORLD = 46,
     COMPLETE_GAME = 47,
+
+    // Set apart from the numbers above, so texts added beside them never share a value with these.
+    PAUSE_MUTE = 70,
+    PAUSE_SOUND_ON = 71,
+    WORLD_NAME_1 = 72,
+    WORLD_NAME_2 = 73,
+    WORLD_NAME_3 = 74,
+    WORLD_NAME_4 = 75,
+    WORLD_NAME_5 = 76,
 }

@@ -1,4 +1,5 @@
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.UI;
@@ -17,6 +18,9 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     public const string MusicOffSprite = "PP_BT_MusicOff";
 
     public UIButton? btSound;
+
+    /// <summary>The line under the sound button naming its press ("MUTE" / "SOUND ON"); may be absent.</summary>
+    public UILabel? soundCaption;
     public UIButton? btRate;
     public UIButton? btTop;
     public UIButton? btResume;
@@ -42,13 +46,19 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
 
     /// <summary>
     /// "PP_BT_MusicOn" when <paramref name="isOn"/>, "PP_BT_MusicOff" otherwise. The controller passes the
-    /// opposite of the sound setting: the button shows what a press would do.
+    /// opposite of the sound setting: the button shows what a press would do, and its caption says it in words,
+    /// so a player never takes the picture for the state.
     /// </summary>
     public void SetSoundButton(bool isOn)
     {
         if (btSound?.TargetGraphic is UIImage image && ResourceManager.GetSprite(isOn ? MusicOnSprite : MusicOffSprite) is { } sprite)
         {
             image.Sprite = sprite;
+        }
+
+        if (soundCaption is not null)
+        {
+            soundCaption.Text = LocalizationManager.GetString(isOn ? STRING_ID.PAUSE_SOUND_ON : STRING_ID.PAUSE_MUTE);
         }
     }
 

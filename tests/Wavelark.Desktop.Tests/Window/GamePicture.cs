@@ -27,6 +27,30 @@ public sealed class GamePicture
 
     public bool HasSideBands => ColumnWidth < Shot.Width;
 
+    /// <summary>
+    /// Share of near-white pixels in the top bar's gap between the gem pill and the try tokens (in the 1080 × 1920
+    /// layout 310 to 400 across and 20 to 120 down from the column's top left), where only sky belongs.
+    /// </summary>
+    public double CloudShareBesideTheGemPill()
+    {
+        var scale = ColumnWidth / 1080.0;
+        int x0 = ColumnX + (int)(310 * scale), x1 = ColumnX + (int)(400 * scale), y0 = (int)(20 * scale), y1 = (int)(120 * scale);
+        var white = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = Shot.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225)
+                {
+                    white++;
+                }
+            }
+        }
+
+        return white / (double)((x1 - x0) * (y1 - y0));
+    }
+
     /// <summary>Parts per ten thousand of the column in the figure's suit colour.</summary>
     public double FigureShare => Share(Suit);
 

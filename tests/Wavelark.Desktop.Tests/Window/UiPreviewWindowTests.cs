@@ -29,10 +29,8 @@ public class UiPreviewWindowTests
         152 key Enter up
         180 key Escape down   # the back key resumes
         181 key Escape up
-        255 key Tab down      # privacy: the page button, then OK
+        255 key Tab down      # privacy: the focus starts on OK
         256 key Tab up
-        258 key Tab down
-        259 key Tab up
         270 key Enter down
         272 key Enter up
         470 key Tab down      # the completed world: the tap-anywhere area
@@ -63,10 +61,10 @@ public class UiPreviewWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = Frames.ToDictionary(f => f, f => Screenshot.Load(Path.Combine(folder, $"frame-{f}.png")));
 
-        // Pause: the white panel; the sound button grey (sound on, it offers "off"), then teal once pressed.
+        // Pause: the white panel; the sound button blue (sound on, it offers to mute), then green once pressed.
         Assert.True(IsWhite(shot[140].Pixel(100, 300)), "the pause panel is not up");
-        Assert.True(IsGrey(shot[140].Pixel(128, 545)), $"sound button {shot[140].Pixel(128, 545)} before the press");
-        Assert.True(IsTeal(shot[170].Pixel(128, 545)), $"sound button {shot[170].Pixel(128, 545)} after the press");
+        Assert.True(IsBlue(shot[140].Pixel(128, 545)), $"sound button {shot[140].Pixel(128, 545)} before the press");
+        Assert.True(IsGreen(shot[170].Pixel(128, 545)), $"sound button {shot[170].Pixel(128, 545)} after the press");
         Assert.False(IsWhite(shot[215].Pixel(100, 300)), "the pause panel is still up after resume");
 
         // Privacy: up, then gone after OK.
@@ -121,9 +119,9 @@ public class UiPreviewWindowTests
 
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
-    private static bool IsGrey((byte R, byte G, byte B) p) => Math.Abs(p.R - p.G) < 20 && Math.Abs(p.G - p.B) < 20 && p.G is > 120 and < 230;
+    private static bool IsBlue((byte R, byte G, byte B) p) => p.B > p.R + 120 && p.B > p.G + 40;
 
-    private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 60 && p.B > p.R + 30;
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > p.R + 80 && p.G > p.B + 60;
 
     /// <summary>Pixels of the confetti's pink, green and cyan in the top quarter of the window.</summary>
     private static int Confetti(Screenshot s)

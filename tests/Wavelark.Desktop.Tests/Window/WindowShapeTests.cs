@@ -61,6 +61,16 @@ public class WindowShapeTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void NoCloudSitsBehindTheTopBarBesideTheGemPill(string name)
+    {
+        // Standing on the lowest board: a tall window shows the sky up to where the first cloud floats.
+        var picture = new GamePicture(_session.Shape(WindowShape.Named(name)).Pictures[0]);
+
+        Assert.True(picture.CloudShareBesideTheGemPill() < 0.02, $"{name}: {picture.CloudShareBesideTheGemPill():P0} of the gap beside the gem pill is cloud");
+    }
+
     [Fact]
     public void AWindowResizedWhileTheGameRunsShowsWhatItShowsWhenOpenedAtThatSize()
     {

@@ -43,6 +43,42 @@ public class UIFocusNavigatorTests
         Assert.True(context.Input.IsUIFocusShown);
     }
 
+    [Theory]
+    [InlineData("Tab", "Right")]
+    [InlineData("Down", "Right")]
+    [InlineData("Tab Tab", "Below")]
+    [InlineData("Shift+Tab", "Below")]
+    [InlineData("Tab Left", "Middle")]
+    public void The_first_tab_or_arrow_lands_on_the_button_marked_to_take_the_focus_first(string keys, string expected)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        Buttons(UIScene.Canvas(context))["Right"].FocusFirst = true;
+
+        PressKeys(context, keys);
+
+        Assert.Equal(expected, Navigator(context).Focused?.Name);
+    }
+
+    [Fact]
+    public void A_popup_opened_over_the_focus_hands_it_to_its_button_marked_to_take_it_first()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var screen = UIScene.Canvas(context);
+        Buttons(screen);
+        PressKeys(context, "Tab");
+        var popup = Popup(context, out var ok);
+        var later = UIScene.Element<UIButton>(popup, new Vector2(300, 120), new Vector2(0, -400), "Later");
+        later.GameObject.AddComponent<UIImage>();
+        later.FocusFirst = true;
+        screen.HitTester!.Enabled = false;
+        context.StepFrames(1);
+
+        Assert.Same(later, Navigator(context).Focused);
+        Assert.False(ok.IsFocused);
+    }
+
     [Fact]
     public void A_button_that_is_not_focusable_is_passed_over_but_still_takes_clicks()
     {

@@ -29,6 +29,15 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void No_two_text_names_share_a_value()
+    {
+        // Two names on one number would read each other's text from the table without a word.
+        var values = Enum.GetValues<STRING_ID>();
+
+        Assert.Equal(Enum.GetNames<STRING_ID>().Length, values.Distinct().Count());
+    }
+
+    [Fact]
     public void A_second_init_leaves_the_table_as_it_was()
     {
         _manager.isInited = true;

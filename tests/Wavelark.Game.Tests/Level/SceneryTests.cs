@@ -37,6 +37,48 @@ public class SceneryTests
         Assert.Equal(12f, cloud.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(1920, 11f, 2.3f, 1f)]
+    [InlineData(1920, 11.99f, 2.3f, 0.5f)]
+    [InlineData(1920, 13f, 2.3f, 0f)]
+    [InlineData(2400, 15f, 2.3f, 0f)]
+    [InlineData(2400, 13f, 2.3f, 1f)]
+    [InlineData(1920, 13f, 0f, 1f)]
+    public void A_cloud_fades_out_as_its_top_rises_into_the_band_under_the_top_of_the_view(int height, float cloudY, float clearance, float alpha)
+    {
+        // A 1080-wide screen at the lowest camera (6): the view's top is at 14.89 (1920 high) or 17.11 (2400).
+        using var game = new TestGame();
+        game.Context.Screen.Resize(1080, height);
+        var cameraObject = new GameObject("camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<GamePlayCameraController>().Init(null);
+        var cloud = new GameObject("cloud");
+        cloud.Transform.Position = new Vector3(0, cloudY, 0);
+        var shape = cloud.AddComponent<ShapeRenderer>();
+        shape.AddDisc(new Vector2(0, -0.5f), 0.5f, Color.White);
+        shape.Color = Color.White.WithAlpha(0.8f);
+        cloud.AddComponent<CloudController>().topClearance = clearance;
+
+        game.Frames(2);
+
+        Assert.Equal(0.8f * alpha, shape.Color.A, 1);
+    }
+
+    [Fact]
+    public void A_cloud_drifts_again_once_its_map_is_switched_back_on()
+    {
+        using var game = new TestGame();
+        var map = new GameObject("map");
+        var cloud = new GameObject("cloud", map.Transform);
+        cloud.AddComponent<CloudController>().speed = 1f;
+        map.SetActive(false);
+        map.SetActive(true);
+
+        game.Context.StepSeconds(1);
+
+        Assert.InRange(cloud.Transform.Position.X, 0.95f, 1.05f);
+    }
+
     [Fact]
     public void Mountains_hold_still_while_the_camera_is_still_even_after_it_has_moved()
     {

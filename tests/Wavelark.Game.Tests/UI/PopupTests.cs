@@ -157,6 +157,48 @@ public sealed class PopupTests : IDisposable
         Assert.False(popup.IsShow);
     }
 
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("Space")]
+    [InlineData("GamepadB")]
+    public void The_world_change_names_the_world_reached_and_a_press_after_its_first_second_ends_it_as_its_own_end_would(string how)
+    {
+        var popup = LoadMapFullPopupBuilder.Build();
+        var nodes = popup.journeyProgress!.listNode;
+        var (shown, hidden) = (0, 0);
+        popup.Show(1, () => shown++, () => hidden++);
+        var name = popup.worldNameText!.Text;
+        var coveredAt = UntilShown(popup);
+        SecondsAfter(coveredAt, 0.9);
+        Press(how);
+        var early = (popup.IsShow, popup.animator!.CurrentStateName);
+        SecondsAfter(coveredAt, 1.2);
+        Press(how);
+        SecondsAfter(coveredAt, 1.25);
+        var hiding = popup.animator.CurrentStateName;
+        var journey = (nodes[2].isLock, nodes[2].nodeName!.Text, nodes[2].Animator!.GetBool("IsCurrent"), nodes[1].Animator!.GetBool("IsCurrent"));
+        SecondsAfter(coveredAt, 6);
+
+        Assert.Equal("WHITE CLIFFS", name);
+        Assert.Equal((true, AnimatorPresets.ShownState), early);
+        Assert.Equal(AnimatorPresets.HideState, hiding);
+        Assert.Equal((false, "3", true, false), journey);
+        Assert.Equal(popup.worldColors[2], popup.background!.Color.WithAlpha(1f));
+        Assert.Equal((1, 1), (shown, hidden));
+        Assert.False(popup.IsShow);
+        Assert.Equal("", _ui.Stack);
+    }
+
+    [Fact]
+    public void Every_world_has_a_name_and_none_past_the_last()
+    {
+        var names = Enumerable.Range(0, JourneyBuilder.WorldCount).Select(LoadMapFullPopup.WorldName).ToList();
+
+        Assert.All(names, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal("", LoadMapFullPopup.WorldName(JourneyBuilder.WorldCount));
+    }
+
     [Fact]
     public void The_pause_popup_animates_over_a_stopped_game_shows_its_journey_and_swaps_the_sound_picture_as_the_controller_asks()
     {
@@ -174,12 +216,12 @@ public sealed class PopupTests : IDisposable
         popup.SetSoundButton(!soundOn);
         popup.Show(2);
         UntilShown(popup);
-        var pictureWhileOn = Picture(popup.btSound!);
+        var whileOn = (Picture(popup.btSound!), popup.soundCaption!.Text);
         Tap(popup.btSound!);
         var nodes = popup.journeyProgress!.listNode;
 
-        Assert.Equal(PausePopup.MusicOffSprite, pictureWhileOn);
-        Assert.Equal(PausePopup.MusicOnSprite, Picture(popup.btSound!));
+        Assert.Equal((PausePopup.MusicOffSprite, "MUTE"), whileOn);
+        Assert.Equal((PausePopup.MusicOnSprite, "SOUND ON"), (Picture(popup.btSound!), popup.soundCaption.Text));
         Assert.False(soundOn);
         Assert.Equal(["1", "2", "3", "", ""], nodes.Select(n => n.nodeName!.Text));
         Assert.Equal([false, false, false, true, true], nodes.Select(n => n.isLock));
@@ -273,6 +315,21 @@ public sealed class PopupTests : IDisposable
         Assert.True(popup.IsShow);
     }
 
+    [Fact]
+    public void The_privacy_notice_takes_the_keyboard_on_ok_and_enter_accepts()
+    {
+        var popup = PrivacyPopupBuilder.Build();
+        popup.Show();
+        UntilShown(popup);
+
+        _ui.PressKey(Key.Tab);
+        var focused = popup.okBt!.IsFocused;
+        _ui.PressKey(Key.Enter);
+
+        Assert.True(focused);
+        Assert.Equal([UI_EVENT_TYPE.PRIVACY_ACCEPT], _ui.Events.Select(e => e.type));
+    }
+
     /// <summary>Steps until the show clip has ended; returns the real time it ended at.</summary>
     private double UntilShown(BasePopup popup)
     {
@@ -308,4 +365,19 @@ public sealed class PopupTests : IDisposable
     private static float Alpha(GameObject o) => o.GetComponent<CanvasGroup>()!.Alpha;
 
     private void PressBack() => _ui.PressKey(Key.Escape);
+
+    /// <summary>A tap in the middle of the screen, or a key pressed and let go.</summary>
+    private void Press(string how)
+    {
+        if (how != "tap")
+        {
+            _ui.PressKey(Enum.Parse<Key>(how));
+            return;
+        }
+
+        _ui.Context.Input.SetFinger(0, new System.Numerics.Vector2(_ui.Context.Screen.Width / 2f, _ui.Context.Screen.Height / 2f));
+        _ui.Frames(1);
+        _ui.Context.Input.ReleaseFinger(0);
+        _ui.Frames(1);
+    }
 }

@@ -43,21 +43,28 @@ public static class UiArt
         return c;
     }
 
-    /// <summary>A round button with two beamed notes; switched off it is grey with a slash across.</summary>
+    /// <summary>
+    /// The pause menu's sound switch, drawn as the press it offers, never as the state: "on" is a green speaker
+    /// sending out waves (switch sound on, shown while muted), "off" a speaker with a cross beside it on a calm
+    /// blue (mute, shown while sound plays). Either way the picture matches the caption under it.
+    /// </summary>
     public static Canvas MusicButton(bool on)
     {
         var c = Icon(180);
-        var (face, lip) = on ? (UiPalette.Teal, UiPalette.TealLip) : (UiPalette.Grey, UiPalette.GreyLip);
+        var (face, lip) = on ? (UiPalette.Green, UiPalette.GreenLip) : (UiPalette.Blue, UiPalette.BlueLip);
         Shapes.LippedDisc(c, 50f, 47f, 44f, 4f, face, lip);
         var ink = Rgba.White;
-        c.Fill(new VectorPath().Ellipse(36f, 64f, 9f, 7f, -20f).Ellipse(64f, 58f, 9f, 7f, -20f), ink);
-        c.Line(43f, 62f, 43f, 28f, 5f, ink);
-        c.Line(71f, 56f, 71f, 22f, 5f, ink);
-        c.Fill(new VectorPath().Polygon(new(40.5f, 26f), new(73.5f, 19f), new(73.5f, 29f), new(40.5f, 36f)), ink);
-        if (!on)
+        c.Fill(new VectorPath().RoundedRect(22f, 38f, 13f, 19f, 3f), ink);
+        c.Fill(new VectorPath().Polygon(new(33f, 38f), new(50f, 25f), new(50f, 70f), new(33f, 57f)), ink);
+        if (on)
         {
-            c.Line(24f, 24f, 76f, 72f, 13f, Rgba.White);
-            c.Line(24f, 24f, 76f, 72f, 7f, UiPalette.Red);
+            c.Stroke(Shapes.Arc(50f, 47.5f, 11f, -45f, 45f), 6f, ink);
+            c.Stroke(Shapes.Arc(50f, 47.5f, 21f, -50f, 50f), 6f, ink);
+        }
+        else
+        {
+            c.Line(60f, 37f, 78f, 58f, 7f, ink);
+            c.Line(78f, 37f, 60f, 58f, 7f, ink);
         }
 
         return c;

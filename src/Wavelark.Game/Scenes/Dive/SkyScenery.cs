@@ -4,6 +4,7 @@ using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
+using Wavelark.Game.Scenes.Interface;
 
 namespace Wavelark.Game.Scenes.Dive;
 
@@ -16,6 +17,9 @@ public static class SkyScenery
         (2.5f, 21f, 0.18f, "Cloud2"),
         (-0.5f, 27f, 0.32f, "Cloud3"),
     ];
+
+    // The top bar hangs its map row's badges about 80 reference units under MapRowY; a world unit is 108 of them.
+    private const float TopBarClearance = (80f - GamePlayScreenBuilder.MapRowY) / 108f;
 
     public static void Build(Transform map, int mapId, WorldPalette palette, List<GameObject> parallaxLayers)
     {
@@ -54,7 +58,9 @@ public static class SkyScenery
                 shape.AddDisc(new Vector2(0.9f, 0), 0.45f, Color.White.WithAlpha(0.8f));
             }
 
-            cloud.AddComponent<CloudController>().speed = speed;
+            var drift = cloud.AddComponent<CloudController>();
+            drift.speed = speed;
+            drift.topClearance = TopBarClearance;
         }
     }
 

@@ -8,7 +8,8 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The world change: the sky of the completed world fills the screen and turns to the next world's while the
-/// journey's line grows to it; "NEXT WORLD" above, the dots counting below. It fades in and out whole.
+/// journey's line grows to it; "NEXT WORLD" above, the dots counting below, the new world's name under the card.
+/// A tap anywhere may end it early. It fades in and out whole.
 /// </summary>
 public static class LoadMapFullPopupBuilder
 {
@@ -21,12 +22,14 @@ public static class LoadMapFullPopupBuilder
         var sky = content.GameObject.AddComponent<Wavelark.Engine.UI.UIImage>();
         popup.background = sky;
         popup.worldColors = [.. Enumerable.Range(1, JourneyBuilder.WorldCount).Select(map => Darker(WorldPalette.For(map).Sky))];
+        popup.skipArea = PopupKit.AreaButton(content, "SkipArea");
 
         var card = PopupKit.Image(content, "Card", "UI_Panel_Info", new Vector2(0, 40));
         var c = card.Transform;
         PopupKit.Label(c, "Title", Title, 76, new Vector2(0, 170), new Vector2(820, 110), PopupKit.Ink);
         popup.journeyProgress = JourneyBuilder.Build(c, new Vector2(0, -10), step: 170, rise: 40, nodeSize: 140);
         popup.dotText = PopupKit.Label(c, "Dots", "", 90, new Vector2(0, -190), new Vector2(300, 90), PopupKit.SoftInk);
+        popup.worldNameText = PopupKit.Label(content, "WorldName", "", 80, new Vector2(0, -330), new Vector2(1000, 120), Color.White, shadow: true);
 
         PopupKit.Motion(popup, ShowHideOptions.FadeIn(PopupKit.Content) with { ShowDuration = 0.4f, HideDuration = 0.4f }, withBackdrop: false);
         return popup;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
+using Wavelark.Engine.UI;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -25,7 +26,8 @@ public static class PausePopupBuilder
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
         popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
 
-        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "SOUND");
+        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
+        popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
         popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));

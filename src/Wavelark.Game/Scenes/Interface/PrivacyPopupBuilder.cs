@@ -24,6 +24,7 @@ public static class PrivacyPopupBuilder
         PopupKit.Label(p, "Text", Text, 40, new Vector2(0, 20), new Vector2(720, 200), PopupKit.SoftInk);
         popup.privacyBt = PopupKit.TextButton(p, "Privacy", "POLICY", new Vector2(-195, -200), primary: false);
         popup.okBt = PopupKit.TextButton(p, "Ok", "OK", new Vector2(195, -200));
+        popup.okBt.FocusFirst = true;
 
         PopupKit.Motion(popup, ShowHideOptions.SlideIn(new Vector2(0, -400), PopupKit.Content), withBackdrop: true);
         return popup;
