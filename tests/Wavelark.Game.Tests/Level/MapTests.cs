@@ -142,11 +142,17 @@ public class MapTests
         Assert.Equal(Engine.Core.Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime);
     }
 
-    [Fact]
-    public void Every_gem_of_every_level_of_map_1_sits_clear_of_the_cliff_face()
+    // Every map: the later ones mix reverse rotation with backward jumps on the same level, which map 1 never does.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_gem_of_every_level_sits_clear_of_the_cliff_face(int map)
     {
-        using var dive = new DiveFixture();
-        var levels = ConfigHelper.GetMapLevelCount(1);
+        using var dive = new DiveFixture(map);
+        var levels = ConfigHelper.GetMapLevelCount(map);
         var placed = 0;
         for (var round = 0; round < 4; round++)
         {
@@ -157,7 +163,7 @@ public class MapTests
                 {
                     var x = gem.Transform.LocalPosition.X;
                     Assert.True(x >= dive.Map.plarfromPosX + Map.GemCliffClearance - 1e-4f,
-                        $"level {level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
+                        $"level {map}-{level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
                     placed++;
                 }
             }
