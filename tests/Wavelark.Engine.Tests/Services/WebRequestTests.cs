@@ -158,7 +158,7 @@ public sealed class WebRequestTests : IDisposable
 
         request.Abort();
         release.SetResult();
-        Assert.True(request.Transfer.Wait(TimeSpan.FromSeconds(20)), "the transfer never ended");
+        Assert.True(SpinWait.SpinUntil(() => request.Transfer.IsCompleted, TimeSpan.FromSeconds(20)), "the transfer never ended");
 
         Assert.True(request.IsDone);
         Assert.False(request.Succeeded);
@@ -180,7 +180,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Null(seen);
 
         release.SetResult();
-        Assert.True(request!.Transfer.Wait(TimeSpan.FromSeconds(20)), "the transfer never ended");
+        Assert.True(SpinWait.SpinUntil(() => request!.Transfer.IsCompleted, TimeSpan.FromSeconds(20)), "the transfer never ended");
         _context.StepFrames(1);
 
         Assert.Equal("hello", seen);
