@@ -162,8 +162,12 @@ public class MapTests
                 foreach (var gem in dive.Map.gemMapList)
                 {
                     var x = gem.Transform.LocalPosition.X;
-                    Assert.True(x >= dive.Map.plarfromPosX + Map.GemCliffClearance - 1e-4f,
+                    var nearest = dive.Map.plarfromPosX + Map.GemCliffClearance;
+                    Assert.True(x >= nearest - 1e-4f,
                         $"level {map}-{level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
+
+                    // Mirrored off the face, not stopped at it: no gem piles up on the nearest place allowed.
+                    Assert.True(x - nearest > 1e-3f, $"level {map}-{level}: a gem stands on the face's line at x = {x:0.0000}");
                     placed++;
                 }
             }
