@@ -28,7 +28,11 @@ public sealed class AudioOutputTests
     /// <summary>The music plays at a fifth of full volume; a sound at full volume stands well above its peak.</summary>
     private const double LouderThanMusic = 2;
 
-    /// <summary>The host shows at most 60 frames a second, so the click cannot come sooner than this after start-up.</summary>
+    /// <summary>
+    /// The host shows at most 60 frames a second and the recording runs on the wall clock, so the click cannot come
+    /// sooner than this after the start of play. A loaded machine only stretches it: the start-up before play may take
+    /// any time, and so is not counted.
+    /// </summary>
     private const double EarliestClickSeconds = (ClickFrame - 1) / 60.0 - 0.05;
 
     private static readonly Lock EnvironmentLock = new();
@@ -39,7 +43,8 @@ public sealed class AudioOutputTests
 
     /// <summary>
     /// The theme plays from the start of play, softly; the click's jump sound is the first that rises well
-    /// above it, and not before the click could have happened.
+    /// above it, and not before the click could have happened. Times are read from the music's first sound, the
+    /// start of play, so however long the program took to get there the recording reads the same.
     /// </summary>
     [Fact]
     public void TheRecordedOutputHoldsTheMusicFromTheStartAndTheClicksSoundAboveItAfterTheClick()
@@ -60,11 +65,13 @@ public sealed class AudioOutputTests
         var recorded = AudioClip.FromWav("out", File.ReadAllBytes(wave));
         var firstSound = FirstSoundSeconds(recorded, SilenceLimit);
         Assert.True(firstSound is not null, $"{recorded} holds no sound at all");
-        Assert.True(firstSound < EarliestClickSeconds, $"no music before the click: the first sound began {firstSound:0.000} s in");
-        var musicPeak = Peak(recorded, 0, EarliestClickSeconds);
+        var start = firstSound.Value;
+        var musicPeak = Peak(recorded, start, start + EarliestClickSeconds);
+        Assert.True(musicPeak > SilenceLimit, $"no music before the click: nothing louder than {SilenceLimit} in the {EarliestClickSeconds:0.00} s from {start:0.000} s");
         var loud = FirstSoundSeconds(recorded, musicPeak * LouderThanMusic);
         Assert.True(loud is not null, $"nothing rose above the music's peak of {musicPeak} after the click");
-        Assert.True(loud >= EarliestClickSeconds, $"a loud sound began {loud:0.000} s in, before the click could have happened");
+        Assert.True(loud - start >= EarliestClickSeconds,
+            $"a loud sound began {loud - start:0.000} s after the music, before the click could have happened (or the music began late)");
     }
 
     [Fact]

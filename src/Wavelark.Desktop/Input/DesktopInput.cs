@@ -22,7 +22,7 @@ internal sealed class DesktopInput
     public void Poll(InputState input, bool windowActive, GameColumn column)
     {
         var touchActive = PollTouches(input, column);
-        PollMouse(input, windowActive && !touchActive, column);
+        PollMouse(input, Mouse.GetState(), windowActive && !touchActive, column);
         PollKeys(input, Keyboard.GetState());
         PollGamePad(input, GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One));
         _devices.EndPoll(input);
@@ -76,9 +76,9 @@ internal sealed class DesktopInput
         return _fingerOfTouch.Count > 0;
     }
 
-    private void PollMouse(InputState input, bool useMouse, GameColumn column)
+    /// <summary>One reading of the mouse: held, the left button is finger 0; otherwise the pointer only moves.</summary>
+    internal void PollMouse(InputState input, MouseState mouse, bool useMouse, GameColumn column)
     {
-        var mouse = Mouse.GetState();
         var down = useMouse && mouse.LeftButton == ButtonState.Pressed;
         _devices.SetMouse(input, column.FromWindow(new Vector2(mouse.X, mouse.Y)), down, _fingerOfTouch.ContainsValue(0));
     }

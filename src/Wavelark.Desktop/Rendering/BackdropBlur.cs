@@ -183,8 +183,8 @@ internal sealed class BackdropBlur : IDisposable
             return;
         }
 
-        var steps = (int)MathF.Ceiling(strength);
-        Halve(steps, strength - (steps - 1));
+        var (halvings, deepest) = HalvingsOf(strength);
+        Halve(halvings, deepest);
         BlurredThisFrame = true;
         _keptSourceSize = sourceSize;
         _device.SetRenderTarget(_source);
@@ -195,8 +195,19 @@ internal sealed class BackdropBlur : IDisposable
     /// <summary>The first step's picture over the backdrop's quad on the current target, the pass begun again.</summary>
     private void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection)
     {
-        var steps = (int)MathF.Ceiling(strength);
-        LayPicture(corners, _steps[0]!, steps == 1 ? strength : 1f, projection);
+        var (halvings, deepest) = HalvingsOf(strength);
+        LayPicture(corners, _steps[0]!, halvings == 1 ? deepest : 1f, projection);
+    }
+
+    /// <summary>
+    /// The halvings a strength takes, at most <see cref="MaxSteps"/>, and the share the deepest one is blended in
+    /// by: 2.25 is two halvings with the second a quarter in, a whole strength k is k halvings in full.
+    /// </summary>
+    internal static (int Halvings, float Deepest) HalvingsOf(float strength)
+    {
+        strength = Math.Clamp(strength, 0f, MaxSteps);
+        var halvings = (int)MathF.Ceiling(strength);
+        return (halvings, halvings == 0 ? 0f : strength - (halvings - 1));
     }
 
     /// <summary>
@@ -435,8 +446,7 @@ internal sealed class BackdropBlur : IDisposable
                 return;
             }
 
-            var k = (int)MathF.Ceiling(strength);
-            var fraction = strength - (k - 1);
+            var (k, fraction) = HalvingsOf(strength);
             if (fraction < 1f && (k > 1 || !sharpDrawn))
             {
                 blur.LayPicture(corners, k > 1 ? _blurred[k - 1]! : _sharp!, 1f, projection);

@@ -70,6 +70,9 @@ public sealed class WebRequest : CustomYieldInstruction
     /// <inheritdoc />
     public override bool KeepWaiting => !IsDone;
 
+    /// <summary>The background transfer: it ends once its outcome is in, so a test can wait for that moment.</summary>
+    internal Task Transfer { get; private set; } = Task.CompletedTask;
+
     /// <summary>
     /// Starts a GET of <paramref name="url"/>. <paramref name="timeout"/> limits the whole transfer in real time;
     /// a body over <paramref name="maxResponseBytes"/> fails the request. Refusals are logged to the current context.
@@ -87,7 +90,7 @@ public sealed class WebRequest : CustomYieldInstruction
         }
 
         request._cancel.CancelAfter(timeout ?? DefaultTimeout);
-        _ = Task.Run(request.RunAsync);
+        request.Transfer = Task.Run(request.RunAsync);
         return request;
     }
 

@@ -238,7 +238,13 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     {
         var camera = GamePlayCameraController.Instance;
         camera?.Transform.SetParent(Transform, worldPositionStays: true);
-        map?.GameObject.SetActive(false);
+        if (map is not null)
+        {
+            // A level left behind may still have delayed events to publish; they must not play on the new one.
+            map.MapEvent -= _onMapEvent;
+            map.GameObject.SetActive(false);
+        }
+
         if (mapId < 1 || mapId - 1 >= listMap.Length)
         {
             Context.Log.Info(MapNotFoundLog);

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
 
 namespace Wavelark.Engine.Tests.Core;
@@ -32,6 +33,28 @@ public class FrameLoopTests
         ctx.Step(1.0 / 60);
 
         Assert.Equal(3, ctx.Physics.StepCount);
+    }
+
+    // A stall (a debugger, a slow load) counts as the longest frame the clock accepts, in every clock and in physics.
+    [Theory]
+    [InlineData(5.0, 1f, 0.1f, 0.1f)]
+    [InlineData(0.25, 0.5f, 0.1f, 0.05f)]
+    [InlineData(0.05, 1f, 0.05f, 0.05f)]
+    [InlineData(-1.0, 1f, 0f, 0f)]
+    public void A_real_frame_is_clamped_to_the_longest_one_before_it_becomes_game_time(double real, float timeScale, float counted, float game)
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        ctx.Clock.TimeScale = timeScale;
+        ctx.Clock.MaxFixedStepsPerFrame = 100;
+
+        ctx.Step(real);
+
+        Assert.Equal(counted, ctx.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(counted, ctx.Clock.RealTime, 5);
+        Assert.Equal(game, ctx.Clock.FrameDeltaTime, 5);
+        Assert.Equal(game, ctx.Clock.Time, 5);
+        Assert.InRange(ctx.Physics.StepCount, (int)(game / Clock.DefaultFixedDeltaTime) - 1, (int)(game / Clock.DefaultFixedDeltaTime));
     }
 
     [Fact]

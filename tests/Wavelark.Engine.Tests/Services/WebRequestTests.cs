@@ -158,7 +158,7 @@ public sealed class WebRequestTests : IDisposable
 
         request.Abort();
         release.SetResult();
-        Thread.Sleep(100);
+        Assert.True(SpinWait.SpinUntil(() => request.Transfer.IsCompleted, TimeSpan.FromSeconds(20)), "the transfer never ended");
 
         Assert.True(request.IsDone);
         Assert.False(request.Succeeded);
@@ -168,24 +168,27 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_timed_task_waits_on_the_request_and_resumes_on_the_main_loop()
     {
-        _server.Reply("/ok.txt", 200, "hello");
+        var release = new TaskCompletionSource();
+        _server.ReplyAfter("/ok.txt", release.Task, 200, "hello");
         using var _ = _context.Enter();
         string? seen = null;
+        WebRequest? request = null;
         var mainThread = Environment.CurrentManagedThreadId;
         var resumedOn = -1;
         _context.Tasks.Start(Wait());
-        for (var i = 0; i < 500 && seen is null; i++)
-        {
-            _context.StepFrames(1);
-            Thread.Sleep(5);
-        }
+        _context.StepFrames(10);
+        Assert.Null(seen);
+
+        release.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => request!.Transfer.IsCompleted, TimeSpan.FromSeconds(20)), "the transfer never ended");
+        _context.StepFrames(1);
 
         Assert.Equal("hello", seen);
         Assert.Equal(mainThread, resumedOn);
 
         System.Collections.IEnumerator Wait()
         {
-            var request = WebRequest.Get(_server.BaseUrl + "/ok.txt");
+            request = WebRequest.Get(_server.BaseUrl + "/ok.txt");
             yield return request;
             resumedOn = Environment.CurrentManagedThreadId;
             seen = request.Text;

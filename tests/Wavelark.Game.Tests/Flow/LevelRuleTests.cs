@@ -159,6 +159,30 @@ public sealed class LevelRuleTests
     }
 
     [Fact]
+    public void After_the_world_change_only_the_new_maps_events_reach_the_controller()
+    {
+        using var game = new GameFixture().Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
+        var left = game.Map;
+        game.Dive(pass: true);
+        Assert.True(game.StepUntil(() => CongratulationPopup.Required.isAcceptInput, 5));
+        game.Click(CongratulationPopup.Required.fullScreenButton);
+        Assert.True(game.StepUntil(() => game.Controller.map is Map { gamePlayData.map: 2 } && game.IsMiddleFree(), 10), "map 2 never started");
+        Assert.NotSame(left, game.Map);
+        var before = (Player.GemCount, Rec.curTryCount, game.Controller.gameState);
+
+        foreach (var type in new[] { MapEventType.GET_GEM, MapEventType.JUMP })
+        {
+            left.PublishEvent(new MapEventArgs(type));
+        }
+
+        left.PublishEvent(new MapEventArgs(MapEventType.JUMP_FAIL) { value = Result(pass: false) });
+        Assert.Equal(before, (Player.GemCount, Rec.curTryCount, game.Controller.gameState));
+
+        game.Publish(MapEventType.GET_GEM);
+        Assert.Equal(before.GemCount + 1, Player.GemCount);
+    }
+
+    [Fact]
     public void Touches_between_the_entry_and_the_swim_do_nothing()
     {
         using var game = new GameFixture().Play(GameFixture.Returning(1, 1), new GamePlayData(1, 1));

@@ -5,16 +5,18 @@ using Wavelark.Game.Scenes.Dive;
 
 namespace Wavelark.Game.Tests.Level;
 
-/// <summary>The dive level of map 1 built as in the game, with the events it publishes recorded.</summary>
+/// <summary>The dive level of a map (map 1 unless asked) built as in the game, with the events it publishes recorded.</summary>
 internal sealed class DiveFixture : IDisposable
 {
     private readonly TestGame _game = new();
+    private readonly int _map;
 
-    public DiveFixture()
+    public DiveFixture(int map = 1)
     {
-        World = DiveWorld.BuildOnShippedConfig(_game.Context, [1], withAudio: false);
+        _map = map;
+        World = DiveWorld.BuildOnShippedConfig(_game.Context, [map], withAudio: false);
         _game.Frames(1);
-        Map = World.Activate(1);
+        Map = World.Activate(map);
         Map.stickManCtrl!.reclaimMemoryOnLanding = false;
         Map.MapEvent += e => Events.Add((Context.Clock.Time, e));
     }
@@ -31,10 +33,10 @@ internal sealed class DiveFixture : IDisposable
 
     public IEnumerable<MapEventType> Types => Events.Select(e => e.Event.type);
 
-    /// <summary>Starts a level of map 1 and lets the figure walk in.</summary>
+    /// <summary>Starts a level of the fixture's map and lets the figure walk in.</summary>
     public void StartLevel(int level, int gems = 0)
     {
-        Map.StartMap(ConfigManager.gameConfig!, new GamePlayData(1, level) { remainGemOnMap = gems });
+        Map.StartMap(ConfigManager.gameConfig!, new GamePlayData(_map, level) { remainGemOnMap = gems });
         Map.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 

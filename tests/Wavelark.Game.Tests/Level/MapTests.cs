@@ -142,11 +142,17 @@ public class MapTests
         Assert.Equal(Engine.Core.Clock.DefaultFixedDeltaTime, clock.FixedDeltaTime);
     }
 
-    [Fact]
-    public void Every_gem_of_every_level_of_map_1_sits_clear_of_the_cliff_face()
+    // Every map: the later ones mix reverse rotation with backward jumps on the same level, which map 1 never does.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_gem_of_every_level_sits_clear_of_the_cliff_face(int map)
     {
-        using var dive = new DiveFixture();
-        var levels = ConfigHelper.GetMapLevelCount(1);
+        using var dive = new DiveFixture(map);
+        var levels = ConfigHelper.GetMapLevelCount(map);
         var placed = 0;
         for (var round = 0; round < 4; round++)
         {
@@ -156,8 +162,12 @@ public class MapTests
                 foreach (var gem in dive.Map.gemMapList)
                 {
                     var x = gem.Transform.LocalPosition.X;
-                    Assert.True(x >= dive.Map.plarfromPosX + Map.GemCliffClearance - 1e-4f,
-                        $"level {level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
+                    var nearest = dive.Map.plarfromPosX + Map.GemCliffClearance;
+                    Assert.True(x >= nearest - 1e-4f,
+                        $"level {map}-{level}: a gem at x = {x:0.00}, the face at {dive.Map.plarfromPosX:0.00}");
+
+                    // Mirrored off the face, not stopped at it: no gem piles up on the nearest place allowed.
+                    Assert.True(x - nearest > 1e-3f, $"level {map}-{level}: a gem stands on the face's line at x = {x:0.0000}");
                     placed++;
                 }
             }

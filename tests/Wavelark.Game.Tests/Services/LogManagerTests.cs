@@ -95,6 +95,25 @@ public sealed class LogManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_line_that_overfills_the_event_file_opens_the_fresh_one_and_a_full_file_is_kept_whole()
+    {
+        // Lines of one length, so the file holds exactly three: the fourth is the one that moves it aside.
+        var now = DateTimeOffset.UnixEpoch;
+        var length = AnalyticsEventFile.Line(now, "s", "E0", []).Length;
+        var file = new AnalyticsEventFile(_game.PathOf(AnalyticsEventFile.FileName), maxBytes: 3 * length);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(file.Append(now, "s", $"E{i}", []));
+        }
+
+        Assert.Equal(["E0", "E1", "E2"], Names(file.RotatedPath));
+        Assert.Equal(["E3", "E4"], Names(file.Path));
+
+        static List<string?> Names(string path) =>
+            [.. File.ReadLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString())];
+    }
+
+    [Fact]
     public void A_completed_fetch_logs_config_ver_and_leaves_the_configuration_version_alone()
     {
         using var server = new LocalHttpServer();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
@@ -70,14 +69,32 @@ public class CoachReplayTests
         using var game = new TestGame();
         var (client, ads) = Coach(1, 2);
 
-        ads.Init();
-        var watch = Stopwatch.StartNew();
-        game.Frames(1);
-        var firstFrame = watch.Elapsed;
+        // The search is held at its stage until the test lets it go: frames that run meanwhile ran beside it.
+        // A search run inside a frame would hold that frame until the hold's time-out, and on the main thread.
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var searchThread = 0;
+        client.Stage = (context, map) =>
+        {
+            if (!started.IsSet)
+            {
+                searchThread = Environment.CurrentManagedThreadId;
+                started.Set();
+                release.Wait(TimeSpan.FromSeconds(60));
+            }
 
+            return DiveWorld.BuildStage(context, map);
+        };
+
+        ads.Init();
+        game.Frames(1);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(60)), "no search started");
+        game.Frames(3);
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, searchThread);
         Assert.True(client.Worker!.IsSearching);
         Assert.False(ads.IsRewardVideoReady());
-        Assert.True(firstFrame < TimeSpan.FromSeconds(0.5), $"the frame took {firstFrame.TotalMilliseconds:0} ms");
+        release.Set();
         Assert.True(client.Worker.Wait(TimeSpan.FromSeconds(60)));
         Assert.True(ads.IsRewardVideoReady());
 
