@@ -19,8 +19,8 @@ public sealed class FigureFramingTests
     private const float Slack = 0.5f;
 
     /// <summary>
-    /// Every shipped level's passing dive, played map by map through the game's own flow in a window of each
-    /// shape: on every frame from the jump's touch to the water, everything drawn of the figure and of its dial
+    /// Every shipped level's passing dive (a dive of the level below where none passes at every physics offset),
+    /// played map by map through the game's own flow in a window of each shape: on every frame from the jump's touch to the water, everything drawn of the figure and of its dial
     /// (ring, marker, turn badge) lies below everything drawn of the top bar, above any panel on screen and within
     /// the screen's sides.
     /// </summary>
@@ -31,26 +31,38 @@ public sealed class FigureFramingTests
     [InlineData(540, 1200)]
     public void Every_passing_dive_keeps_the_figure_and_its_dial_inside_the_playfield_on_every_frame(int windowWidth, int windowHeight)
     {
-        foreach (var levels in DivePlaybook.Levels)
+        foreach (var playbook in DivePlaybook.Levels)
         {
-            var map = levels.Key;
+            var map = playbook.Key;
             GameFixture? game = null;
             try
             {
-                foreach (var level in levels)
+                // The level count is known once the first level has loaded the configuration.
+                for (int level = 1, levelCount = 1; level <= levelCount; level++)
                 {
-                    // A level the playbook has no dive for is stepped over by starting afresh after it.
+                    // After a level left failed, or a dive not played to its end, the next starts afresh.
                     if (game is null || Rec.level != level)
                     {
                         game?.Dispose();
                         game = new GameFixture();
                         game.Context.Screen.FitToWindow(windowWidth, windowHeight);
                         game.Play(GameFixture.Returning(map, level), new GamePlayData(map, level));
+                        levelCount = ConfigHelper.GetMapLevelCount(map);
                     }
 
                     var frame = 0;
                     var at = $"{windowWidth} × {windowHeight}, level {map}-{level}";
-                    game.PassLevel(() => AssertInPlayfield(game, $"{at}, frame {++frame}"));
+                    Action check = () => AssertInPlayfield(game, $"{at}, frame {++frame}");
+                    if (!playbook.Contains(level))
+                    {
+                        // No schedule passes this level at every physics offset; its flight is framed all the same.
+                        game.PlayDive(DivePlaybook.Passing(map, level - 1), check);
+                        game.Dispose();
+                        game = null;
+                        continue;
+                    }
+
+                    game.PassLevel(check);
                     if (game.Controller.gameState == GAME_STATE.PASS_LEVEL)
                     {
                         game.Tap();
