@@ -199,7 +199,14 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
         }
 
         y = Contain(y, framedTarget.GetDrawnBounds(), bottomAbove, topAbove);
-        y = Math.Clamp(y, MathF.Min(moveZoneA.Y, moveZoneB.Y), MathF.Max(moveZoneA.Y, moveZoneB.Y));
+        var zoned = Math.Clamp(y, MathF.Min(moveZoneA.Y, moveZoneB.Y), MathF.Max(moveZoneA.Y, moveZoneB.Y));
+        if (zoned != y)
+        {
+            // Held at the zone's edge: no speed is saved up for a glide the zone would not allow.
+            _framingVelocity = Vector3.Zero;
+            y = zoned;
+        }
+
         if (y != position.Y)
         {
             Transform.LocalPosition = position with { Y = y };
