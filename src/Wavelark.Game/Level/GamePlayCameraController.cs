@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 
@@ -26,6 +27,9 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
 
     private const float SlowMotionBgFadeTime = 1f;
 
+    /// <summary>Smoothing time of the glide that makes room for the followed target, seconds: quicker than a dial's pop.</summary>
+    private const float FramingGlideTime = 0.05f;
+
     public Camera? camera;
     public GameObject? backGround;
     public GameObject? slowMotionBg;
@@ -40,6 +44,15 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public float origenSize;
     public bool isMoving;
     public Vector3 velocity;
+
+    /// <summary>The band of the screen the dive is seen in, clear of the interface; the whole screen when absent.</summary>
+    public IPlayfield? playfield;
+
+    /// <summary>What of the followed target is kept inside the playfield; absent keeps nothing in.</summary>
+    public IFramedTarget? framedTarget;
+
+    /// <summary>State of the framing's glide; starts at zero.</summary>
+    private Vector3 _framingVelocity;
 
     private static readonly CameraEvent Sized = new();
     private readonly EventChannel<Action<CameraEvent>, CameraEvent> _onCameraChange = new(static (listener, e) => listener(e));
@@ -146,7 +159,64 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
         {
             RefitToScreen();
         }
+
+        KeepTargetInPlayfield();
     }
+
+    /// <summary>
+    /// While following, moves the camera up or down just enough for the target to lie inside the playfield;
+    /// where it already does, the follow alone places the camera. The camera glides to leave the target's room
+    /// free (so a dial popping in moves it smoothly), and what is drawn this frame is kept inside whatever the
+    /// glide. It runs once everything has moved in the frame and before anything is drawn, so no frame shows
+    /// the figure under the interface. A target taller than the playfield keeps its top in, below the top bar.
+    /// The follow's zone still bounds the camera.
+    /// </summary>
+    public void KeepTargetInPlayfield()
+    {
+        var cam = camera;
+        if (!isEnableFollow || framedTarget is null || cam is null)
+        {
+            return;
+        }
+
+        var screenHeight = (float)Context.Screen.Height;
+        var (bottom, top) = playfield?.GetPlayfieldEdges() ?? (0f, screenHeight);
+
+        // The playfield's edges as heights above the camera's centre, world units.
+        var topAbove = (top / screenHeight * 2f - 1f) * cam.OrthographicSize;
+        var bottomAbove = (bottom / screenHeight * 2f - 1f) * cam.OrthographicSize;
+
+        var position = Transform.LocalPosition;
+        var y = position.Y;
+        var withRoom = Contain(y, framedTarget.GetFramedRoom(), bottomAbove, topAbove);
+        if (withRoom != y)
+        {
+            y = SmoothDamp(position, position with { Y = withRoom }, ref _framingVelocity, FramingGlideTime, Context.Clock.DeltaTime).Y;
+        }
+        else
+        {
+            _framingVelocity = Vector3.Zero;
+        }
+
+        y = Contain(y, framedTarget.GetDrawnBounds(), bottomAbove, topAbove);
+        var zoned = Math.Clamp(y, MathF.Min(moveZoneA.Y, moveZoneB.Y), MathF.Max(moveZoneA.Y, moveZoneB.Y));
+        if (zoned != y)
+        {
+            // Held at the zone's edge: no speed is saved up for a glide the zone would not allow.
+            _framingVelocity = Vector3.Zero;
+            y = zoned;
+        }
+
+        if (y != position.Y)
+        {
+            Transform.LocalPosition = position with { Y = y };
+            isMoving = true;
+        }
+    }
+
+    /// <summary>The camera height nearest <paramref name="y"/> that shows <paramref name="box"/> between the edges (heights above the centre); the top wins.</summary>
+    private static float Contain(float y, DrawnBounds box, float bottomAbove, float topAbove) =>
+        MathF.Max(MathF.Min(y, box.Min.Y - bottomAbove), box.Max.Y - topAbove);
 
     /// <summary>Sizes the camera for the screen again, keeping a slow-motion zoom that is on.</summary>
     private void RefitToScreen()

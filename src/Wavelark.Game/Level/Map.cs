@@ -92,6 +92,7 @@ public sealed class Map : MapBase
             camera.moveZoneA = new Vector3(-20, 1000, 0);
             camera.moveZoneB = new Vector3(20, config.CAMERA_POS_Y_LOWEST, 0);
             camera.followTarget = stickManCtrl?.Transform;
+            camera.framedTarget = stickManCtrl;
             camera.followVectorMask = new Vector3(0, 1, 0);
             camera.followTriggerDistance = 2;
         }

@@ -4,6 +4,7 @@ using Wavelark.Engine.Animation;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Level;
@@ -60,6 +61,7 @@ public sealed class RotateCountDisplay : Component
     public Transform? needleHolder;
 
     private Animator? _animator;
+    private Renderer[] _renderers = [];
     private float _shownValue = float.NaN;
 
     private Animator? Animator => _animator ??= GetComponent<Animator>();
@@ -98,6 +100,36 @@ public sealed class RotateCountDisplay : Component
 
     /// <summary>Fires "TopTrigger": the dial pulses at each counted half rotation.</summary>
     public void TriggerTop() => Animator?.SetTrigger(TopTriggerName);
+
+    /// <summary>True from the moment the dial pops in until it has popped out again.</summary>
+    public bool IsShown => ring is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// The box the dial can cover from where it is now: the ring with its marker, and the badge up and to the
+    /// right, at the peak of a pulse (the pop's overshoot stays below it). A camera that leaves this free is not
+    /// jolted by a pop or a pulse.
+    /// </summary>
+    public DrawnBounds GetReach()
+    {
+        const float ringReach = (RingRadius + MarkerRadius) * TopPulseScale;
+        var badgeReach = (BadgeOffset + new Vector2(BadgeRadius)) * TopPulseScale;
+        var centre = new Vector2(Transform.Position.X, Transform.Position.Y);
+        return new DrawnBounds(centre - new Vector2(ringReach), centre + Vector2.Max(new Vector2(ringReach), badgeReach));
+    }
+
+    /// <summary>Grows <paramref name="bounds"/> to hold what is drawn of the dial this frame (as last posed); unchanged while hidden.</summary>
+    public DrawnBounds IncludeDrawn(DrawnBounds bounds)
+    {
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.IsActiveAndEnabled && renderer.TryGetWorldBounds(out var min, out var max))
+            {
+                bounds = new DrawnBounds(Vector2.Min(bounds.Min, min), Vector2.Max(bounds.Max, max));
+            }
+        }
+
+        return bounds;
+    }
 
     /// <summary>
     /// The dial as a scene object: under "Dial" (popping in and out on "IsShow") the child "Face" (pulsing on
@@ -139,6 +171,7 @@ public sealed class RotateCountDisplay : Component
         display.valueText = text;
         display.needleHolder = holder.Transform;
         display.ring = ring;
+        display._renderers = [.. root.GetComponentsInChildren<Renderer>(includeInactive: true)];
         display.SetValue(0f);
         return root;
     }

@@ -17,7 +17,7 @@ namespace Wavelark.Game.Level;
 /// swims and reaches the right edge. The rotation is the physics body's own: each switch zeroes the spin and
 /// applies the new torque for one physics step, so the spin follows from the torque and the new shape's inertia.
 /// </summary>
-public sealed class StickManController : Component
+public sealed class StickManController : Component, IFramedTarget
 {
     public const string STICKMAN_SPINE_WALK = "walk";
     public const string STICKMAN_SPINE_WALK1 = "walk1";
@@ -109,6 +109,28 @@ public sealed class StickManController : Component
     private static float NormalMass => Config.STICK_MAN_NORMAL_MASS;
 
     private Vector2 DrawnCentre => _skeleton?.GetDrawnBounds().Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);
+
+    /// <summary>The figure as drawn, with its dial's whole reach while the dial shows.</summary>
+    public DrawnBounds GetFramedRoom()
+    {
+        var bounds = GetFigureBounds();
+        if (rotateDisplayUI is { IsShown: true } dial)
+        {
+            var reach = dial.GetReach();
+            bounds = new DrawnBounds(Vector2.Min(bounds.Min, reach.Min), Vector2.Max(bounds.Max, reach.Max));
+        }
+
+        return bounds;
+    }
+
+    /// <summary>The figure and its dial as drawn this frame.</summary>
+    public DrawnBounds GetDrawnBounds() => rotateDisplayUI?.IncludeDrawn(GetFigureBounds()) ?? GetFigureBounds();
+
+    private DrawnBounds GetFigureBounds()
+    {
+        var at = new Vector2(Transform.Position.X, Transform.Position.Y);
+        return _skeleton?.GetDrawnBounds() ?? new DrawnBounds(at, at);
+    }
 
     public void Init(Map owner)
     {

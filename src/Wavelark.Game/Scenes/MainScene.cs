@@ -40,7 +40,8 @@ public static class MainScene
         ServiceManagers.Add(managers, LeaderboardPopupBuilder.Build());
         managers.AddComponent<GameLoadManager>();
 
-        GamePlayScreenBuilder.Build(context);
+        // The camera keeps the figure in the part of the screen the play screen leaves free.
+        world.Camera.playfield = GamePlayScreenBuilder.Build(context);
         SplashScreenBuilder.Build(context);
         PausePopupBuilder.Build();
         PrivacyPopupBuilder.Build();

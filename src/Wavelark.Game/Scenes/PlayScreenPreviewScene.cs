@@ -28,6 +28,7 @@ public static class PlayScreenPreviewScene
         world.Managers.AddComponent<LocalizationManager>().Init();
         DataManager.userData ??= new UserData { GemCount = 5, BestLevel = 6 };
         var screen = GamePlayScreenBuilder.Build(context);
+        world.Camera.playfield = screen;
         world.Managers.AddComponent<Timetable>().Begin(world, screen);
     }
 

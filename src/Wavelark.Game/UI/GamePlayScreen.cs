@@ -18,7 +18,7 @@ namespace Wavelark.Game.UI;
 /// "IsShowTop" and "IsRevert" besides "IsShow"; the info panel's clips end in "OnInfoPanelAniComplete".
 /// <para>Its <see cref="safePanel"/> holds everything and is fitted to the safe area by the UI manager.</para>
 /// </summary>
-public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
+public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 {
     public const string ShowInfoPanelParameter = "IsShowInfoPanel";
     public const string CountDownParameter = "IsCountDown";
@@ -77,6 +77,12 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
 
     /// <summary>The rectangle that holds the whole screen and keeps to the safe area.</summary>
     public UIRect? safePanel;
+
+    /// <summary>The top bar; the lower edge of its pieces on show bounds the playfield.</summary>
+    public UIRect? topBar;
+
+    /// <summary>The info panel; its top bounds the playfield while the panel is shown.</summary>
+    public UIRect? infoPanel;
 
     /// <summary>
     /// Whether a rewarded video is ready to be shown; the retry-with-video button only appears when it is. Asks
@@ -385,6 +391,37 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
         {
             image.Sprite = ResourceManager.GetSprite(used ? TryUsedSprite : TryNotUsedSprite);
         }
+    }
+
+    /// <summary>
+    /// From the top of the info panel while it is asked to show (one sliding away no longer counts) up to the
+    /// lowest piece of the top bar on show: the bar sliding out during slow motion frees the band above, and the
+    /// tutorial's bar, without its map row, leaves more of it.
+    /// </summary>
+    public (float Bottom, float Top) GetPlayfieldEdges()
+    {
+        float height = Context.Screen.Height;
+        var top = height;
+        if (topBar is { GameObject.ActiveInHierarchy: true })
+        {
+            var bar = topBar.Transform;
+            for (var i = 0; i < bar.ChildCount; i++)
+            {
+                var piece = bar.GetChild(i).GameObject;
+                if (piece.ActiveInHierarchy && piece.GetComponent<UIRect>() is { } rect)
+                {
+                    top = MathF.Min(top, rect.GetOverlayRect().Y);
+                }
+            }
+        }
+
+        var bottom = 0f;
+        if (infoPanel is { GameObject.ActiveInHierarchy: true } && animator?.GetBool(ShowInfoPanelParameter) == true)
+        {
+            bottom = infoPanel.GetOverlayRect().YMax;
+        }
+
+        return (Math.Clamp(bottom, 0f, height), Math.Clamp(top, 0f, height));
     }
 
     private static void ShowTick(UIImage? image, bool passed)

@@ -20,8 +20,14 @@ internal static class DivePlaybook
 
     public static TouchSchedule Passing(int map, int level) => Schedules[(map, level)];
 
-    /// <summary>Waits for the figure to stand, then plays <paramref name="schedule"/> until the dive is graded.</summary>
-    public static void PlayDive(this GameFixture game, TouchSchedule schedule)
+    /// <summary>The levels of the playbook by map, each map's in order.</summary>
+    public static ILookup<int, int> Levels { get; } = Schedules.Keys.Order().ToLookup(k => k.Item1, k => k.Item2);
+
+    /// <summary>
+    /// Waits for the figure to stand, then plays <paramref name="schedule"/> until the dive is graded, calling
+    /// <paramref name="eachFrame"/> after every frame from the jump's touch on.
+    /// </summary>
+    public static void PlayDive(this GameFixture game, TouchSchedule schedule, Action? eachFrame = null)
     {
         Assert.True(game.StepUntil(() => game.Figure == STICKMAN_STATE.IDLE, 15), "the figure never stood on the platform");
         var events = new List<(int Frame, bool Down)> { (0, true), (Frames(schedule.FirstRelease), false) };
@@ -48,6 +54,7 @@ internal static class DivePlaybook
             }
 
             game.Context.StepFrames(1);
+            eachFrame?.Invoke();
         }
 
         input.ReleaseFinger(0);
@@ -55,10 +62,10 @@ internal static class DivePlaybook
     }
 
     /// <summary>Plays the level's passing schedule; the dive must pass and the swim begin.</summary>
-    public static void PassLevel(this GameFixture game)
+    public static void PassLevel(this GameFixture game, Action? eachFrame = null)
     {
         var level = FlowDriver.Rec;
-        game.PlayDive(Passing(level.map, level.level));
+        game.PlayDive(Passing(level.map, level.level), eachFrame);
         Assert.True(game.StepUntil(() => game.Controller.gameState is GAME_STATE.PASS_LEVEL or GAME_STATE.PASS_MAP or GAME_STATE.FAIL_TRY, 10));
         Assert.True(game.Controller.gameState != GAME_STATE.FAIL_TRY, $"level {level.map}-{level.level} was not passed");
         Assert.True(game.StepUntil(() => game.Controller.stickmanState == STICKMAN_STATE.SWIM, 10), "the figure never swam");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
 
@@ -98,6 +99,72 @@ public class GamePlayCameraControllerTests
 
         Assert.Equal(sun, camera.sun.ActiveSelf);
         Assert.Equal(moon, camera.moon.ActiveSelf);
+    }
+
+    /// <summary>
+    /// A camera at height 20 on a 1080 × 1920 screen whose playfield keeps 0.8 of the half-height above and below
+    /// the centre (±7.11 units): a target drawn inside leaves it where the follow put it, one drawn past an edge
+    /// moves it that same frame just far enough, the top winning over the bottom, and never below the lowest height.
+    /// </summary>
+    [Theory]
+    [InlineData(15f, 25f, 20f)]
+    [InlineData(24f, 28f, 20.889f)]
+    [InlineData(10f, 12f, 17.111f)]
+    [InlineData(10f, 30f, 22.889f)]
+    [InlineData(-5f, -3f, 6f)]
+    public void A_followed_target_drawn_past_the_playfield_moves_the_camera_just_enough_to_hold_it(float bottom, float top, float cameraY)
+    {
+        using var game = new TestGame();
+        var camera = FramingCamera(game, new Boxes(Box(bottom, top), Box(bottom, top)));
+
+        game.Frames(1);
+
+        Assert.Equal(cameraY, camera.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Room_the_target_will_need_is_made_by_a_glide_and_only_while_following()
+    {
+        using var game = new TestGame();
+        var camera = FramingCamera(game, new Boxes(Room: Box(18f, 28f), Drawn: Box(18f, 25f)));
+
+        game.Frames(1);
+        Assert.InRange(camera.Transform.LocalPosition.Y, 20.05f, 20.85f);
+        game.Context.StepSeconds(0.5);
+        Assert.Equal(20.889f, camera.Transform.LocalPosition.Y, 3);
+
+        camera.isEnableFollow = false;
+        camera.framedTarget = new Boxes(Box(40f, 50f), Box(40f, 50f));
+        game.Frames(1);
+        Assert.Equal(20.889f, camera.Transform.LocalPosition.Y, 3);
+    }
+
+    private static GamePlayCameraController FramingCamera(TestGame game, Boxes target)
+    {
+        game.Context.Screen.Resize(1080, 1920);
+        var camera = MakeCamera();
+        camera.Init(null);
+        camera.moveZoneA = new Vector3(-20, 1000, 0);
+        camera.moveZoneB = new Vector3(20, new GameConfig().CAMERA_POS_Y_LOWEST, 0);
+        camera.playfield = new Band(0.1f * 1920, 0.9f * 1920);
+        camera.framedTarget = target;
+        camera.isEnableFollow = true;
+        camera.SetPosition(new Vector3(0, 20, 0));
+        return camera;
+    }
+
+    private static DrawnBounds Box(float bottom, float top) => new(new Vector2(-1, bottom), new Vector2(1, top));
+
+    private sealed record Band(float Bottom, float Top) : IPlayfield
+    {
+        public (float Bottom, float Top) GetPlayfieldEdges() => (Bottom, Top);
+    }
+
+    private sealed record Boxes(DrawnBounds Room, DrawnBounds Drawn) : IFramedTarget
+    {
+        public DrawnBounds GetFramedRoom() => Room;
+
+        public DrawnBounds GetDrawnBounds() => Drawn;
     }
 
     private static GamePlayCameraController MakeCamera()

@@ -47,13 +47,15 @@ public static class GamePlayScreenBuilder
         safe.GameObject.AddComponent<CanvasGroup>();
 
         var parts = new Parts();
-        BuildTopBar(context, safe.Transform, parts);
-        BuildInfoPanel(safe.Transform, parts);
+        parts.TopBar = BuildTopBar(context, safe.Transform, parts);
+        parts.InfoPanel = BuildInfoPanel(safe.Transform, parts);
         BuildCountDown(safe.Transform, parts);
 
         var screen = root.AddComponent(new GamePlayScreen
         {
             safePanel = safe,
+            topBar = parts.TopBar,
+            infoPanel = parts.InfoPanel,
             pauseBt = parts.Pause,
             restartBt = parts.Restart,
             retryWithGemBt = parts.RetryGem,
@@ -79,9 +81,10 @@ public static class GamePlayScreenBuilder
         return screen;
     }
 
-    private static void BuildTopBar(EngineContext context, Transform safe, Parts parts)
+    private static UIRect BuildTopBar(EngineContext context, Transform safe, Parts parts)
     {
-        var top = Group(safe, "Top", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 0)).Transform;
+        var bar = Group(safe, "Top", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 0));
+        var top = bar.Transform;
 
         var pill = Image(top, "Gems", "UI_Pill", new Vector2(-380, TopRowY));
         Image(pill.Transform, "Icon", "GP_Icon_Gem", new Vector2(-88, 0), 0.8f);
@@ -116,11 +119,13 @@ public static class GamePlayScreenBuilder
         parts.CurMap = SceneLabel(cur.Transform, "Number", Vector2.Zero, new Vector2(90, 90), 52);
         var next = Image(map, "NextMap", "UI_Map_Badge_Next", new Vector2(TrackWidth / 2 + 64, 0), 0.85f);
         parts.NextMap = SceneLabel(next.Transform, "Number", Vector2.Zero, new Vector2(90, 90), 52);
+        return bar;
     }
 
-    private static void BuildInfoPanel(Transform safe, Parts parts)
+    private static UIRect BuildInfoPanel(Transform safe, Parts parts)
     {
-        var info = Group(safe, "InfoPanel", new Vector2(0.5f, 0.5f), new Vector2(0, InfoPanelY), new Vector2(960, 560)).Transform;
+        var panel = Group(safe, "InfoPanel", new Vector2(0.5f, 0.5f), new Vector2(0, InfoPanelY), new Vector2(960, 560));
+        var info = panel.Transform;
         Image(info, "Back", "UI_Panel_Info", Vector2.Zero);
 
         parts.Title = Label(info, "Title", new Vector2(0, 166), new Vector2(840, 100), 84, Ink);
@@ -152,6 +157,8 @@ public static class GamePlayScreenBuilder
         {
             b.GameObject.SetActive(false);
         }
+
+        return panel;
     }
 
     /// <summary>A target line: its icon, the text and the tick after the dive.</summary>
@@ -294,5 +301,6 @@ public static class GamePlayScreenBuilder
         public GameObject? BonusTry;
         public UIImage? DiveIcon, Tick1, Tick2;
         public CountDownPanel? CountDown;
+        public UIRect? TopBar, InfoPanel;
     }
 }
