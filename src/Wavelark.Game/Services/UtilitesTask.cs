@@ -5,6 +5,7 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.Services;
 
 /// <summary>Answers whether the device has connectivity, for the load sequence and the configuration loader.</summary>
+/// <remarks>Spelled as the load sequence and the scenes' service wiring name it; keep the spelling.</remarks>
 public sealed class UtilitesTask : ManagerSingleton<UtilitesTask>
 {
     /// <summary>True when any network interface other than loopback is up; nothing is sent to find out.</summary>
