@@ -10,15 +10,16 @@ namespace Wavelark.Desktop.Input;
 /// Timed input for tests and demos, one event a line: <c>30 down 270 480</c>, <c>32 move 280 470</c>,
 /// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>, <c>90 resize 1280 720</c>. Frames count from 1,
 /// coordinates are window pixels from the top left (reported to the game through its column); <c>#</c> starts
-/// a comment. Events of a frame are applied in file order. A held Space key stands for finger 0, as it does at
-/// the desk.
+/// a comment. Events of a frame are applied in file order. The script plays the mouse (down, move, up), the keys
+/// and the gamepad's buttons through <see cref="DesktopDevices"/>, as the real ones are played, so a held Space or
+/// gamepad A is finger 0 and a move with the button up is the mouse hovering.
 /// </summary>
 internal sealed class InputScript
 {
     private readonly InputScriptEvent[] _events;
-    private readonly ButtonFinger _spaceFinger = new();
+    private readonly DesktopDevices _devices = new();
     private int _next;
-    private bool _spaceHeld;
+    private Vector2 _mouse;
 
     public InputScript(IEnumerable<InputScriptEvent> events)
     {
@@ -63,16 +64,15 @@ internal sealed class InputScript
             {
                 case InputScriptAction.Down:
                 case InputScriptAction.Move:
-                    input.SetFinger(0, screen.Column.FromWindow(e.Position));
+                    _mouse = e.Position;
+                    _devices.SetMouse(input, screen.Column.FromWindow(_mouse), e.Action == InputScriptAction.Down || _devices.MouseDown);
                     break;
                 case InputScriptAction.Up:
-                    input.ReleaseFinger(0);
+                    _devices.SetMouse(input, screen.Column.FromWindow(_mouse), down: false);
                     break;
                 case InputScriptAction.KeyDown:
                 case InputScriptAction.KeyUp:
-                    var down = e.Action == InputScriptAction.KeyDown;
-                    input.SetKey(e.Key, down);
-                    _spaceHeld = e.Key == Key.Space ? down : _spaceHeld;
+                    _devices.SetKey(input, e.Key, e.Action == InputScriptAction.KeyDown);
                     break;
                 case InputScriptAction.Resize:
                     resize = e.Size;
@@ -80,7 +80,7 @@ internal sealed class InputScript
             }
         }
 
-        _spaceFinger.Apply(input, _spaceHeld);
+        _devices.EndPoll(input);
         return resize;
     }
 

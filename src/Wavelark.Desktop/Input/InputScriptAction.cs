@@ -3,13 +3,13 @@ namespace Wavelark.Desktop.Input;
 /// <summary>What one line of an input script does.</summary>
 internal enum InputScriptAction
 {
-    /// <summary>Finger 0 goes down (or moves while down) at a window pixel.</summary>
+    /// <summary>The mouse button goes down (or moves while down) at a window pixel: finger 0.</summary>
     Down,
 
-    /// <summary>Finger 0 moves to a window pixel, staying down.</summary>
+    /// <summary>The mouse moves to a window pixel: dragging finger 0 while the button is down, hovering otherwise.</summary>
     Move,
 
-    /// <summary>Finger 0 is lifted.</summary>
+    /// <summary>The mouse button is let go where the mouse is, lifting finger 0.</summary>
     Up,
 
     /// <summary>A key goes down.</summary>

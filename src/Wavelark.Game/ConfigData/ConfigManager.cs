@@ -101,8 +101,9 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
             manager.configType = CONFIG_TYPE.TEST;
         }
 
+        var online = UtilitesTask.IsHasInternet();
         var source = manager?.configSource ?? CONFIG_SOURCE.LOCAL;
-        if (source == CONFIG_SOURCE.CDN && CurrentContext.Connectivity.IsReachable)
+        if (online && source == CONFIG_SOURCE.CDN)
         {
             StartCdnFetch(manager!.configType, complete);
             return;

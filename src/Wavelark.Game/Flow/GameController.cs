@@ -85,6 +85,12 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
     private static UserData User => DataManager.userData ?? throw new InvalidOperationException("The user data is not loaded.");
 
+    /// <summary>
+    /// Play needs no answer to the privacy notice: the player has given it, or the scene is a quick start, which
+    /// has no interface events to hear an answer with and plays at once for development and benchmarks.
+    /// </summary>
+    private bool IsPrivacySettled => isTestMap || User.AcceptPrivacy;
+
     private static GamePlayData Record => DataManager.gamePlayData ?? throw new InvalidOperationException("The level record is not loaded.");
 
     private static GamePlayScreen? Screen => GamePlayScreen.Instance;
@@ -165,7 +171,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             DataManager.SaveUserData();
         }
 
-        if (user.AcceptPrivacy)
+        if (IsPrivacySettled)
         {
             ReleaseInput(PrivacyHold);
         }
@@ -217,7 +223,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
                 Screen?.SetShowInfoPanel(true, null);
             });
 
-            if (User.AcceptPrivacy)
+            if (IsPrivacySettled)
             {
                 active.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
             }

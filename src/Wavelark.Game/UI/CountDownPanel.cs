@@ -5,6 +5,7 @@ using Wavelark.Engine.Tasks;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
+using Wavelark.Game.Services;
 
 namespace Wavelark.Game.UI;
 
@@ -14,14 +15,15 @@ namespace Wavelark.Game.UI;
 /// A tap on the level accepts (the controller reads <see cref="isActive"/>), skip declines, running out is a
 /// time-out. It only counts, shows and calls back.
 /// <para>The count, the fill and the skip delay cannot be stopped: after an early answer they run on, and the end
-/// of the count still logs "Continue Timeout: " and clears the panel. Only the ticking stops with the answer.</para>
+/// of the count still sends the analytics event "Continue Timeout: " and clears the panel. Only the ticking stops
+/// with the answer.</para>
 /// </summary>
 public sealed class CountDownPanel : Component
 {
     /// <summary>The sound played each second of the offer.</summary>
     public const string TickSound = "Tick";
 
-    /// <summary>Start of the analytics event logged when the count ends.</summary>
+    /// <summary>Start of the analytics event logged when the count ends, answered or not; <see cref="log"/> follows it.</summary>
     public const string TimeoutEvent = "Continue Timeout: ";
 
     private static readonly WaitForSeconds TickInterval = new(1f);
@@ -132,7 +134,7 @@ public sealed class CountDownPanel : Component
     private void TimeOut()
     {
         timeOutAction?.Invoke();
-        Context.Log.Info(TimeoutEvent + log);
+        LogManager.LogEvent(TimeoutEvent + log);
         RemoveCallBack();
         isActive = false;
     }

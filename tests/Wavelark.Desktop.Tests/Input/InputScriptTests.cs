@@ -9,10 +9,11 @@ namespace Wavelark.Desktop.Tests.Input;
 public class InputScriptTests
 {
     [Fact]
-    public void AClickBeginsInItsFrameAndEndsInTheFrameOfTheRelease()
+    public void AClickBeginsInItsFrameAndEndsInTheFrameOfTheReleaseAndAMoveWithTheButtonUpOnlyHovers()
     {
         var script = InputScript.Parse("""
-            # a tap in the middle of a 540 x 960 window
+            # the mouse comes over the window, then taps in its middle (540 x 960)
+            2 move 100 200
             3 down 270 480
             4 move 280.5 470
             5 up
@@ -25,11 +26,12 @@ public class InputScriptTests
         {
             script.Apply(frame, context.Input, context.Screen);
             context.StepFrames(1);
-            phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}@{context.Input.GetTouch(0).Position}");
+            phases.Add(context.Input.TouchCount == 0 ? $"-@{context.Input.PointerPosition}" : $"{context.Input.GetTouch(0).Phase}@{context.Input.GetTouch(0).Position}");
         }
 
+        // A move with the button up is the mouse hovering: the pointer goes there, no finger goes down.
         Assert.Equal(
-            ["-", "-", $"Began@{new Vector2(270, 480)}", $"Moved@{new Vector2(280.5f, 470)}", $"Ended@{new Vector2(280.5f, 470)}", "-"],
+            [$"-@{Vector2.Zero}", $"-@{new Vector2(100, 200)}", $"Began@{new Vector2(270, 480)}", $"Moved@{new Vector2(280.5f, 470)}", $"Ended@{new Vector2(280.5f, 470)}", $"-@{new Vector2(280.5f, 470)}"],
             phases);
     }
 
@@ -51,12 +53,19 @@ public class InputScriptTests
         Assert.Equal(["False/False/False", "True/True/False", "False/False/True"], seen);
     }
 
-    [Fact]
-    public void AHeldSpaceKeyIsFingerZeroAsAtTheDesk()
+    [Theory]
+    [InlineData("Space", false, "- - Began Stationary Ended -")]
+    [InlineData("Space", true, "- - Began Stationary Ended -")]
+    [InlineData("GamepadA", false, "- - Began Stationary Ended -")]
+
+    // With a focus ring showing, the pad's A is for the focused button, as at the desk.
+    [InlineData("GamepadA", true, "- - - - - -")]
+    public void AHeldSpaceKeyOrGamepadAIsFingerZeroAsAtTheDesk(string key, bool focusShown, string expected)
     {
-        var script = InputScript.Parse("2 move 100 200\n2 up\n3 key Space down\n5 key Space up\n");
+        var script = InputScript.Parse($"2 move 100 200\n3 key {key} down\n5 key {key} up\n");
         var context = new EngineContext(new EngineOptions { LogToConsole = false });
         using var _ = context.Enter();
+        context.Input.IsUIFocusShownProvider = () => focusShown;
 
         var phases = new List<string>();
         for (var frame = 1; frame <= 6; frame++)
@@ -64,9 +73,11 @@ public class InputScriptTests
             script.Apply(frame, context.Input, context.Screen);
             context.StepFrames(1);
             phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}");
+            Assert.Equal(frame is 3 or 4, context.Input.GetKey(Enum.Parse<Key>(key)));
         }
 
-        Assert.Equal(["-", "-", "Began", "Stationary", "Ended", "-"], phases);
+        Assert.Equal(expected, string.Join(' ', phases));
+        Assert.Equal(new Vector2(100, 200), context.Input.PointerPosition);
     }
 
     [Fact]

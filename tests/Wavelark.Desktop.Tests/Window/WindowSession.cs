@@ -25,6 +25,9 @@ public sealed class WindowSession : IDisposable
 
     public string Display => _display.Name;
 
+    /// <summary>The display's screen size: what a window switched to full screen fills.</summary>
+    public (int Width, int Height) ScreenSize => _display.ScreenSize;
+
     /// <summary>A temporary folder for data and pictures, removed afterwards.</summary>
     public string Folder { get; }
 

@@ -35,7 +35,7 @@ public class WindowShapeTests
         {
             var picture = new GamePicture(run.Pictures[i]);
             var at = $"{name}, frame {WindowShapeRun.Frames[i]}";
-            Assert.Equal(shape.PictureSize, (picture.Shot.Width, picture.Shot.Height));
+            Assert.Equal(shape.PictureSize(_session.ScreenSize), (picture.Shot.Width, picture.Shot.Height));
             Assert.True(picture.FigureShare > 3, $"{at}: the figure covers {picture.FigureShare:0.0} ‱ of the game");
             Assert.True(picture.BoardShare > 2, $"{at}: the board covers {picture.BoardShare:0.0} ‱ of the game");
             Assert.True(picture.WaterLineRows() >= 1, $"{at}: no water line");

@@ -1,22 +1,25 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Wavelark.Desktop.Tests.Window;
 
 /// <summary>
 /// An X display for the window tests: the one in DISPLAY if set, otherwise a virtual one this fixture starts
-/// (Xvfb) and stops again.
+/// (Xvfb) and stops again. A display from DISPLAY has its own screen (xvfb-run's is 1280 × 1024), so what
+/// depends on the screen asks <see cref="ScreenSize"/>.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     /// <summary>
-    /// The virtual screen: taller than the tallest window tested (1080 × 2400) and wider than 9 : 16, so full
-    /// screen shows side bands.
+    /// The screen of the display this fixture starts: taller than the tallest window tested (1080 × 2400) and
+    /// wider than 9 : 16, so full screen shows side bands.
     /// </summary>
-    public const int Width = 1920;
+    private const int Width = 1920;
 
-    public const int Height = 2400;
+    private const int Height = 2400;
 
     private const int FirstDisplayNumber = 91;
     private const int LastDisplayNumber = 140;
@@ -24,9 +27,11 @@ public sealed class XvfbDisplay : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? _server;
+    private readonly Lazy<(int Width, int Height)> _screenSize;
 
     public XvfbDisplay()
     {
+        _screenSize = new Lazy<(int, int)>(() => AskScreenSize(Name));
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
@@ -52,6 +57,9 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
 
+    /// <summary>The size of the display's first screen in pixels, as the X server reports it: what full screen fills.</summary>
+    public (int Width, int Height) ScreenSize => _screenSize.Value;
+
     public void Dispose()
     {
         if (_server is { HasExited: false })
@@ -71,6 +79,40 @@ public sealed class XvfbDisplay : IDisposable
 
         _server?.Dispose();
     }
+
+    private static (int Width, int Height) AskScreenSize(string name)
+    {
+        var display = XOpenDisplay(Encoding.UTF8.GetBytes(name + "\0"));
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException($"X display {name} cannot be opened to read its screen size.");
+        }
+
+        try
+        {
+            var screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(byte[] nulTerminatedName);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     internal static Process? TryStart(int n)
     {

@@ -43,6 +43,27 @@ public sealed class ConfigManagerLocalTests : IDisposable
         Assert.Equal(1, _calls);
     }
 
+    [Theory]
+    [InlineData(CONFIG_SOURCE.LOCAL, false, "ProcessLocalConfig")]
+    [InlineData(CONFIG_SOURCE.LOCAL, true, "ProcessLocalConfig")]
+    [InlineData(CONFIG_SOURCE.CDN, false, "ProcessLocalConfig")]
+    [InlineData(CONFIG_SOURCE.CDN, true, "Start download CDN config: ")]
+    public void Connectivity_is_asked_once_through_the_utilities_check_before_a_source_is_chosen(CONFIG_SOURCE source, bool online, string firstStep)
+    {
+        using var server = new LocalHttpServer();
+        _game.Context.Settings.RemoteConfigBaseUrl = server.BaseUrl;
+        _game.Context.Connectivity.Override = online;
+        _game.AddConfigManagers(source, CONFIG_TYPE.CURRENT);
+        var logged = _game.Context.Log.Entries.Count;
+
+        ConfigManager.GetConfig(null);
+
+        var lines = _game.Context.Log.Entries.Skip(logged).Select(e => e.Message).ToList();
+        var asked = lines.Where(l => l is "Internet connection ok." or "Internet connection error.").ToList();
+        Assert.Equal([online ? "Internet connection ok." : "Internet connection error."], asked);
+        Assert.True(lines.IndexOf(asked[0]) < lines.FindIndex(l => l.StartsWith(firstStep, StringComparison.Ordinal)), string.Join(" | ", lines));
+    }
+
     [Fact]
     public void Local_current_with_a_cache_uses_the_cache_and_writes_nothing()
     {

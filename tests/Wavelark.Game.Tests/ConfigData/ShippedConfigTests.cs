@@ -1,4 +1,5 @@
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Scenes.Dive;
 
 namespace Wavelark.Game.Tests.ConfigData;
 
@@ -22,6 +23,7 @@ public sealed class ShippedConfigTests : IDisposable
     {
         var config = ConfigManager.gameConfig!;
         Assert.Equal(["1", "2", "3", "4", "5"], config.MapsConfig!.Keys);
+        Assert.Equal(DiveWorld.MapCount, ConfigHelper.GetMapCount());
         Assert.True(ConfigHelper.GetItemPrice(nameof(ITEM_TYPE.SLOW)) > 0);
         Assert.True(config.MIN_GEM_PER_LEVEL <= config.MAX_GEM_PER_LEVEL);
         AssertPlayable(config.tutLevel);

@@ -12,7 +12,7 @@ internal sealed class DiveFixture : IDisposable
 
     public DiveFixture()
     {
-        World = DiveWorld.Build(_game.Context, [1], withAudio: false);
+        World = DiveWorld.BuildOnShippedConfig(_game.Context, [1], withAudio: false);
         _game.Frames(1);
         Map = World.Activate(1);
         Map.stickManCtrl!.reclaimMemoryOnLanding = false;

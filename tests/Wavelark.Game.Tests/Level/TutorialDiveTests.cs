@@ -16,7 +16,7 @@ public class TutorialDiveTests
     {
         using var game = new TestGame();
         var ctx = game.Context;
-        var world = DiveWorld.Build(ctx, [1], withAudio: false);
+        var world = DiveWorld.BuildOnShippedConfig(ctx, [1], withAudio: false);
         game.Frames(1);
         var map = world.Activate(1);
         var prompts = new PromptLog();

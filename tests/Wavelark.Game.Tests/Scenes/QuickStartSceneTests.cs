@@ -11,9 +11,9 @@ namespace Wavelark.Game.Tests.Scenes;
 public class QuickStartSceneTests
 {
     [Theory]
-    [InlineData(false, 1, 0, true)]
-    [InlineData(true, 2, 3, false)]
-    public void The_game_starts_without_the_splash_from_the_saved_progress(bool returning, int map, int level, bool asksPrivacy)
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 2, 3)]
+    public void The_game_starts_without_the_splash_or_the_privacy_notice_from_the_saved_progress(bool returning, int map, int level)
     {
         using var game = new GameFixture();
         if (returning)
@@ -30,7 +30,34 @@ public class QuickStartSceneTests
         Assert.False(splash);
         Assert.Equal((map, level), (DataManager.gamePlayData!.map, DataManager.gamePlayData.level));
         Assert.Same(game.Controller.listMap[map - 1], game.Controller.map);
-        Assert.Equal(asksPrivacy, game.IsShowing(PrivacyPopup.Instance));
+        Assert.False(game.IsShowing(PrivacyPopup.Instance));
+        Assert.False(game.Controller.IsInputHeld);
+    }
+
+    [Fact]
+    public void From_a_fresh_data_folder_the_tutorial_dive_walks_in_and_a_tap_jumps_with_no_notice_ever_shown_or_answered()
+    {
+        using var game = new GameFixture().Launch(QuickStartScene.Name);
+        game.Context.StepFrames(2);
+        var events = new List<MapEventType>();
+        game.Map.MapEvent += e => events.Add(e.type);
+        var hidden = true;
+        bool Watch(Func<bool> done)
+        {
+            hidden &= !game.IsShowing(PrivacyPopup.Instance) && BlurFx.Instance is not { isShow: true };
+            return done();
+        }
+
+        Assert.True(game.StepUntil(() => Watch(() => game.Figure == STICKMAN_STATE.IDLE && game.IsShowing(TutorialPopup.Instance)), 15));
+        game.Press();
+        game.Context.StepSeconds(0.1);
+        game.Release();
+        Assert.True(game.StepUntil(() => Watch(() => game.Context.Clock.TimeScale == 0), 5), "no hold prompt in the air");
+
+        Assert.True(hidden);
+        Assert.Equal(MapEventType.JUMP, events[0]);
+        Assert.Equal((1, 0), (DataManager.gamePlayData!.map, DataManager.gamePlayData.level));
+        Assert.False(DataManager.userData!.AcceptPrivacy);
     }
 
     [Fact]

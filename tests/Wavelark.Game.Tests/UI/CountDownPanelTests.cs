@@ -11,11 +11,13 @@ public sealed class CountDownPanelTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    [Fact]
-    public void Unanswered_the_skip_button_comes_after_three_seconds_the_number_counts_to_zero_and_the_time_out_runs_once_before_its_log()
+    [Theory]
+    [InlineData("", "Continue Timeout: ")]
+    [InlineData("1-3", "Continue Timeout: 1-3")]
+    public void Unanswered_the_skip_button_comes_after_three_seconds_the_number_counts_to_zero_and_the_time_out_runs_once_before_its_event(string log, string eventName)
     {
         var ticksBefore = Ticks();
-        Start(6, 3);
+        Start(6, 3, log);
         var first = Number();
         var trace = Run(6.3);
 
@@ -26,7 +28,9 @@ public sealed class CountDownPanelTests : IDisposable
         Assert.Equal(1f, Panel.progressImg!.FillAmount);
         Assert.InRange(trace.First(t => t.Time >= 3).Fill, 0.48f, 0.53f);
         Assert.Equal(["timeout, not logged yet"], _calls);
-        Assert.Single(_ui.Context.Log.Entries, e => e.Message == "Continue Timeout: ");
+        var sent = Assert.Single(_ui.Analytics.Events, e => e.Name.StartsWith(CountDownPanel.TimeoutEvent, StringComparison.Ordinal));
+        Assert.Equal(eventName, sent.Name);
+        Assert.Empty(sent.Parameters);
         Assert.InRange(Ticks() - ticksBefore, 6, 7);
         Assert.False(Panel.isActive);
     }
@@ -38,7 +42,7 @@ public sealed class CountDownPanelTests : IDisposable
         Run(4.0);
 
         Panel.skipBt!.OnClick.Invoke();
-        var logged = Logged();
+        var sentAtSkip = Sent();
         Run(0.05);
         var ticksAfterSkip = Ticks();
         var trace = Run(2.3);
@@ -47,7 +51,7 @@ public sealed class CountDownPanelTests : IDisposable
         Assert.False(Panel.isActive);
         Assert.Equal(5, ticksAfterSkip);
         Assert.Equal(ticksAfterSkip, Ticks());
-        Assert.Equal((false, true), (logged, Logged()));
+        Assert.Equal((0, 1), (sentAtSkip, Sent()));
         Assert.Equal("0", trace[^1].Number);
     }
 
@@ -68,7 +72,7 @@ public sealed class CountDownPanelTests : IDisposable
         Assert.Equal(ticksAtTap, _ui.Audio.StartsOf(CountDownPanel.TickSound).Count(r => r.RealTime >= started));
         Assert.Equal(["4", "3", "2", "1", "0"], trace.Select(t => t.Number).Distinct());
         Assert.Equal(1f, Panel.progressImg!.FillAmount);
-        Assert.True(Logged());
+        Assert.Equal(1, Sent());
     }
 
     [Fact]
@@ -85,12 +89,15 @@ public sealed class CountDownPanelTests : IDisposable
         Assert.Equal(["timeout, not logged yet"], _calls);
     }
 
-    private void Start(int time, int skipTime) =>
-        Panel.Active(time, skipTime, () => _calls.Add("ok"), () => _calls.Add("skip"), () => _calls.Add(Logged() ? "timeout, logged already" : "timeout, not logged yet"), "");
+    private void Start(int time, int skipTime, string log = "") =>
+        Panel.Active(time, skipTime, () => _calls.Add("ok"), () => _calls.Add("skip"), () => _calls.Add(Logged() ? "timeout, logged already" : "timeout, not logged yet"), log);
 
     private string Number() => Panel.timeCountDownTx!.GetComponent<Engine.UI.UILabel>()!.Text;
 
-    private bool Logged() => _ui.Context.Log.Entries.Any(e => e.Message == CountDownPanel.TimeoutEvent);
+    private bool Logged() => Sent() > 0;
+
+    /// <summary>How many time-out analytics events were sent, each without parameters.</summary>
+    private int Sent() => _ui.Analytics.Events.Count(e => e.Name.StartsWith(CountDownPanel.TimeoutEvent, StringComparison.Ordinal) && e.Parameters.Count == 0);
 
     private int Ticks() => _ui.Audio.StartsOf(CountDownPanel.TickSound).Count;
 

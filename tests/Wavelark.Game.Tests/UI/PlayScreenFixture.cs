@@ -7,6 +7,7 @@ using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Interface;
+using Wavelark.Game.Services;
 using Wavelark.Game.Tests.ConfigData;
 using Wavelark.Game.UI;
 
@@ -14,7 +15,8 @@ namespace Wavelark.Game.Tests.UI;
 
 /// <summary>
 /// The play screen as the game builds it, shown and settled, over the shipped configuration and pictures, with the interface's
-/// managers, English texts, a fresh player (3 tries, the gems of the case) and a recording sound backend.
+/// managers, English texts, a fresh player (3 tries, the gems of the case), a recording sound backend and analytics
+/// started (as on a launch with a network) into a recording service.
 /// </summary>
 internal sealed class PlayScreenFixture : IDisposable
 {
@@ -33,6 +35,8 @@ internal sealed class PlayScreenFixture : IDisposable
         managers.AddComponent<UIManager>();
         managers.AddComponent<LocalizationManager>().Init();
         SoundMusicObject.Build(managers.Transform).Init();
+        LogManager.Service = Analytics;
+        managers.AddComponent<LogManager>().Init();
         ConfigManager.LoadAssetConfig();
         ResourceManager.Init();
         DataManager.userData = User;
@@ -46,6 +50,8 @@ internal sealed class PlayScreenFixture : IDisposable
     public EngineContext Context => _game.Context;
 
     public RecordingAudioBackend Audio { get; }
+
+    public RecordingAnalyticsService Analytics { get; } = new();
 
     public UserData User { get; } = new() { TryCount = 3, GemCount = 10, BestLevel = 4 };
 

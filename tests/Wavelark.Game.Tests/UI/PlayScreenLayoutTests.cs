@@ -34,7 +34,7 @@ public sealed class PlayScreenLayoutTests
     {
         using var scope = new EngineContext(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, LogToConsole = false }).Enter();
         var ctx = EngineContext.Current;
-        var world = DiveWorld.Build(ctx, [1], withAudio: false);
+        var world = DiveWorld.BuildOnShippedConfig(ctx, [1], withAudio: false);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
         world.Managers.AddComponent<LocalizationManager>().Init();

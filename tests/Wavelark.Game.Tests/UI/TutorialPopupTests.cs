@@ -21,7 +21,7 @@ public class TutorialPopupTests
     {
         using var game = new TestGame();
         var ctx = game.Context;
-        var world = DiveWorld.Build(ctx, [1], withAudio: false);
+        var world = DiveWorld.BuildOnShippedConfig(ctx, [1], withAudio: false);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
         var popup = TutorialPopupBuilder.Build();

@@ -8,11 +8,19 @@ using Wavelark.Game.Level;
 namespace Wavelark.Game.Scenes.Dive;
 
 /// <summary>
-/// What every scene with a dive needs: the managers, the shipped configuration, the pictures and templates,
-/// the game camera and one dive level per map asked for.
+/// What every scene with a dive needs: the managers, the pictures and templates, the game camera and one dive
+/// level per map asked for. Nothing here reads the configuration: the game's load sequence brings it later, and
+/// each level is set up from it only when it is activated. A scene without that sequence builds with
+/// <see cref="BuildOnShippedConfig"/>.
 /// </summary>
 public sealed class DiveWorld
 {
+    /// <summary>
+    /// The worlds the game's scene carries, one dive level each: the shipped configuration's maps. A
+    /// configuration naming more maps ends play after the last of these ("map not found").
+    /// </summary>
+    public const int MapCount = 5;
+
     private DiveWorld(GameObject managers, GamePlayCameraController camera, IReadOnlyDictionary<int, Map> maps)
     {
         Managers = managers;
@@ -27,8 +35,9 @@ public sealed class DiveWorld
     public IReadOnlyDictionary<int, Map> Maps { get; }
 
     /// <summary>
-    /// Builds the managers, camera and maps (every map of the shipped configuration when none are named). The maps start switched on, so every piece runs its own start in
-    /// the first frame; <see cref="Activate"/> then keeps only the one played.
+    /// Builds the managers, camera and maps (all <see cref="MapCount"/> when none are named), before any
+    /// configuration exists. The maps start switched on, so every piece runs its own start in the first frame;
+    /// <see cref="Activate"/> then keeps only the one played.
     /// </summary>
     public static DiveWorld Build(EngineContext context, IEnumerable<int>? mapIds, bool withAudio = true)
     {
@@ -42,18 +51,27 @@ public sealed class DiveWorld
             SoundMusicObject.Build(managers.Transform).Init();
         }
 
-        ConfigManager.LoadAssetConfig();
         DiveTemplates.Register(context);
         ResourceManager.Init();
 
         var camera = DiveCameraRig.Build(context);
         var maps = new Dictionary<int, Map>();
-        foreach (var id in mapIds ?? Enumerable.Range(1, ConfigHelper.GetMapCount()))
+        foreach (var id in mapIds ?? Enumerable.Range(1, MapCount))
         {
             maps[id] = MapBuilder.Build(context, id);
         }
 
         return new DiveWorld(managers, camera, maps);
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> for a scene that has no load sequence (the previews, the solver's stage): the shipped
+    /// configuration is made current first, so the maps can be set up and started at once.
+    /// </summary>
+    public static DiveWorld BuildOnShippedConfig(EngineContext context, IEnumerable<int> mapIds, bool withAudio = true)
+    {
+        ConfigManager.LoadAssetConfig();
+        return Build(context, mapIds, withAudio);
     }
 
     /// <summary>Makes one map the active one and sets it up for play (the others are switched off).</summary>
@@ -76,7 +94,7 @@ public sealed class DiveWorld
     /// </summary>
     public static Map BuildStage(EngineContext context, int mapId)
     {
-        var world = Build(context, [mapId], withAudio: false);
+        var world = BuildOnShippedConfig(context, [mapId], withAudio: false);
         context.StepFrames(1);
         return world.Activate(mapId);
     }

@@ -1,4 +1,5 @@
 using Wavelark.Engine.Scene;
+using Wavelark.Game.Core;
 using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 

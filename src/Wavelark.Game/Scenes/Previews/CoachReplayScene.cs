@@ -26,7 +26,7 @@ public static class CoachReplayScene
 
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [MapId]);
+        var world = DiveWorld.BuildOnShippedConfig(context, [MapId]);
         world.Activate(MapId);
         DataManager.gamePlayData = DiveWorld.NewLevel(MapId, LevelId);
 

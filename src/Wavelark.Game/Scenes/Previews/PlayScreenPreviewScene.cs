@@ -22,7 +22,7 @@ public static class PlayScreenPreviewScene
 
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [1, 5], withAudio: false);
+        var world = DiveWorld.BuildOnShippedConfig(context, [1, 5], withAudio: false);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>();
         world.Managers.AddComponent<LocalizationManager>().Init();

@@ -17,7 +17,7 @@ public static class ServicesPreviewScene
 
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [MapId]);
+        var world = DiveWorld.BuildOnShippedConfig(context, [MapId]);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
         ServiceManagers.Add(world.Managers, LeaderboardPopupBuilder.Build());

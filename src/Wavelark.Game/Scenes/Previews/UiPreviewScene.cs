@@ -19,7 +19,7 @@ public static class UiPreviewScene
 
     public static void Build(EngineContext context)
     {
-        var world = DiveWorld.Build(context, [MapId]);
+        var world = DiveWorld.BuildOnShippedConfig(context, [MapId]);
         var managers = world.Managers;
         managers.AddComponent<LocalizationManager>().Init();
         managers.AddComponent<ScreenSaveAreaDectector>();

@@ -17,7 +17,7 @@ public class ReplayTexturesTests
         using var _ = context.Enter();
         var window = new UploadingRenderer();
         context.Loop.Renderer = window;
-        DiveWorld.Build(context, [1], withAudio: false).Activate(1);
+        DiveWorld.BuildOnShippedConfig(context, [1], withAudio: false).Activate(1);
         context.StepFrames(5);
         var prepared = window.Prepared;
         Assert.True(prepared > 50, $"{prepared} textures prepared");
