@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Wavelark.Engine.Core;
 using Wavelark.Game.Scenes;
+using Wavelark.Game.Scenes.Demo;
 
 namespace Wavelark.Bench;
 

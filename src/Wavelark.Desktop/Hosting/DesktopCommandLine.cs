@@ -8,7 +8,7 @@ namespace Wavelark.Desktop.Hosting;
 /// <summary>The desktop program's flags and how they become <see cref="DesktopOptions"/>.</summary>
 internal sealed class DesktopCommandLine
 {
-    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to open (default: the game's quick-start scene, else the first registered).", HelpName = "NAME" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to open (default: MainScene, the whole game, else the first registered).", HelpName = "NAME" };
     private readonly Option<WindowSize> _size = new("--size")
     {
         Description = "Window size in pixels.",

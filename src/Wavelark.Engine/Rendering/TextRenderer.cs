@@ -8,23 +8,12 @@ namespace Wavelark.Engine.Rendering;
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
-    private string _text = "";
-    private readonly List<RichTextSpan> _spans = [];
+    private readonly RichTextContent _content = new();
 
     public string Text
     {
-        get => _text;
-        set
-        {
-            value ??= "";
-            if (value == _text)
-            {
-                return;
-            }
-
-            _text = value;
-            RichText.ParseInto(value, _spans);
-        }
+        get => _content.Text;
+        set => _content.Set(value);
     }
 
     /// <summary>The size the text is written in (the unit of size tags).</summary>
@@ -35,17 +24,18 @@ public sealed class TextRenderer : Renderer
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
-    public IReadOnlyList<RichTextSpan> Spans => _spans;
+    public IReadOnlyList<RichTextSpan> Spans => _content.Spans;
 
     public override void Draw(IDrawSink sink)
     {
-        if (_spans.Count == 0 || Color.A <= 0)
+        var spans = _content.Spans;
+        if (spans.Count == 0 || Color.A <= 0)
         {
             return;
         }
 
         var p = Transform.Position;
         var scale = Transform.LossyScale;
-        sink.DrawText(new TextRun(_spans, new Vector2(p.X, p.Y), FontSize, EmHeight / FontSize, Transform.EulerAngles.Z, Color, Alignment, new Vector2(scale.X, scale.Y)));
+        sink.DrawText(new TextRun(spans, new Vector2(p.X, p.Y), FontSize, EmHeight / FontSize, Transform.EulerAngles.Z, Color, Alignment, new Vector2(scale.X, scale.Y)));
     }
 }

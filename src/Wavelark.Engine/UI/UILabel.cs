@@ -14,8 +14,7 @@ public sealed class UILabel : UIGraphic
 {
     private const float RadiansToDegrees = 180f / MathF.PI;
 
-    private string _text = "";
-    private readonly List<RichTextSpan> _spans = [];
+    private readonly RichTextContent _content = new();
     private float _fontSize = 40f;
     private bool _wordWrap;
     private List<LabelLine>? _lines;
@@ -29,18 +28,13 @@ public sealed class UILabel : UIGraphic
 
     public string Text
     {
-        get => _text;
+        get => _content.Text;
         set
         {
-            value ??= "";
-            if (value == _text)
+            if (_content.Set(value))
             {
-                return;
+                _lines = null;
             }
-
-            _text = value;
-            RichText.ParseInto(value, _spans);
-            _lines = null;
         }
     }
 
@@ -77,7 +71,7 @@ public sealed class UILabel : UIGraphic
     /// <summary>Where the shadow sits from the text, reference units (x right, y up).</summary>
     public Vector2 ShadowOffset { get; set; } = new(4f, -4f);
 
-    public IReadOnlyList<RichTextSpan> Spans => _spans;
+    public IReadOnlyList<RichTextSpan> Spans => _content.Spans;
 
     /// <summary>Size of the laid-out text (widest line, all lines' heights), reference units.</summary>
     public Vector2 PreferredSize
@@ -102,7 +96,7 @@ public sealed class UILabel : UIGraphic
     public override void Draw(IDrawSink sink, in UIDrawArgs args)
     {
         var color = DrawColor(args.Alpha);
-        if (_spans.Count == 0 || color.A <= 0f)
+        if (_content.Spans.Count == 0 || color.A <= 0f)
         {
             return;
         }
@@ -159,7 +153,7 @@ public sealed class UILabel : UIGraphic
         var wrapWidth = _wordWrap ? width : float.PositiveInfinity;
         if (_lines is null || measurer != _linesMeasurer || (_wordWrap && wrapWidth != _linesWidth))
         {
-            _lines = LabelLayout.Break(_spans, _fontSize, wrapWidth, measurer);
+            _lines = LabelLayout.Break(_content.Spans, _fontSize, wrapWidth, measurer);
             _linesWidth = wrapWidth;
             _linesMeasurer = measurer;
         }

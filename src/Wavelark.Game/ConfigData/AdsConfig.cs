@@ -14,6 +14,7 @@ public sealed class AdsConfig
 
     public int videoAdsBtShowTime;
 
+    /// <remarks>Key of CommonConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public OrderedDictionary<string, int>? videoAdsInteval;
 
     public int videoShowNumber;

@@ -116,6 +116,7 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     }
 
     /// <summary>Address of a remote configuration file; empty for any other name.</summary>
+    /// <remarks>Spelled (CDN: the remote file store) as the configuration loader calls it; keep the spelling.</remarks>
     public static string GetCNDConfigURL(CONFIG_TYPE type, string name)
     {
         if (name is not (ConfigFileName.GameConfig or ConfigFileName.CommonConfig))

@@ -11,7 +11,9 @@ public sealed class GameConfig
     public float WATER_DENSITY = 5f;
     public float WATER_DAMPING_LINEAR = 5f;
     public float WATER_DAMPING_ANGULAR = 50f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float WATER_FLOW_MAGNITUTE_SWIM = 7f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float WATER_FLOW_MAGNITUTE_NORMAL;
     public float STICK_MAN_NORMAL_MASS = 1f;
     public float STICKMAN_MOVEIN_TIME = 1f;
@@ -22,9 +24,13 @@ public sealed class GameConfig
     public float REVERT_CURL_MOMENT_FORCE = 20f;
     public float REVERT_STRETCH_MOMENT_FORCE = 10f;
     public int PERFECT_ANGLE = 3;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float CLIFF_HIGHT = 14.98f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float PLATFORM_HIGHT = 2.2f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float LADDER_HIGHT = 0.45f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float CLIFF_LOWEST_HIGHT = -4f;
     public float START_CAMERA_MOVE_TIME = 1f;
     public float BLUR_UI_VALUE = 10f;
@@ -45,8 +51,11 @@ public sealed class GameConfig
     public int MAX_GEM_PER_LEVEL = 3;
     public float PlatformRelativePosX = -0.1f;
     public float RuleRelativePosX = -0.8f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float Spector1RelativePosX = -0.8f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float Spector2RelativePosX = -0.6f;
+    /// <remarks>Key of GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float Spector3RelativePosX = 0.8f;
     public float YachtMoveSpeed = 0.2f;
 

@@ -7,6 +7,7 @@ namespace Wavelark.Game.ConfigData;
 public sealed class LevelConfig
 {
     /// <summary>Height of the platform above the water, world units.</summary>
+    /// <remarks>Key of every level in GameConfig, spelled as the shipped and served configuration files have it; keep the spelling.</remarks>
     public float cliffHight;
 
     /// <summary>Name of a <see cref="JUMP_TYPE"/> value.</summary>

@@ -15,6 +15,7 @@ public enum STRING_ID
     TITLE_RESULT_AWESOME = 9,
     TITLE_RESULT_PERFECT = 10,
     TITLE_RESULT_GAME_OVER = 11,
+    /// <remarks>Spelled as the game's list of text keys has it; keep the spelling.</remarks>
     TITLE_RESULT_CONGAT = 12,
     GUIDE_PLAY = 13,
     GUIDE_RETRY = 14,

@@ -4,6 +4,7 @@ namespace Wavelark.Game.Core;
 public static partial class GameCommon
 {
     /// <summary>Two days in milliseconds: the repeat of the return reminder.</summary>
+    /// <remarks>Spelled as the return reminders use it; keep the spelling.</remarks>
     public const long TWO_DAY_MILISECOND = 172_800_000;
 
     /// <summary>Title of the return reminders.</summary>

@@ -33,6 +33,7 @@ public static partial class GameCommon
     public const string WATCH_VIDEO_EVENT = "WatchVideo";
     public const string COUNT_DOWN_SKIP = "CountDownDeny";
     public const string COUNT_DOWN_MISS = "CountDownMiss";
+    /// <remarks>Spelled as the video help uses it (the value, the analytics event's name, is right); keep the spelling.</remarks>
     public const string COMPELTE_VIDEO_EVENT = "CompleteVideo";
     public const string SKIP_VIDEO_EVENT = "SkipVideo";
     public const string SLOW_BY_GEM_EVENT = "Slow_By_Gem";

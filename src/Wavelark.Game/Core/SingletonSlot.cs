@@ -50,4 +50,18 @@ public sealed class SingletonSlot<T>
 
         slot._instance = candidate;
     }
+
+    /// <summary>
+    /// The creation hook of a single-instance component whose base has a creation hook of its own (a screen or
+    /// a popup): <paramref name="register"/>, its <c>InitSingleton</c>, first, then <paramref name="baseHook"/>,
+    /// which a second instance, destroyed by its registration, never runs.
+    /// </summary>
+    public static void RegisterThenCreate(T candidate, Action register, Action baseHook)
+    {
+        register();
+        if (!candidate.IsDestroyed)
+        {
+            baseHook();
+        }
+    }
 }

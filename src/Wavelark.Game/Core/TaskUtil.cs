@@ -28,6 +28,7 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
     public void CallOnNextFrame(NextFrameCallBack? callBack) => StartTask(EndOfFrame(callBack));
 
     /// <summary>Moves an int from <paramref name="from"/> to <paramref name="to"/> over game time; values are cut toward zero.</summary>
+    /// <remarks>Spelled as the fades and counts of the whole game call it; keep the spelling.</remarks>
     public void ExcuteSmoothChange(Action<int> onStep, int from, int to, float duration, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(onStep);
@@ -35,6 +36,7 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
     }
 
     /// <summary>Moves a float over game time; the returned handle stops it through <see cref="StopRunningTask"/>.</summary>
+    /// <remarks>Spelled as the fades and counts of the whole game call it; keep the spelling.</remarks>
     public TimedTask ExcuteSmoothChange(Action<float> onStep, float from, float to, float duration, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(onStep);
@@ -42,6 +44,7 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
     }
 
     /// <summary>Moves a vector over game time, every component with the same progress.</summary>
+    /// <remarks>Spelled as the fades and counts of the whole game call it; keep the spelling.</remarks>
     public void ExcuteSmoothChange(Action<Vector3> onStep, Vector3 from, Vector3 to, float duration, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(onStep);
@@ -49,6 +52,7 @@ public sealed class TaskUtil : ManagerSingleton<TaskUtil>
     }
 
     /// <summary>Moves a float over real time (unaffected by the time scale), stepping every 0.01 real seconds.</summary>
+    /// <remarks>Spelled as the fades and counts of the whole game call it; keep the spelling.</remarks>
     public void ExcuteSmoothChangeRealTime(Action<float> onStep, float from, float to, float duration, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(onStep);

@@ -8,6 +8,7 @@ namespace Wavelark.Game.Core;
 /// with the core pieces rather than the outside services because the configuration loader, which every service
 /// comes after, asks it too.
 /// </summary>
+/// <remarks>Spelled as the load sequence, the configuration loader and the scenes' service wiring name it; keep the spelling.</remarks>
 public sealed class UtilitesTask : ManagerSingleton<UtilitesTask>
 {
     /// <summary>True when any network interface other than loopback is up; nothing is sent to find out.</summary>

@@ -44,6 +44,7 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
     private readonly EventChannel<LoadDelegate, LoadEventArgs> _loadEvent = new(static (listener, e) => listener(e));
 
     /// <summary>Progress of the sequence, 0 to 100; the splash draws it.</summary>
+    /// <remarks>Spelled as the splash's load bar reads it; keep the spelling.</remarks>
     public int LoadProgess { get; private set; }
 
     /// <summary>The load sequence's listeners, called at once, in subscription order.</summary>

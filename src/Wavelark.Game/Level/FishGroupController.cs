@@ -36,6 +36,7 @@ public sealed class FishGroupController : Component
     private static readonly Color PlaceholderFishColor = Color.FromHex("#FF9F43");
 
     /// <summary>The effect drawing the fish.</summary>
+    /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? fishPartical;
 
     /// <summary>The kind of fish shown.</summary>

@@ -41,6 +41,7 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public Vector3 moveZoneA;
     public Vector3 moveZoneB;
     public bool isEnableFollow;
+    /// <remarks>Spelled as the camera's zoom and its tests read it; keep the spelling.</remarks>
     public float origenSize;
     public bool isMoving;
     public Vector3 velocity;

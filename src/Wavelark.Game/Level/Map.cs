@@ -60,9 +60,11 @@ public sealed class Map : MapBase
     }
 
     // Working state.
+    /// <remarks>Spelled as the figure and the level's tests read it; keep the spelling.</remarks>
     public float plarfromPosX;
     public float worldWidthInScreen;
     public Vector3 cameraStartPos;
+    /// <remarks>Spelled as the level key it is read from (<see cref="ConfigData.LevelConfig.cliffHight"/>); keep the spelling.</remarks>
     public float cliffHight;
     public float rotateRequire;
     public int angleRequire;

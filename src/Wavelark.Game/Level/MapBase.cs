@@ -32,6 +32,7 @@ public abstract class MapBase : Component
     {
     }
 
+    /// <param name="isForcus">Whether the window has the focus; the name is kept as the map interface has it.</param>
     public virtual void OnAppFocus(bool isForcus)
     {
     }

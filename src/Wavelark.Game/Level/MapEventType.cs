@@ -8,6 +8,7 @@ public enum MapEventType
     JUMP = 2,
     DIVE = 3,
     SLOW_ACTIVE = 4,
+    /// <remarks>The name is also the analytics event's, as analytics.jsonl and the analytics summary have it; keep the spelling.</remarks>
     SLOW_DEACTIVE = 5,
     SWIM_START = 6,
     SWIM_END = 7,

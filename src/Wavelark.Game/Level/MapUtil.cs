@@ -6,6 +6,7 @@ public static class MapUtil
     /// <summary>"BgMap" followed by the map number.</summary>
     public static string GetMapSpriteName(int mapID) => "BgMap" + mapID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <remarks>Spelled as the screen-fitted sprites call it; keep the spelling.</remarks>
     public static float GetScreenHeighInUnit() => 2f * OrthographicSize;
 
     public static float GetScreenWidthInUnit()

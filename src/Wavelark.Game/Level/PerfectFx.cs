@@ -26,6 +26,7 @@ public sealed class PerfectFx : Component
     private static readonly Color SparkleColor = Color.FromHex("#FFF6C2");
 
     /// <summary>The sparkles.</summary>
+    /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? partical;
 
     private Animator? _animator;
@@ -33,6 +34,7 @@ public sealed class PerfectFx : Component
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
     /// <summary>Shows (restarting the sparkles from time 0) or hides (stopping them).</summary>
+    /// <remarks>Spelled as the dive level calls it; keep the spelling.</remarks>
     public void SetSow(bool isShow)
     {
         Animator?.SetBool(IsShowFlag, isShow);

@@ -15,6 +15,7 @@ public sealed class PerspectiveMove : Component
     public float RefY;
     public float camRefY;
 
+    /// <remarks>Spelled as the dive level calls it; keep the spelling.</remarks>
     public void ActiveMovePerpective()
     {
         isActive = true;

@@ -22,6 +22,7 @@ public sealed class PlatformController : Component
         Transform.LocalPosition = new Vector3(posX, p.Y, p.Z);
     }
 
+    /// <remarks>Spelled as the dive level calls it; keep the spelling.</remarks>
     public void SetHight(float cliffHight)
     {
         var p = Transform.LocalPosition;

@@ -8,6 +8,7 @@ namespace Wavelark.Game.Level;
 public sealed class ScreenFitSprite : Component
 {
     public bool isFitWidth;
+    /// <remarks>Spelled as the scene builders set it; keep the spelling.</remarks>
     public bool isFitHeigh;
     public bool isFixRatio;
 

@@ -8,6 +8,7 @@ namespace Wavelark.Game.Level;
 public sealed class ScreenFitTileSprite : Component
 {
     public bool isFitWidth;
+    /// <remarks>Spelled as the scene builders set it; keep the spelling.</remarks>
     public bool isFitHeigh;
 
     private Action<CameraEvent>? _listener;

@@ -13,9 +13,11 @@ namespace Wavelark.Game.Level;
 public sealed class SpectatorController : Component
 {
     /// <summary>The cheering animation.</summary>
+    /// <remarks>Spelled as the spectators' animation names are listed; keep the spelling.</remarks>
     public const string STICKMAN_SPINE_SPECTOR_HAPPY = "win2";
 
     /// <summary>The calm animation.</summary>
+    /// <remarks>Spelled as the spectators' animation names are listed; keep the spelling.</remarks>
     public const string STICKMAN_SPINE_SPECTOR_IDLE = "win";
 
     /// <summary>Half a turn about the vertical axis, degrees: the figure faces the other way.</summary>

@@ -86,6 +86,7 @@ public sealed class StickManController : Component, IFramedTarget
     public float curAngle;
     public Map? map;
     public RotateCountDisplay? rotateDisplayUI;
+    /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? bubleEffect;
 
     /// <summary>Landing on the cliff is the moment the game reclaims free memory; headless solvers turn it off.</summary>
@@ -193,6 +194,7 @@ public sealed class StickManController : Component, IFramedTarget
     }
 
     /// <summary>Lets gravity pull the figure onto the cliff top; that contact starts the walk-in.</summary>
+    /// <remarks>Spelled as the dive level calls it when the tutorial's freeze ends; keep the spelling.</remarks>
     public void Unfrezze()
     {
         if (_body is not null)

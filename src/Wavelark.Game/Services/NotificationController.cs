@@ -16,6 +16,7 @@ public sealed class NotificationController : ManagerSingleton<NotificationContro
 
     public const int TwoRepeatNotiID = 686868;
 
+    /// <remarks>Spelled to match <see cref="GameCommon.TWO_DAY_MILISECOND"/>; keep the spelling.</remarks>
     public const long ONE_DAY_MILISECOND = 86_400_000;
 
     /// <summary>Name of the app's small icon resource.</summary>

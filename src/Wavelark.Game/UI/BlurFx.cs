@@ -21,6 +21,7 @@ public sealed class BlurFx : ManagerSingleton<BlurFx>
     public bool isShow;
 
     /// <summary>Switches the blur on or off, at once when <paramref name="isInsance"/>; asking for the current state does nothing.</summary>
+    /// <param name="isInsance">At once, with no fade; the name is kept as the blur's operation is known across the game.</param>
     public void SetBlur(bool isShow, bool isInsance)
     {
         if (isShow == this.isShow)

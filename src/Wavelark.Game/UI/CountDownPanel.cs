@@ -74,6 +74,7 @@ public sealed class CountDownPanel : Component
     }
 
     /// <summary>The offer was accepted by a tap: no callback runs afterwards and the ticking stops.</summary>
+    /// <remarks>Spelled as the play screen calls it; keep the spelling.</remarks>
     public void DeActive()
     {
         RemoveCallBack();

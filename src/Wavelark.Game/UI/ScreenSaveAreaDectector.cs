@@ -9,6 +9,7 @@ namespace Wavelark.Game.UI;
 /// when it changes. Nothing is watched before the first <see cref="UpdateSaveArea"/>; afterwards a change is
 /// reported in the update of the frame it is seen in, so the play screen is refitted before that frame is drawn.
 /// </summary>
+/// <remarks>Spelled (a safe-area detector) as the interface and the scene builders name it; keep the spelling.</remarks>
 public sealed class ScreenSaveAreaDectector : ManagerSingleton<ScreenSaveAreaDectector>
 {
     /// <summary>The safe area last reported.</summary>

@@ -2,7 +2,11 @@ using Wavelark.Game.Core;
 
 namespace Wavelark.Game.UI;
 
-/// <summary>A screen of which exactly one instance exists: registers, then runs the screen's own creation hook.</summary>
+/// <summary>
+/// A screen of which exactly one instance exists: registers, then runs the screen's own creation hook. It differs
+/// from <see cref="PopupSingleton{T}"/> in its base alone; what both do is <see cref="SingletonSlot{T}"/>'s, so the
+/// two cannot drift apart.
+/// </summary>
 public abstract class ScreenSingleton<T> : BaseScreen
     where T : ScreenSingleton<T>
 {
@@ -13,12 +17,5 @@ public abstract class ScreenSingleton<T> : BaseScreen
 
     public virtual void InitSingleton() => SingletonSlot<T>.Register((T)this);
 
-    protected override void Awake()
-    {
-        InitSingleton();
-        if (!IsDestroyed)
-        {
-            base.Awake();
-        }
-    }
+    protected override void Awake() => SingletonSlot<T>.RegisterThenCreate((T)this, InitSingleton, base.Awake);
 }

@@ -25,6 +25,7 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
     }
 
     /// <summary>Shows <paramref name="content"/>; with <paramref name="onClickCacllBack"/> a tap anywhere runs it.</summary>
+    /// <param name="onClickCacllBack">The name is kept as the tutorial's prompts have it.</param>
     public void Show(string content, Action? onClickCacllBack)
     {
         if (msgTx is not null)

@@ -176,6 +176,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     }
 
     /// <summary>Fits the play screen's panel to the safe area, as fractions of the display; the rest of the interface covers the whole display.</summary>
+    /// <remarks>Spelled as the safe-area listeners know it; keep the spelling.</remarks>
     public void RefeshPanel(Rect safeArea)
     {
         if (PlayScreenPanel is not { IsDestroyed: false } panel)

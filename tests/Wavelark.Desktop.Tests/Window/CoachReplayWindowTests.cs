@@ -1,4 +1,4 @@
-using Wavelark.Game.Scenes;
+using Wavelark.Game.Scenes.Previews;
 
 namespace Wavelark.Desktop.Tests.Window;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wavelark.Desktop.Tests.WholeGame;
 using Wavelark.Game.Scenes;
+using Wavelark.Game.Scenes.Previews;
 
 namespace Wavelark.Desktop.Tests.Window;
 

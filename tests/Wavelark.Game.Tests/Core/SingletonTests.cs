@@ -1,5 +1,7 @@
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Tests.Core;
 
@@ -17,6 +19,28 @@ public class SingletonTests
         Assert.Same(first, Manager.Instance);
         Assert.True(second.IsDestroyed);
         Assert.Equal(1, game.Context.Log.Count("An instance of this singleton already exists."));
+    }
+
+    public static TheoryData<string> Views => new() { nameof(Screen), nameof(Popup) };
+
+    /// <summary>A screen's and a popup's creation hooks make their canvas, so a second one must be left without.</summary>
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_second_screen_or_popup_is_destroyed_before_its_base_creation_hook_runs(string kind)
+    {
+        using var game = new TestGame();
+        Func<GameObject, AnimatedCanvasView> add = kind == nameof(Screen) ? o => o.AddComponent<Screen>() : o => o.AddComponent<Popup>();
+        Func<AnimatedCanvasView?> registered = kind == nameof(Screen) ? () => Screen.Instance : () => Popup.Instance;
+        var first = add(new GameObject("first"));
+
+        var secondObject = new GameObject("second");
+        var second = add(secondObject);
+
+        Assert.Same(first, registered());
+        Assert.NotNull(first.GameObject.GetComponent<Canvas>());
+        Assert.True(second.IsDestroyed);
+        Assert.Null(secondObject.GetComponent<Canvas>());
+        Assert.Equal(1, game.Context.Log.Count(SingletonSlot<Screen>.DuplicateError));
     }
 
     [Fact]
@@ -48,6 +72,14 @@ public class SingletonTests
     }
 
     private sealed class Manager : ManagerSingleton<Manager>
+    {
+    }
+
+    private sealed class Screen : ScreenSingleton<Screen>
+    {
+    }
+
+    private sealed class Popup : PopupSingleton<Popup>
     {
     }
 }

@@ -1,6 +1,7 @@
 using Wavelark.Engine.Services;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Scenes;
+using Wavelark.Game.Scenes.Previews;
 using Wavelark.Game.Services;
 using Wavelark.Game.Tests.ConfigData;
 using Wavelark.Game.UI;

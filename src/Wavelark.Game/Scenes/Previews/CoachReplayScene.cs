@@ -6,7 +6,7 @@ using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Services;
 using Wavelark.Game.Services.Replay;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// The rewarded video on its own: the first level of map 1 behind it and the coach's replay of that level

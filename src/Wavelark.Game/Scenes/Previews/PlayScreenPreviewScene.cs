@@ -6,7 +6,7 @@ using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// The play screen over the dive, walked through its panels on a fixed timetable for looking and for the window

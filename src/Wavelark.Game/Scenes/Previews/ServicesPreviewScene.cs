@@ -3,7 +3,7 @@ using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// The outside services on their own over a dive of map 1: they start as in the load sequence (the outside ones

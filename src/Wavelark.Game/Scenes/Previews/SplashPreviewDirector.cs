@@ -5,7 +5,7 @@ using Wavelark.Game.Flow;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Dive;
 
-namespace Wavelark.Game.Scenes.Interface;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// Stands in for the game controller at launch: shows the splash with the load sequence as its completion

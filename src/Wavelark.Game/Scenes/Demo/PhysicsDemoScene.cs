@@ -6,16 +6,20 @@ using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
-using Wavelark.Game.Scenes.Demo;
 using Wavelark.Game.Scenes.Dive;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Demo;
 
 /// <summary>
 /// A small proof of the whole stack: a capsule drops onto a cliff top, a click pushes it off with a force
 /// for one physics step and a spin, it falls into buoyant water and the camera follows it down. Around it:
 /// pictures (backdrop, sun, cloud), a cheering spectator, a splash with bubbles, and a button that counts its
 /// clicks and whose presses never launch the capsule, with sounds for the click and the launch.
+/// <para>Older than the dive level and kept as the one physics sample beside it: with no controller, level
+/// rules or configuration it is where the engine's physics, buoyancy, input routing and allocation are measured
+/// alone — the bench's <c>demo</c> workload (bytes per frame with game time running and held, which tells the
+/// physics library's own garbage apart) and the tests that a floating body's frames allocate nothing and that
+/// a window click reaches a button or the world, never both.</para>
 /// </summary>
 public static class PhysicsDemoScene
 {

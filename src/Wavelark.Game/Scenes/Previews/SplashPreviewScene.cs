@@ -7,7 +7,7 @@ using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// The launch on its own, over a dive of map 1: the splash appears, the load sequence runs with every manager

@@ -5,7 +5,7 @@ using Wavelark.Engine.Physics;
 using Wavelark.Game.Scenes;
 using Wavelark.Game.Scenes.Demo;
 
-namespace Wavelark.Game.Tests.Scenes;
+namespace Wavelark.Game.Tests.Scenes.Demo;
 
 public class PhysicsDemoSceneTests
 {

@@ -4,10 +4,11 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Dive;
+using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes.Interface;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// Walks the figure in on map 1, starts the services as the load sequence does, then opens the leaderboard.

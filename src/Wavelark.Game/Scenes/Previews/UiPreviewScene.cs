@@ -4,7 +4,7 @@ using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// Every popup in turn over a dive of map 1, for looking and for the window tests: pause, privacy, a completed

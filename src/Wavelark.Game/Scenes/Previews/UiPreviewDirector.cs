@@ -5,7 +5,7 @@ using Wavelark.Game.Level;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.UI;
 
-namespace Wavelark.Game.Scenes.Interface;
+namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// Plays the preview's script: the figure walks onto the board of level 1, then each popup opens in turn and
