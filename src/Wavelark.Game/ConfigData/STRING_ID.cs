@@ -47,4 +47,7 @@ public enum STRING_ID
     PRIVACY_CONTENT = 45,
     COMPLETE_WORLD = 46,
     COMPLETE_GAME = 47,
+
+    // Set apart from the numbers above and from other later blocks, so none of them ever share a value.
+    GUIDE_TARGET_PASS = 80,
 }
