@@ -12,7 +12,8 @@ namespace Wavelark.Game.UI;
 /// <summary>
 /// The one screen shown during play, over the dive level: a top bar (gems, current and next map, best level,
 /// current level, try dots, bonus-try icon, pause), an info panel (title, dive-style icon, the two targets with
-/// their ticks, a guidance line, restart and the two retries) and the count-down offer. It holds no game state:
+/// their ticks, a guidance line, restart) with the slow-motion offer (the two retries under their caption) set
+/// apart from it, and the count-down offer. It holds no game state:
 /// the controller calls its operations with the user data and the play record, and its four buttons publish
 /// interface events. Panels come and go through the animator's bools "IsShowInfoPanel", "IsCountDown", "IsTut",
 /// "IsShowTop" and "IsRevert" besides "IsShow"; the info panel's clips end in "OnInfoPanelAniComplete".
@@ -91,6 +92,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>
 
     /// <summary>The offer's caption, saying what the retries buy.</summary>
     public UILabel? slowMotionTx;
+
     public UILabel? tapGuideTx;
     public CountDownPanel? countDownPanel;
 

@@ -146,8 +146,12 @@ public static class GamePlayScreenBuilder
         parts.Guide.WordWrap = true;
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
-        parts.Restart.GameObject.SetActive(false);
         BuildSlowMotionOffer(info, parts);
+
+        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
+        {
+            b.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>
@@ -170,8 +174,6 @@ public static class GamePlayScreenBuilder
         Image(parts.RetryAds.Transform, "Slow", "Icon_Slow", new Vector2(-70, 0), 0.5f);
         Image(parts.RetryAds.Transform, "Video", "Icon_Video", new Vector2(70, 0), 0.6f);
 
-        parts.RetryGem.GameObject.SetActive(false);
-        parts.RetryAds.GameObject.SetActive(false);
         offer.GameObject.SetActive(false);
     }
 
