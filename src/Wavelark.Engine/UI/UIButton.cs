@@ -6,7 +6,9 @@ namespace Wavelark.Engine.UI;
 /// <summary>
 /// A pressable element. A finger that goes down on it (or on an element below it that has no handler of its
 /// own) raises <see cref="PointerDown"/>; lifting it raises <see cref="PointerUp"/>, and <see cref="OnClick"/>
-/// when the finger is still over the button. While pressed, the target graphic is tinted by
+/// when the finger is still over the button. Only a press that begins on it can click it: a finger that went
+/// down anywhere else (open screen, where the game takes the touch, or another element) and is lifted over it,
+/// or one held while the button appeared under it, does nothing to it. While pressed, the target graphic is tinted by
 /// <see cref="PressedTint"/> and the element scaled by <see cref="PressedScale"/>; while the mouse hovers over
 /// it or it holds the keyboard focus, by <see cref="HoverTint"/>. A button that is not interactable (itself, or
 /// through a canvas group above it) still takes the touch but does nothing. Its own rectangle takes touches,

@@ -19,6 +19,12 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.GUIDE_PLAY, "tap to jump\nhold to flip"),
         new(STRING_ID.GUIDE_RETRY, "tap to retry"),
         new(STRING_ID.GUIDE_NEXT_LEVEL, "tap to next level"),
+
+        // The play screen's panel: the targets are minimums, a failed level goes back to its world's first, and
+        // the gem retry names what it buys.
+        new(STRING_ID.GUIDE_TARGET_PASS, "more turns and a straighter entry\nalso pass"),
+        new(STRING_ID.GUIDE_RESTART, "no tries left: back to level 1"),
+        new(STRING_ID.RETRY_WITH_GEM, "SLOW MOTION"),
         new(STRING_ID.DEGREE, " degree"),
         new(STRING_ID.FORWARD, "Forward  "),
         new(STRING_ID.REVERT, "Revert  "),

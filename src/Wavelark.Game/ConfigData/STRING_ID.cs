@@ -22,6 +22,10 @@ public enum STRING_ID
     GUIDE_NEXT_LEVEL = 15,
     GUIDE_RESTART = 16,
     GUIDE_GAME_OVER_PRE_GAME = 17,
+
+    // A later guidance line, numbered apart from the rest so that texts added elsewhere never share its value.
+    GUIDE_TARGET_PASS = 80,
+
     RETRY_WITH_GEM = 18,
     TARGET1_DONE_ALL = 19,
     DEGREE = 20,

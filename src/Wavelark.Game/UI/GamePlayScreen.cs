@@ -12,7 +12,8 @@ namespace Wavelark.Game.UI;
 /// <summary>
 /// The one screen shown during play, over the dive level: a top bar (gems, current and next map, best level,
 /// current level, try dots, bonus-try icon, pause), an info panel (title, dive-style icon, the two targets with
-/// their ticks, a guidance line, restart and the two retries) and the count-down offer. It holds no game state:
+/// their ticks, a guidance line, restart) with the slow-motion offer (the two retries under their caption) set
+/// apart from it, and the count-down offer. It holds no game state:
 /// the controller calls its operations with the user data and the play record, and its four buttons publish
 /// interface events. Panels come and go through the animator's bools "IsShowInfoPanel", "IsCountDown", "IsTut",
 /// "IsShowTop" and "IsRevert" besides "IsShow"; the info panel's clips end in "OnInfoPanelAniComplete".
@@ -40,6 +41,14 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public const string TickDoneSprite = "GP_Icon_TickDone";
     public const string TickUndoneSprite = "GP_Icon_TickUndone";
 
+    /// <summary>
+    /// Put before the required turns and the allowed angle: both are limits, not exact values (more turns and a
+    /// smaller angle pass too). The result after a dive shows what was done, without them.
+    /// </summary>
+    public const string AtLeastMark = "\u2265 ";
+
+    public const string AtMostMark = "\u2264 ";
+
     /// <summary>Speed that finishes the info panel's first hide within a frame.</summary>
     private const float InstantSpeed = 100f;
 
@@ -47,6 +56,11 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     private const float PopHalfSeconds = 0.5f;
 
     private const float PopScale = 1.5f;
+
+    // The info panel has been filled for a dive or a result since the screen was built; until then a show
+    // asked for by the screen's own arrival waits for the fill.
+    private bool _isInfoFilled;
+    private bool _showOnFill;
 
     public UIButton? pauseBt;
     public UIButton? restartBt;
@@ -69,6 +83,16 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public UIImage? target1ResultImg;
     public UIImage? target2ResultImg;
     public UILabel? slowMotionWithGemTx;
+
+    /// <summary>
+    /// Holds the two slow-motion retries and their caption, apart from the info panel where the tap that retries
+    /// lands; on while either retry shows.
+    /// </summary>
+    public GameObject? slowMotionOffer;
+
+    /// <summary>The offer's caption, saying what the retries buy.</summary>
+    public UILabel? slowMotionTx;
+
     public UILabel? tapGuideTx;
     public CountDownPanel? countDownPanel;
 
@@ -121,11 +145,21 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
     }
 
-    /// <summary>The screen is in: the info panel follows.</summary>
+    /// <summary>
+    /// The screen is in: the info panel follows, once it has something to say. Shown before the level's first
+    /// fill, the panel waits for it, so it never slides in blank.
+    /// </summary>
     public override void OnShowAniComplete()
     {
         base.OnShowAniComplete();
-        SetShowInfoPanel(true, null);
+        if (_isInfoFilled)
+        {
+            SetShowInfoPanel(true, null);
+        }
+        else
+        {
+            _showOnFill = true;
+        }
     }
 
     /// <summary>The info panel's clip ended: runs the stored callback, which stays stored.</summary>
@@ -133,6 +167,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void SetShowInfoPanel(bool isShow, Action? onAniComplete)
     {
+        _showOnFill = false;
         onInfoPanelAniComplete = onAniComplete;
         if (animator is not null)
         {
@@ -182,23 +217,24 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
         else
         {
+            // The tutorial's card is the first the player reads: it says once that the targets are minimums.
             SetText(InfoTitleTx, TutorialTitle);
-            SetText(tapGuideTx, "");
+            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_TARGET_PASS));
         }
 
         SetActive(restartBt, false);
         if (levelConfig is not null)
         {
             SetDiveTypeIcon(levelConfig);
-            SetText(target1Tx, GetTarget1String(levelConfig) + Number(levelConfig.rotateRequire));
-            SetText(target2Tx, Number(levelConfig.angleRequire) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
+            SetText(target1Tx, GetTarget1String(levelConfig) + AtLeastMark + Number(levelConfig.rotateRequire));
+            SetText(target2Tx, AtMostMark + Number(levelConfig.angleRequire) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
         }
 
         target1ResultImg?.GameObject.SetActive(false);
         target2ResultImg?.GameObject.SetActive(false);
-        SetActive(retryWithGemBt, false);
-        SetActive(retryWithAdsBt, false);
+        ShowRetries(false, false);
         countDownPanel?.GameObject.SetActive(false);
+        Filled();
     }
 
     /// <summary>The top bar after a passed level or map.</summary>
@@ -214,6 +250,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// </summary>
     public void SetJumpResult(JumpResultInfo info, bool isGameOver, bool isVideoHelp, bool isPassWorld)
     {
+        Filled();
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
@@ -236,17 +273,12 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             // One try left: the slow-motion retry, paid with gems if they reach the price, else by a video if one is ready.
             var price = ConfigHelper.GetItemPrice(nameof(ITEM_TYPE.SLOW));
             var affordable = price <= userData.GemCount;
-            SetActive(retryWithGemBt, affordable);
             SetText(slowMotionWithGemTx, Number(price));
-            if (!affordable && isRewardVideoReady())
-            {
-                SetActive(retryWithAdsBt, true);
-            }
+            ShowRetries(affordable, !affordable && (IsShown(retryWithAdsBt) || isRewardVideoReady()));
         }
         else
         {
-            SetActive(retryWithGemBt, false);
-            SetActive(retryWithAdsBt, false);
+            ShowRetries(false, false);
         }
 
         if (isVideoHelp)
@@ -256,7 +288,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
         else if (isGameOver)
         {
-            SetActive(restartBt, true);
+            // Said before the restart is pressed: the next dive is the world's first level.
+            SetShowRestartButton(true);
         }
         else
         {
@@ -266,7 +299,15 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 
-    public void SetShowRestartButton(bool isShow) => SetActive(restartBt, isShow);
+    /// <summary>Shows or hides the restart; shown, the guide line says where it leads.</summary>
+    public void SetShowRestartButton(bool isShow)
+    {
+        SetActive(restartBt, isShow);
+        if (isShow)
+        {
+            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RESTART));
+        }
+    }
 
     /// <summary>
     /// Offers a video for one more try: the count-down panel comes in and counts <paramref name="time"/> seconds,
@@ -443,7 +484,31 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
     }
 
+    /// <summary>The panel has its texts (the animator applies a show from the next frame, after the whole fill).</summary>
+    private void Filled()
+    {
+        _isInfoFilled = true;
+        if (_showOnFill)
+        {
+            SetShowInfoPanel(true, null);
+        }
+    }
+
     private static void SetActive(UIButton? button, bool active) => button?.GameObject.SetActive(active);
+
+    private static bool IsShown(UIButton? button) => button is not null && button.GameObject.ActiveSelf;
+
+    /// <summary>The slow-motion offer with the gem retry, the video retry, both or neither; its caption with them.</summary>
+    private void ShowRetries(bool gem, bool ads)
+    {
+        SetActive(retryWithGemBt, gem);
+        SetActive(retryWithAdsBt, ads);
+        slowMotionOffer?.SetActive(gem || ads);
+        if (gem || ads)
+        {
+            SetText(slowMotionTx, LocalizationManager.GetString(STRING_ID.RETRY_WITH_GEM));
+        }
+    }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 

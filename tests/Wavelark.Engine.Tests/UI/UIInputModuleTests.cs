@@ -82,6 +82,60 @@ public class UIInputModuleTests
         Assert.False(button.IsPressed);
     }
 
+    /// <summary>
+    /// A button belongs to the presses that begin on it: one that begins on open screen (the game's own touch),
+    /// on a bare picture, on another button, or before the button was there, never clicks it when it is
+    /// released over it.
+    /// </summary>
+    [Theory]
+    [InlineData("open screen")]
+    [InlineData("bare picture")]
+    [InlineData("another button")]
+    [InlineData("button shown under the held finger")]
+    public void A_press_that_begins_off_a_button_never_clicks_it_even_when_released_over_it(string start)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var canvas = UIScene.Canvas(context);
+        var picture = UIScene.Element<UIImage>(canvas, new Vector2(200, 200), new Vector2(0, 560), name: "Picture");
+        var other = UIScene.Element<UIButton>(canvas, new Vector2(200, 200), new Vector2(0, -560), name: "Other");
+        var button = UIScene.Element<UIButton>(canvas, new Vector2(200, 200));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        other.OnClick.AddListener(() => clicks++);
+        var from = start switch
+        {
+            "bare picture" => new Vector2(540, 400),
+            "another button" => new Vector2(540, 1520),
+            "button shown under the held finger" => OnButton,
+            _ => OffButton,
+        };
+        if (start.StartsWith("button shown", StringComparison.Ordinal))
+        {
+            button.GameObject.SetActive(false);
+        }
+
+        UIScene.Press(context, from);
+        var tookByGame = !context.Input.IsOverElement(0);
+        button.GameObject.SetActive(true);
+        var pressedOnTheWay = false;
+        foreach (var step in new[] { Vector2.Lerp(from, OnButton, 0.5f), OnButton })
+        {
+            context.Input.SetFinger(0, step);
+            context.StepFrames(1);
+            pressedOnTheWay |= button.IsPressed;
+        }
+
+        context.Input.ReleaseFinger(0);
+        context.StepFrames(1);
+
+        Assert.Equal(start is "open screen" or "button shown under the held finger", tookByGame);
+        Assert.False(pressedOnTheWay);
+        Assert.False(button.IsPressed);
+        Assert.Equal(0, clicks);
+        Assert.True(picture.RaycastTarget);
+    }
+
     [Fact]
     public void A_press_on_a_child_without_handlers_goes_to_the_first_parent_that_has_them()
     {

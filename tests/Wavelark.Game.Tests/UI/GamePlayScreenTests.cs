@@ -19,7 +19,7 @@ public sealed class GamePlayScreenTests : IDisposable
         Screen.SetMapLevelInfo(_ui.User, new GamePlayData(1, 3) { curTryCount = 2 });
         _ui.Seconds(1.6);
 
-        Assert.Equal(("LEVEL 3", "Forward  0.5", "20  degree", "tap to jump\nhold to flip"), (Screen.InfoTitleTx!.Text, Screen.target1Tx!.Text, Screen.target2Tx!.Text, Screen.tapGuideTx!.Text));
+        Assert.Equal(("LEVEL 3", "Forward  \u2265 0.5", "\u2264 20  degree", "tap to jump\nhold to flip"), (Screen.InfoTitleTx!.Text, Screen.target1Tx!.Text, Screen.target2Tx!.Text, Screen.tapGuideTx!.Text));
         Assert.Equal(("1", "2", "10"), (Screen.curMapTx!.Text, Screen.nextMapTx!.Text, Screen.gemNumberTx!.Text));
         Assert.Equal((0, 10, 4, 2), (Screen.bestLevelProgress!.minValue, Screen.bestLevelProgress.maxValue, Screen.bestLevelProgress.curValue, Screen.curlevelProgress!.curValue));
         var dots = Screen.retryStatus!.grid!.Transform.Children.Select(c => _ui.SpriteOf(c.GameObject.GetComponent<Engine.UI.UIImage>())).ToList();
@@ -27,17 +27,18 @@ public sealed class GamePlayScreenTests : IDisposable
         Assert.Equal("Face_Normal", _ui.SpriteOf(Screen.diveTypeImg));
         Assert.False(Screen.animator!.GetBool(GamePlayScreen.RevertParameter));
         Assert.All(new Engine.Scene.Component?[] { Screen.target1ResultImg, Screen.target2ResultImg, Screen.restartBt, Screen.retryWithGemBt, Screen.retryWithAdsBt, Screen.countDownPanel }, c => Assert.False(Shown(c)));
+        Assert.False(Screen.slowMotionOffer!.ActiveSelf);
         Assert.False(Screen.videoTry!.ActiveSelf);
         Assert.True(Shown(Screen.InfoTitleTx));
     }
 
     [Fact]
-    public void The_tutorial_level_shows_TARGET_with_no_guide_and_leaves_the_top_bar_as_it_is()
+    public void The_tutorial_level_shows_TARGET_with_the_line_that_the_targets_are_minimums_and_leaves_the_top_bar_as_it_is()
     {
         Screen.SetMapLevelInfo(_ui.User, new GamePlayData(1, 2));
         Screen.SetMapLevelInfo(_ui.User, new GamePlayData(1, 0));
 
-        Assert.Equal(("TARGET", "", "Forward  0.5", "45  degree"), (Screen.InfoTitleTx!.Text, Screen.tapGuideTx!.Text, Screen.target1Tx!.Text, Screen.target2Tx!.Text));
+        Assert.Equal(("TARGET", "more turns and a straighter entry\nalso pass", "Forward  \u2265 0.5", "\u2264 45  degree"), (Screen.InfoTitleTx!.Text, Screen.tapGuideTx!.Text, Screen.target1Tx!.Text, Screen.target2Tx!.Text));
         Assert.Equal("1", Screen.curMapTx!.Text);
     }
 
@@ -66,7 +67,7 @@ public sealed class GamePlayScreenTests : IDisposable
     [InlineData(3, 0, false, false, false, "tap to retry", true, false, false)]
     [InlineData(3, -1, true, false, false, "tap to retry", false, true, false)]
     [InlineData(3, -1, false, false, false, "tap to retry", false, false, false)]
-    [InlineData(4, 0, true, true, false, "kept", false, false, true)]
+    [InlineData(4, 0, true, true, false, "no tries left: back to level 1", false, false, true)]
     [InlineData(4, 0, true, false, true, "", false, false, false)]
     public void After_a_failed_dive_the_retries_follow_the_tries_left_the_gems_and_the_video(
         int tryCount, int gemsOverPrice, bool videoReady, bool isGameOver, bool isVideoHelp, string guide, bool gemButton, bool videoButton, bool restart)
@@ -81,6 +82,12 @@ public sealed class GamePlayScreenTests : IDisposable
         Assert.Equal("Fail", Screen.InfoTitleTx!.Text);
         Assert.Equal(guide, Screen.tapGuideTx.Text);
         Assert.Equal((gemButton, videoButton, restart), (Shown(Screen.retryWithGemBt), Shown(Screen.retryWithAdsBt), Shown(Screen.restartBt)));
+        Assert.Equal(gemButton || videoButton, Screen.slowMotionOffer!.ActiveSelf);
+        if (gemButton || videoButton)
+        {
+            Assert.Equal("SLOW MOTION", Screen.slowMotionTx!.Text);
+        }
+
         if (tryCount == _ui.User.TryCount)
         {
             Assert.Equal(SlowPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), Screen.slowMotionWithGemTx!.Text);
@@ -122,7 +129,7 @@ public sealed class GamePlayScreenTests : IDisposable
         Screen.SetMapLevelInfo(_ui.User, new GamePlayData(5, 15));
         _ui.Seconds(0.5);
 
-        Assert.Equal("Revert  3.5", Screen.target1Tx!.Text);
+        Assert.Equal("Revert  \u2265 3.5", Screen.target1Tx!.Text);
         Assert.Equal(-1f, Screen.diveTypeImg!.Transform.Parent!.LocalScale.X, 3);
     }
 
@@ -141,10 +148,13 @@ public sealed class GamePlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_info_panel_comes_in_after_the_screen_at_normal_speed_and_UpdateNewPlayInfo_refills_it_while_out()
+    public void The_info_panel_comes_in_after_the_screen_once_filled_at_normal_speed_and_UpdateNewPlayInfo_refills_it_while_out()
     {
+        // The fixture's screen came in a second ago with nothing to show: its panel waited for the fill.
         var panel = Screen.InfoTitleTx!.Transform.Parent!.GameObject;
+        var beforeFill = panel.ActiveInHierarchy;
         Screen.SetMapLevelInfo(_ui.User, new GamePlayData(1, 3));
+        _ui.Frames(1);
         var shown = (panel.ActiveInHierarchy, Screen.animator!.Speed);
 
         Screen.UpdateNewPlayInfo(_ui.User, new GamePlayData(1, 4));
@@ -154,6 +164,7 @@ public sealed class GamePlayScreenTests : IDisposable
         var titleWhenOut = Screen.InfoTitleTx.Text;
         _ui.Seconds(0.5);
 
+        Assert.False(beforeFill);
         Assert.Equal((true, 1f), shown);
         Assert.Equal(("LEVEL 3", "LEVEL 4"), (titleWhileLeaving, titleWhenOut));
         Assert.True(panel.ActiveInHierarchy);

@@ -26,11 +26,12 @@ public sealed class PlayScreenLayoutTests
     /// <summary>
     /// At 540 × 960, with the standing figure measured in the real scene and the camera placed by its rule for each
     /// shipped level (start view before the dive, lowest height after it), nothing of the top bar covers the
-    /// walking or standing figure or the board, and neither the info panel's face nor the offer covers the board
-    /// or the water where the figure enters.
+    /// walking or standing figure or the board, and neither the info panel's face nor the offers (the video's
+    /// count-down, the slow-motion retry) cover the board or the water where the figure enters. The slow-motion
+    /// retry also keeps off the panel, where the tap that retries lands.
     /// </summary>
     [Fact]
-    public void The_top_bar_the_info_panel_and_the_offer_keep_clear_of_the_figure_the_board_and_the_water_at_every_shipped_cliff()
+    public void The_top_bar_the_info_panel_and_the_offers_keep_clear_of_the_figure_the_board_and_the_water_at_every_shipped_cliff()
     {
         using var scope = new EngineContext(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, LogToConsole = false }).Enter();
         var ctx = EngineContext.Current;
@@ -49,6 +50,12 @@ public sealed class PlayScreenLayoutTests
         screen.ShowCountDownForAdsHelp(6, 3, null, null);
         ctx.StepSeconds(4);
         screen.countDownPanel!.skipBt!.GameObject.SetActive(true);
+        screen.slowMotionOffer!.SetActive(true);
+        screen.retryWithGemBt!.GameObject.SetActive(true);
+        screen.retryWithAdsBt!.GameObject.SetActive(true);
+        screen.slowMotionTx!.Text = "SLOW MOTION";
+        screen.slowMotionWithGemTx!.Text = "5";
+        ctx.StepFrames(1);
 
         var cliff = ConfigHelper.GetLevelConfig(1, 1)!.cliffHight;
         var figureHeight = map.stickManCtrl!.GameObject.GetComponentInChildren<SkeletonAnimation>()!.GetDrawnBounds().Max.Y - cliff;
@@ -56,9 +63,11 @@ public sealed class PlayScreenLayoutTests
         var top = Rects(screen.pauseBt!.Transform.Parent!.GameObject);
         var info = screen.InfoTitleTx!.Transform.Parent!.Find("Back")!.GameObject.GetComponent<UIRect>()!;
         var face = Shrink(info.GetScreenRect(), 36 * info.Canvas!.ScaleFactor);
-        var offer = Rects(screen.countDownPanel.GameObject);
+        var offer = Rects(screen.countDownPanel.GameObject).Concat(Rects(screen.slowMotionOffer)).ToList();
         Assert.NotEmpty(top);
         Assert.NotEmpty(offer);
+        var panel = info.GetScreenRect();
+        Assert.All(Rects(screen.slowMotionOffer), r => Assert.False(Overlap(r, panel), $"the slow-motion retry lies on the info panel at {r}"));
 
         var config = ConfigManager.gameConfig!;
         var camera = world.Camera.camera!;

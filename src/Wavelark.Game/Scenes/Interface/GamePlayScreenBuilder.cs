@@ -28,6 +28,13 @@ public static class GamePlayScreenBuilder
     public const float TopRowY = -70f;
     public const float MapRowY = -168f;
 
+    /// <summary>
+    /// Centre of the slow-motion offer from the safe area's centre, reference units: up in the sky on the right,
+    /// where the count-down offer shows (the two never show together), well away from the info panel, where the
+    /// tap that retries lands, and from the board and the water.
+    /// </summary>
+    public static readonly Vector2 SlowMotionOfferAt = new(300, 360);
+
     private const float TrackWidth = 540f;
     private const float DotScale = 0.8f;
 
@@ -74,6 +81,8 @@ public static class GamePlayScreenBuilder
             target1ResultImg = parts.Tick1,
             target2ResultImg = parts.Tick2,
             slowMotionWithGemTx = parts.Price,
+            slowMotionOffer = parts.SlowOffer,
+            slowMotionTx = parts.SlowCaption,
             tapGuideTx = parts.Guide,
             countDownPanel = parts.CountDown,
         });
@@ -142,16 +151,7 @@ public static class GamePlayScreenBuilder
         parts.Guide.WordWrap = true;
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
-
-        parts.RetryGem = TextButton(info, "RetryGem", "UI_BT_Primary", "");
-        var gemRow = parts.RetryGem.Transform;
-        Image(gemRow, "Slow", "Icon_Slow", new Vector2(-92, 0), 0.42f);
-        parts.Price = Label(gemRow, "Price", new Vector2(18, 0), new Vector2(110, 80), 52, Color.White);
-        Image(gemRow, "Gem", "GP_Icon_Gem", new Vector2(94, 0), 0.6f);
-
-        parts.RetryAds = TextButton(info, "RetryAds", "UI_BT_Primary", "Slow-mo");
-        parts.RetryAds.Transform.Find("Text")!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(30, 0);
-        Image(parts.RetryAds.Transform, "Video", "Icon_Video", new Vector2(-92, 0), 0.5f);
+        BuildSlowMotionOffer(info, parts);
 
         foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
         {
@@ -159,6 +159,36 @@ public static class GamePlayScreenBuilder
         }
 
         return panel;
+    }
+
+    /// <summary>
+    /// The slow-motion retries under their caption, each with its price: gems, or a video. A child of the info
+    /// panel, so it comes and goes with it, but placed in the sky above it (<see cref="SlowMotionOfferAt"/>).
+    /// </summary>
+    private static void BuildSlowMotionOffer(Transform info, Parts parts)
+    {
+        var offer = Rect(info, "SlowMotion", new Vector2(0.5f, 0.5f), SlowMotionOfferAt - new Vector2(0, InfoPanelY), new Vector2(340, 230));
+        parts.SlowOffer = offer.GameObject;
+        parts.SlowCaption = SceneLabel(offer.Transform, "Caption", new Vector2(0, 72), new Vector2(340, 70), 44);
+
+        parts.RetryGem = OfferButton(offer.Transform, "RetryGem");
+        var gemRow = parts.RetryGem.Transform;
+        Image(gemRow, "Slow", "Icon_Slow", new Vector2(-100, 0), 0.5f);
+        parts.Price = Label(gemRow, "Price", new Vector2(14, 0), new Vector2(110, 80), 60, Color.White);
+        Image(gemRow, "Gem", "GP_Icon_Gem", new Vector2(100, 0), 0.7f);
+
+        parts.RetryAds = OfferButton(offer.Transform, "RetryAds");
+        Image(parts.RetryAds.Transform, "Slow", "Icon_Slow", new Vector2(-70, 0), 0.5f);
+        Image(parts.RetryAds.Transform, "Video", "Icon_Video", new Vector2(70, 0), 0.6f);
+
+        offer.GameObject.SetActive(false);
+    }
+
+    private static UIButton OfferButton(Transform offer, string name)
+    {
+        var button = Button(offer, name, "UI_BT_Primary", new Vector2(0, -30), 0.9f);
+        button.PressedScale = 0.96f;
+        return button;
     }
 
     /// <summary>A target line: its icon, the text and the tick after the dive.</summary>
@@ -294,7 +324,8 @@ public static class GamePlayScreenBuilder
     private sealed class Parts
     {
         public UIButton? Pause, Restart, RetryGem, RetryAds;
-        public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide;
+        public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
+        public GameObject? SlowOffer;
         public ProgressBar? Best;
         public ProgressSpot? Current;
         public ProgressDot? Tries;

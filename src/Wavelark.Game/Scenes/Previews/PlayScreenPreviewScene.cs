@@ -10,15 +10,16 @@ namespace Wavelark.Game.Scenes.Previews;
 
 /// <summary>
 /// The play screen over the dive, walked through its panels on a fixed timetable for looking and for the window
-/// tests: the lowest cliff before a dive, a failed try with one left, the video offer, a pass, then the highest
-/// cliff with a reverse dive and a bonus try.
+/// tests: the lowest cliff before a dive, a failed try with one left (the slow-motion offer), the video offer,
+/// the level failed (the restart, saying where it leads), a pass, the tutorial's card, then the highest cliff with
+/// a reverse dive and a bonus try.
 /// </summary>
 public static class PlayScreenPreviewScene
 {
     public const string Name = "PlayScreenPreview";
 
     /// <summary>Seconds of game time at which each step of the timetable starts.</summary>
-    public static readonly float[] StepTimes = [0f, 4f, 7f, 14f, 17f];
+    public static readonly float[] StepTimes = [0f, 4f, 7f, 14f, 17f, 20f, 23f];
 
     public static void Build(EngineContext context)
     {
@@ -83,9 +84,18 @@ public static class PlayScreenPreviewScene
                     screen.ShowCountDownForAdsHelp(6, 3, null, null);
                     break;
                 case 3:
+                    screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.FAIL, user.TryCount + 1, 0.5f, 58), true, false, false);
+                    break;
+                case 4:
                     screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 0.5f, 0), false, false, false);
                     break;
+                case 5:
+                    var tutorial = Start(1, 0);
+                    screen.SetShowTutMode(true);
+                    screen.UpdateNewPlayInfo(user, tutorial);
+                    break;
                 default:
+                    screen.SetShowTutMode(false);
                     var last = Start(5, 15);
                     last.curTryCount = user.TryCount + 1;
                     screen.UpdateNewPlayInfo(user, last);
