@@ -16,7 +16,9 @@ namespace Wavelark.Engine.UI;
 /// and the D-pad go to the nearest button in their direction. The active canvas is the top-most one that takes
 /// touches: its hit tester is on and something in it takes touches (a popup's backdrop does), so a popup keeps
 /// the focus to itself and a canvas of bare labels is passed over.</item>
-/// <item>Enter or a gamepad's A presses the focused button while held and clicks it on release.</item>
+/// <item>Enter or a gamepad's A presses the focused button while held and clicks it on release. With no focus
+/// shown, Enter presses the active canvas's button marked <see cref="UIButton.FocusFirst"/> (a dialog's default
+/// answer), if it has one.</item>
 /// <item>The focus ring shows from the first navigation key until the mouse moves or a finger goes down. When a
 /// canvas opens over the focused one, the focus moves to its first button (the one marked
 /// <see cref="UIButton.FocusFirst"/>, if any, else the first in tree order); when the focused canvas goes away,
@@ -136,6 +138,12 @@ public sealed class UIFocusNavigator : IOverlay
             {
                 Navigate(move, canvas);
             }
+        }
+
+        if (_focused is null && _keyPressed is null && input.GetKeyDown(Key.Enter))
+        {
+            // Enter answers a dialog with its default button even before any navigation key showed the ring.
+            SetFocus(DefaultButton(FindActiveCanvas()));
         }
 
         if (_focused is not null && _keyPressed is null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA)))
@@ -374,6 +382,25 @@ public sealed class UIFocusNavigator : IOverlay
                 SetFocus(Nearest(_candidates[index], Direction(move)) ?? _candidates[index]);
                 break;
         }
+    }
+
+    /// <summary>The active canvas's button marked <see cref="UIButton.FocusFirst"/>, or null when it has none.</summary>
+    private UIButton? DefaultButton(Canvas? canvas)
+    {
+        if (canvas is null)
+        {
+            return null;
+        }
+
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.FocusFirst)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The candidate marked <see cref="UIButton.FocusFirst"/>, else the first in tree order.</summary>

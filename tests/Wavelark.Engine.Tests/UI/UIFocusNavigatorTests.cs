@@ -60,6 +60,22 @@ public class UIFocusNavigatorTests
         Assert.Equal(expected, Navigator(context).Focused?.Name);
     }
 
+    [Theory]
+    [InlineData(true, "Right")]
+    [InlineData(false, null)]
+    public void Enter_with_no_focus_shown_clicks_the_default_button_only_where_there_is_one(bool withDefault, string? expected)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var buttons = Buttons(UIScene.Canvas(context));
+        buttons["Right"].FocusFirst = withDefault;
+        var clicks = Clicks(buttons);
+
+        PressKeys(context, "Enter");
+
+        Assert.Equal(expected is null ? [] : [expected], clicks);
+    }
+
     [Fact]
     public void A_popup_opened_over_the_focus_hands_it_to_its_button_marked_to_take_it_first()
     {
