@@ -135,6 +135,19 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             return;
         }
 
+        // The splash keeps the curtain down until its bar has filled and its hint had time to be read.
+        if (SplashScreen.Instance is { IsDestroyed: false } splash)
+        {
+            splash.WhenReadyToLeave(BeginPlay);
+        }
+        else
+        {
+            BeginPlay();
+        }
+    }
+
+    private void BeginPlay()
+    {
         SelfInit();
         Screen?.Show();
         StartPlay();
