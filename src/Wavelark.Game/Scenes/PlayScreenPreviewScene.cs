@@ -83,6 +83,7 @@ public static class PlayScreenPreviewScene
                     break;
                 case 3:
                     screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 0.5f, 0), false, false, false);
+                    _map?.perfectFx?.SetSow(true);
                     break;
                 default:
                     var last = Start(5, 15);

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Audio;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
@@ -5,14 +6,28 @@ using Wavelark.Game.Scenes.Dive;
 
 namespace Wavelark.Game.Tests.Level;
 
-/// <summary>The dive level of map 1 built as in the game, with the events it publishes recorded.</summary>
+/// <summary>
+/// The dive level of map 1 built as in the game, with the events it publishes recorded; silent unless asked for
+/// sound, which then plays with sound on into <see cref="Audio"/>.
+/// </summary>
 internal sealed class DiveFixture : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public DiveFixture()
+    public DiveFixture(bool withAudio = false)
     {
-        World = DiveWorld.Build(_game.Context, [1], withAudio: false);
+        if (withAudio)
+        {
+            Audio = new RecordingAudioBackend(_game.Context.Clock);
+            AudioSystem.Of(_game.Context).Backend = Audio;
+        }
+
+        World = DiveWorld.Build(_game.Context, [1], withAudio);
+        if (withAudio)
+        {
+            SoundMusicManager.SetOnOff(true);
+        }
+
         _game.Frames(1);
         Map = World.Activate(1);
         Map.stickManCtrl!.reclaimMemoryOnLanding = false;
@@ -20,6 +35,9 @@ internal sealed class DiveFixture : IDisposable
     }
 
     public DiveWorld World { get; }
+
+    /// <summary>What was played, when the fixture was built with sound.</summary>
+    public RecordingAudioBackend? Audio { get; }
 
     public Map Map { get; }
 

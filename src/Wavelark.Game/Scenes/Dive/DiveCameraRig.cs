@@ -6,7 +6,7 @@ using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
 
-/// <summary>The game camera with its backdrop picture, the slow-motion backdrop, the sun and the moon.</summary>
+/// <summary>The game camera with its punch, its backdrop picture, the slow-motion vignette, the sun and the moon.</summary>
 public static class DiveCameraRig
 {
     /// <summary>Tint of the slow-motion backdrop; its alpha is faded in and out by the camera.</summary>
@@ -30,6 +30,7 @@ public static class DiveCameraRig
         controller.camera = camera;
         controller.mapSkyColors = WorldPalette.SkyColors;
         controller.AdjustSize();
+        cameraObject.AddComponent<CameraPunch>().camera = camera;
 
         var backdrop = SceneArt.Child(cameraObject.Transform, "Backdrop", new Vector3(0, 0, 10));
         backdrop.AddComponent<SpriteRenderer>().SortingLayer = DiveLayers.Backdrop;
