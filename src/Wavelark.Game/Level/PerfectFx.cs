@@ -86,6 +86,13 @@ public sealed class PerfectFx : Component
         }
     }
 
+    /// <summary>Moves the effect along the water line to a world x, keeping its height and depth.</summary>
+    public void PlaceAt(float worldX)
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(worldX, p.Y, p.Z);
+    }
+
     // It sits on the water line wherever the scene put it.
     protected override void Awake()
     {
