@@ -24,7 +24,7 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
     /// Real seconds from the splash's first frame before it may give way to play: long enough to read the hint,
     /// short enough that a launch is held back by less than half a second.
     /// </summary>
-    public const float MinShowSeconds = 0.8f;
+    public const float MinShowSeconds = 0.75f;
 
     /// <summary>How fast the bar fills, progress points per real second: an empty bar fills in 0.35 s.</summary>
     public const float FillPerSecond = GameLoadManager.LoadCompleteProgress / 0.35f;
