@@ -54,10 +54,18 @@ internal static class SoundEffects
         // (frequency ratio, level, decay s): the 2.76 and 5.40 ratios of a free bar give the glassy bell colour.
         (double Ratio, double Level, double Tau)[] partials = [(1, 1, 0.16), (2.76, 0.4, 0.07), (5.40, 0.18, 0.035)];
         var output = new double[Synth.Samples(Length)];
+        AddBellArpeggio(output, notes, NoteGap, partials);
+        return output;
+    }
+
+    /// <summary>Rings each note as a small bell, one after another <paramref name="noteGap"/> s apart, every one to the buffer's end.</summary>
+    private static void AddBellArpeggio(double[] output, string[] notes, double noteGap, (double Ratio, double Level, double Tau)[] partials)
+    {
+        double length = Synth.Time(output.Length);
         for (int n = 0; n < notes.Length; n++)
         {
             double hz = Synth.NoteHz(notes[n]);
-            double noteLength = Length - n * NoteGap;
+            double noteLength = length - n * noteGap;
             var bell = new double[Synth.Samples(noteLength)];
             for (int i = 0; i < bell.Length; i++)
             {
@@ -67,9 +75,8 @@ internal static class SoundEffects
                     bell[i] += p.Level * Math.Sin(Math.Tau * hz * p.Ratio * t) * Synth.Percussive(t, 0.002, p.Tau, noteLength);
                 }
             }
-            Synth.AddAt(output, bell, Synth.Samples(n * NoteGap));
+            Synth.AddAt(output, bell, Synth.Samples(n * noteGap));
         }
-        return output;
     }
 
     /// <summary>Splash: a low thump, a noise burst whose brightness falls as the spray drops back, and a tail of bubbles.</summary>
@@ -253,21 +260,7 @@ internal static class SoundEffects
         // A brighter bell than the gem's: the same bar ratios, the upper partials held longer.
         (double Ratio, double Level, double Tau)[] partials = [(1, 1, 0.22), (2.76, 0.45, 0.1), (5.40, 0.22, 0.05)];
         var output = new double[Synth.Samples(Length)];
-        for (int n = 0; n < notes.Length; n++)
-        {
-            double hz = Synth.NoteHz(notes[n]);
-            double noteLength = Length - n * NoteGap;
-            var bell = new double[Synth.Samples(noteLength)];
-            for (int i = 0; i < bell.Length; i++)
-            {
-                double t = Synth.Time(i);
-                foreach (var p in partials)
-                {
-                    bell[i] += p.Level * Math.Sin(Math.Tau * hz * p.Ratio * t) * Synth.Percussive(t, 0.002, p.Tau, noteLength);
-                }
-            }
-            Synth.AddAt(output, bell, Synth.Samples(n * NoteGap));
-        }
+        AddBellArpeggio(output, notes, NoteGap, partials);
 
         var pad = new double[Synth.Samples(ChordAttack + ChordHold + ChordRelease)];
         for (int i = 0; i < pad.Length; i++)
