@@ -62,6 +62,17 @@ internal sealed class DiveFixture : IDisposable
         Assert.True(StepUntil(() => Figure.State == STICKMAN_STATE.IDLE), "the figure never stood on the platform");
     }
 
+    /// <summary>Arms the slow-motion band, jumps with a short curl and flies on until slow motion starts.</summary>
+    public void FlyIntoSlowMotion()
+    {
+        StandReady();
+        Map.CallItem(ITEM_TYPE.SLOW);
+        Touch(true);
+        Frames(2);
+        Touch(false);
+        Assert.True(StepUntil(() => Types.Contains(MapEventType.SLOW_ACTIVE)), "the figure never reached the slow-motion band");
+    }
+
     public void Touch(bool down) => Map.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
 
     public void Frames(int n) => _game.Frames(n);

@@ -14,12 +14,7 @@ public class SlowMotionVignetteTests
         var controller = dive.World.Camera;
         var camera = controller.camera!;
         var vignette = controller.slowMotionBg!.GetComponent<SpriteRenderer>()!;
-        dive.StandReady();
-        dive.Map.CallItem(ITEM_TYPE.SLOW);
-        dive.Touch(true);
-        dive.Frames(2);
-        dive.Touch(false);
-        Assert.True(dive.StepUntil(() => dive.Types.Contains(MapEventType.SLOW_ACTIVE)), "the figure never reached the slow-motion band");
+        dive.FlyIntoSlowMotion();
 
         // The fade and the zoom run on real time: a second and a bit has both done.
         dive.Frames(70);
