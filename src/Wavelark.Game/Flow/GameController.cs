@@ -136,7 +136,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         }
 
         // The splash keeps the curtain down until its bar has filled and its hint had time to be read.
-        if (SplashScreen.Instance is { IsDestroyed: false } splash)
+        if (SplashScreen.Instance is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } splash)
         {
             splash.WhenReadyToLeave(BeginPlay);
         }

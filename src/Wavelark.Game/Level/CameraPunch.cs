@@ -48,7 +48,7 @@ public sealed class CameraPunch : Component
     /// <summary>Kicks the view toward <paramref name="focus"/> (world units); a punch already running starts over. Nothing while switched off.</summary>
     public void Punch(Vector2 focus)
     {
-        if (!IsEnabled || duration <= 0f)
+        if (!Context.Statics.Get<Switch>().IsEnabled || duration <= 0f)
         {
             return;
         }
