@@ -23,6 +23,7 @@ SoundClip[] clips =
     new("Sounds/GetGem.wav", SoundEffects.GetGem(), false, EffectPeakDb),
     new("Sounds/IntoWater.wav", SoundEffects.IntoWater(), false, FullPeakDb),
     new("Sounds/Cheer.wav", SoundEffects.Cheer(), false, EffectPeakDb),
+    new("Sounds/Perfect.wav", SoundEffects.Perfect(), false, EffectPeakDb),
     new("Sounds/Tick.wav", SoundEffects.Tick(), false, QuietPeakDb),
     new("Sounds/MissCountDown.wav", SoundEffects.MissCountDown(), false, HeldPeakDb),
     new("Sounds/SwimLoop.wav", SwimLoop.Render(), true, QuietPeakDb),

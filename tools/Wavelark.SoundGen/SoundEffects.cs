@@ -54,10 +54,18 @@ internal static class SoundEffects
         // (frequency ratio, level, decay s): the 2.76 and 5.40 ratios of a free bar give the glassy bell colour.
         (double Ratio, double Level, double Tau)[] partials = [(1, 1, 0.16), (2.76, 0.4, 0.07), (5.40, 0.18, 0.035)];
         var output = new double[Synth.Samples(Length)];
+        AddBellArpeggio(output, notes, NoteGap, partials);
+        return output;
+    }
+
+    /// <summary>Rings each note as a small bell, one after another <paramref name="noteGap"/> s apart, every one to the buffer's end.</summary>
+    private static void AddBellArpeggio(double[] output, string[] notes, double noteGap, (double Ratio, double Level, double Tau)[] partials)
+    {
+        double length = Synth.Time(output.Length);
         for (int n = 0; n < notes.Length; n++)
         {
             double hz = Synth.NoteHz(notes[n]);
-            double noteLength = Length - n * NoteGap;
+            double noteLength = length - n * noteGap;
             var bell = new double[Synth.Samples(noteLength)];
             for (int i = 0; i < bell.Length; i++)
             {
@@ -67,9 +75,8 @@ internal static class SoundEffects
                     bell[i] += p.Level * Math.Sin(Math.Tau * hz * p.Ratio * t) * Synth.Percussive(t, 0.002, p.Tau, noteLength);
                 }
             }
-            Synth.AddAt(output, bell, Synth.Samples(n * NoteGap));
+            Synth.AddAt(output, bell, Synth.Samples(n * noteGap));
         }
-        return output;
     }
 
     /// <summary>Splash: a low thump, a noise burst whose brightness falls as the spray drops back, and a tail of bubbles.</summary>
@@ -234,6 +241,54 @@ internal static class SoundEffects
                 note[i] = wah.Low(hollow, cutoff) * Synth.Swell(t, Attack, noteLength - Attack - Release, Release);
             }
             Synth.AddAt(output, note, Synth.Samples(n * NoteGap));
+        }
+        return output;
+    }
+    /// <summary>
+    /// Perfect entry: a quick rising C-major arpeggio of bright bells that lands on a held, shimmering chord, with a
+    /// sprinkle of high glints on top, so it rings out over the splash and is never mistaken for the gem chime.
+    /// </summary>
+    public static double[] Perfect()
+    {
+        const double Length = 1.1, NoteGap = 0.06;            // s
+        const double ChordStart = 0.24, ChordAttack = 0.02, ChordHold = 0.25, ChordRelease = 0.55;
+        const double ShimmerHz = 6.5, ShimmerDepth = 0.35;   // the chord's gentle tremolo
+        const double GlintLevel = 0.12, GlintTau = 0.03, GlintHighpassHz = 6000;
+        double[] glintTimes = [0.26, 0.34, 0.45, 0.58, 0.7];
+        string[] notes = ["C6", "E6", "G6", "C7"];
+        string[] chord = ["C5", "E5", "G5", "C6"];
+        // A brighter bell than the gem's: the same bar ratios, the upper partials held longer.
+        (double Ratio, double Level, double Tau)[] partials = [(1, 1, 0.22), (2.76, 0.45, 0.1), (5.40, 0.22, 0.05)];
+        var output = new double[Synth.Samples(Length)];
+        AddBellArpeggio(output, notes, NoteGap, partials);
+
+        var pad = new double[Synth.Samples(ChordAttack + ChordHold + ChordRelease)];
+        for (int i = 0; i < pad.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double tone = 0;
+            foreach (var name in chord)
+            {
+                double hz = Synth.NoteHz(name);
+                tone += Math.Sin(Math.Tau * hz * t) + 0.3 * Math.Sin(Math.Tau * 2 * hz * t);
+            }
+
+            double shimmer = 1 - ShimmerDepth * 0.5 * (1 - Math.Cos(Math.Tau * ShimmerHz * t));
+            pad[i] = 0.18 * tone * shimmer * Synth.Swell(t, ChordAttack, ChordHold, ChordRelease);
+        }
+        Synth.AddAt(output, pad, Synth.Samples(ChordStart));
+
+        var rng = new SeededRandom(707);
+        foreach (var at in glintTimes)
+        {
+            var glint = new double[Synth.Samples(0.15)];
+            var air = new SvFilter();
+            for (int i = 0; i < glint.Length; i++)
+            {
+                double t = Synth.Time(i);
+                glint[i] = GlintLevel * air.High(rng.Noise(), GlintHighpassHz) * Math.Exp(-t / GlintTau);
+            }
+            Synth.AddAt(output, glint, Synth.Samples(at));
         }
         return output;
     }

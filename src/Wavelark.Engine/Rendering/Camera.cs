@@ -21,6 +21,18 @@ public sealed class Camera : Component
     /// </summary>
     public int[] SideBandLayers { get; set; } = [];
 
+    /// <summary>
+    /// A passing effect's shift of the drawn view, world units, on top of the camera's position: the picture moves,
+    /// the camera does not, so whatever places or follows the camera never sees it. Zero when no effect runs.
+    /// </summary>
+    public Vector2 ViewOffset { get; set; }
+
+    /// <summary>
+    /// A passing effect's factor on the drawn view's size (below 1 zooms in), on top of
+    /// <see cref="OrthographicSize"/>, which stays as its owner set it. One when no effect runs.
+    /// </summary>
+    public float ViewZoom { get; set; } = 1f;
+
     public float Aspect => (float)Context.Screen.Width / Context.Screen.Height;
 
     public float HalfWidth => OrthographicSize * Aspect;
@@ -45,28 +57,30 @@ public sealed class Camera : Component
         return new Vector2((nx + 1f) / 2f * screen.Width, (1f - ny) / 2f * screen.Height);
     }
 
-    /// <summary>World rectangle in view.</summary>
+    /// <summary>World rectangle drawn, with the passing effect's shift and zoom.</summary>
     public (Vector2 Min, Vector2 Max) ViewBounds
     {
         get
         {
-            var p = Transform.Position;
-            var half = new Vector2(HalfWidth, OrthographicSize);
-            return (new Vector2(p.X, p.Y) - half, new Vector2(p.X, p.Y) + half);
+            var centre = DrawnCentre;
+            var half = new Vector2(HalfWidth, OrthographicSize) * ViewZoom;
+            return (centre - half, centre + half);
         }
     }
+
+    private Vector2 DrawnCentre => new Vector2(Transform.Position.X, Transform.Position.Y) + ViewOffset;
 
     protected override void OnEnable() => Context.CamerasChanged();
 
     protected override void OnDisable() => Context.CamerasChanged();
 
-    /// <summary>World (x, y) to normalised device coordinates (−1..1, y up).</summary>
+    /// <summary>World (x, y) to normalised device coordinates (−1..1, y up), as drawn: with the passing effect's shift and zoom.</summary>
     public Matrix4x4 ViewProjection
     {
         get
         {
-            var p = Transform.Position;
-            return Matrix4x4.CreateTranslation(-p.X, -p.Y, 0) * Matrix4x4.CreateScale(1f / HalfWidth, 1f / OrthographicSize, 1f);
+            var centre = DrawnCentre;
+            return Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0) * Matrix4x4.CreateScale(1f / (HalfWidth * ViewZoom), 1f / (OrthographicSize * ViewZoom), 1f);
         }
     }
 }

@@ -141,6 +141,19 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             return;
         }
 
+        // The splash keeps the curtain down until its bar has filled and its hint had time to be read.
+        if (SplashScreen.Instance is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } splash)
+        {
+            splash.WhenReadyToLeave(BeginPlay);
+        }
+        else
+        {
+            BeginPlay();
+        }
+    }
+
+    private void BeginPlay()
+    {
         SelfInit();
         Screen?.Show();
         StartPlay();

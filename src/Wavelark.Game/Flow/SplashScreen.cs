@@ -1,3 +1,5 @@
+using System.Collections;
+using Wavelark.Engine.Tasks;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
 using Wavelark.Game.UI;
@@ -9,11 +11,23 @@ namespace Wavelark.Game.Flow;
 /// at random. It is drawn from the moment it is made, so the first frame of a launch already shows it; the game
 /// controller then shows it properly and, once its show clip has ended, the completion callback starts the load.
 /// It covers the whole display, not only the safe area.
+/// <para>The bar glides toward the load's progress rather than jumping with it, and the splash stays up for at least
+/// <see cref="MinShowSeconds"/>, so its hint can be read: the game controller starts play through
+/// <see cref="WhenReadyToLeave"/>, which waits for both.</para>
 /// </summary>
 public sealed class SplashScreen : ScreenSingleton<SplashScreen>
 {
     /// <summary>Seconds of game time between the start of the hide and the UI manager's start-up check.</summary>
     public const float StartPopupCheckDelay = 0.5f;
+
+    /// <summary>
+    /// Real seconds from the splash's first frame before it may give way to play: long enough to read the hint,
+    /// short enough that a launch is held back by less than half a second.
+    /// </summary>
+    public const float MinShowSeconds = 0.75f;
+
+    /// <summary>How fast the bar fills, progress points per real second: an empty bar fills in 0.35 s.</summary>
+    public const float FillPerSecond = GameLoadManager.LoadCompleteProgress / 0.35f;
 
     /// <summary>The hint line; linked in the scene.</summary>
     public UILabel? hintText;
@@ -35,7 +49,21 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
     /// <summary>The load progress bar (0 to 100); linked in the scene.</summary>
     public ProgressBar? loadProgress;
 
-    private int _shownProgress = -1;
+    private float _shownProgress;
+    private double _shownSince;
+
+    /// <summary>The progress the bar stands at now, 0 to 100; it trails the load's progress.</summary>
+    public float ShownProgress => _shownProgress;
+
+    /// <summary>Whether the bar shows the load complete and the splash has been up for <see cref="MinShowSeconds"/>.</summary>
+    public bool IsReadyToLeave =>
+        _shownProgress >= GameLoadManager.LoadCompleteProgress && Context.Clock.RealTime - _shownSince >= MinShowSeconds;
+
+    /// <summary>
+    /// Runs <paramref name="onReady"/> at the end of the first frame in which the splash is ready to leave (this
+    /// frame's end if it is already): what the game controller does on <c>LOAD_DONE</c> waits here.
+    /// </summary>
+    public void WhenReadyToLeave(Action onReady) => StartTask(WaitUntilReady(onReady));
 
     /// <summary>Shows the splash as a screen, then keeps <paramref name="onShowComplete"/> for the end of its show clip.</summary>
     public void Show(Action? onShowComplete)
@@ -74,6 +102,7 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
         }
 
         Canvas.Enabled = true;
+        _shownSince = Context.Clock.RealTime;
         if (hintText is { } label && hintTexts.Count > 0)
         {
             label.Text = hintTexts[Context.Random.Range(0, hintTexts.Count)];
@@ -88,20 +117,42 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
     }
 
     /// <summary>
-    /// Follows the progress after the frame's timed tasks, so a configuration that arrives through a download
-    /// shows in the frame it arrived.
+    /// Moves the bar toward the progress after the frame's timed tasks, so a configuration that arrives through a
+    /// download starts the bar moving in the frame it arrived. Real time: the splash fills as fast under any time scale.
     /// </summary>
     protected override void LateUpdate()
     {
-        if (GameLoadManager.Instance is { } loader && loader.LoadProgess != _shownProgress)
+        if (GameLoadManager.Instance is not { } loader)
         {
-            DrawProgress(loader.LoadProgess);
+            return;
         }
+
+        var target = Math.Clamp(loader.LoadProgess, 0, GameLoadManager.LoadCompleteProgress);
+        if (_shownProgress == target)
+        {
+            return;
+        }
+
+        var step = FillPerSecond * Context.Clock.UnscaledDeltaTime;
+        DrawProgress(target > _shownProgress ? MathF.Min(_shownProgress + step, target) : target);
     }
 
-    private void DrawProgress(int progress)
+    private void DrawProgress(float progress)
     {
         _shownProgress = progress;
-        loadProgress?.UpdateValue(Math.Clamp(progress, 0, GameLoadManager.LoadCompleteProgress), false, null);
+        loadProgress?.UpdateValue((int)MathF.Round(progress), false, null);
+    }
+
+    private IEnumerator WaitUntilReady(Action onReady)
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (IsReadyToLeave)
+            {
+                onReady();
+                yield break;
+            }
+        }
     }
 }

@@ -304,6 +304,8 @@ public sealed class Map : MapBase
         {
             if (angleResult == 0)
             {
+                // Where the figure went in, not the middle of the water.
+                perfectFx?.PlaceAt(waterBlastPosX);
                 perfectFx?.SetSow(true);
             }
 

@@ -5,18 +5,37 @@ using Wavelark.Engine.Particles;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
+using Wavelark.Game.InputAudio;
 
 namespace Wavelark.Game.Level;
 
-/// <summary>The effect on the water for a perfect entry: a star that pops up on the water line and rising sparkles.</summary>
+/// <summary>
+/// The effect on the water for a perfect entry, the moment no lesser grade gets: a star that pops up on the water
+/// line over a flash of gold rays, a burst of sparks flung out from it, rising sparkles, its own chime and a short
+/// punch of the camera toward it.
+/// </summary>
 public sealed class PerfectFx : Component
 {
+    /// <summary>The chime of a perfect entry.</summary>
+    public const string PerfectSound = "Perfect";
+
     private const string IsShowFlag = "IsShow";
     private const string VisualChildName = "Visual";
     private const string StarSpriteName = "PerfectStar";
     private const string SparkleSpriteName = "GemSparkle";
+    private const string RaysSpriteName = "UI_Congrat_Rays";
+    private const string SparkSpriteName = "UI_Firework_Spark";
+    private const int RaysSortingOrder = 11;
     private const int StarSortingOrder = 12;
     private const int SparkleSortingOrder = 13;
+    private const int SparkSortingOrder = 14;
+
+    /// <summary>Width of the ray flash behind the star at its largest, world units, and how long it lasts, seconds.</summary>
+    private const float RaysWidth = 5.5f;
+    private const float FlashSeconds = 0.7f;
+
+    private static readonly Color RaysTint = Color.FromHex("#FFE27A").WithAlpha(0.85f);
+    private static readonly Color SparkColor = Color.FromHex("#FFD23F");
 
     // The stand-in star when "PerfectStar" is not loaded: five points, radii in world units.
     private const int StarPoints = 5;
@@ -25,19 +44,35 @@ public sealed class PerfectFx : Component
     private static readonly Color StarColor = Color.FromHex("#FFD23F");
     private static readonly Color SparkleColor = Color.FromHex("#FFF6C2");
 
-    /// <summary>The sparkles.</summary>
+    /// <summary>The sparkles, with the burst of sparks under them: both restart together.</summary>
     /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? partical;
+
+    /// <summary>The sparks flung out at once; a child of <see cref="partical"/>.</summary>
+    public ParticleEmitter? burst;
+
+    /// <summary>The game camera's punch; linked by the scene, none in a scene without the camera.</summary>
+    public CameraPunch? cameraPunch;
 
     private Animator? _animator;
 
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
-    /// <summary>Shows (restarting the sparkles from time 0) or hides (stopping them).</summary>
+    /// <summary>
+    /// Shows (restarting the sparkles and the burst from time 0, with the chime and the camera's punch) or hides
+    /// (stopping them).
+    /// </summary>
     /// <remarks>Spelled as the dive level calls it; keep the spelling.</remarks>
     public void SetSow(bool isShow)
     {
         Animator?.SetBool(IsShowFlag, isShow);
+        if (isShow)
+        {
+            SoundMusicManager.PlaySound(PerfectSound);
+            var at = Transform.Position;
+            cameraPunch?.Punch(new Vector2(at.X, at.Y));
+        }
+
         if (partical is null)
         {
             return;
@@ -51,6 +86,13 @@ public sealed class PerfectFx : Component
         {
             partical.Stop();
         }
+    }
+
+    /// <summary>Moves the effect along the water line to a world x, keeping its height and depth.</summary>
+    public void PlaceAt(float worldX)
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(worldX, p.Y, p.Z);
     }
 
     // It sits on the water line wherever the scene put it.
@@ -82,7 +124,41 @@ public sealed class PerfectFx : Component
 
         var fx = root.AddComponent<PerfectFx>();
         fx.partical = CreateSparkles(context, root.Transform);
+        fx.burst = CreateBurst(context, fx.partical.Transform);
+        CreateFlash(context, fx.partical.Transform);
         return root;
+    }
+
+    // The flash behind the star: one spray of rays that swells and fades, so the star is left on its own after.
+    private static ParticleEmitter CreateFlash(EngineContext context, Transform parent)
+    {
+        var holder = new GameObject(context, "Flash", parent);
+        var flash = OneShotEmitter.Add(holder, RaysSpriteName, RaysTint, RaysSortingOrder, duration: 0.1f, burst: 1);
+        flash.StartColor = RaysTint;
+        flash.Radius = 0f;
+        flash.StartSpeed = FloatRange.Constant(0f);
+        flash.StartLifetime = FloatRange.Constant(FlashSeconds);
+        flash.StartSize = FloatRange.Constant(RaysWidth);
+        flash.StartRotation = new FloatRange(0f, 360f);
+        flash.SizeOverLifetime = new ParticleCurve(0.55f, 1f);
+        flash.ColorOverLifetime = ParticleGradient.FadeOut;
+        return flash;
+    }
+
+    private static ParticleEmitter CreateBurst(EngineContext context, Transform parent)
+    {
+        var holder = new GameObject(context, "Burst", parent);
+        var sparks = OneShotEmitter.Add(holder, SparkSpriteName, SparkColor, SparkSortingOrder, duration: 0.1f, burst: 28);
+        sparks.StartColor = SparkColor;
+        sparks.Radius = 0.25f;
+        sparks.Direction = EmitDirection.Outward;
+        sparks.StartLifetime = new FloatRange(0.45f, 0.8f);
+        sparks.StartSpeed = new FloatRange(3.5f, 6.5f);
+        sparks.StartSize = new FloatRange(0.22f, 0.42f);
+        sparks.GravityModifier = 0.6f;
+        sparks.SizeOverLifetime = new ParticleCurve(1f, 0.3f);
+        sparks.ColorOverLifetime = ParticleGradient.FadeOut;
+        return sparks;
     }
 
     private static void AddStar(GameObject visual)

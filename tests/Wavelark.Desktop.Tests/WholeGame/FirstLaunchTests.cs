@@ -11,15 +11,15 @@ namespace Wavelark.Desktop.Tests.WholeGame;
 [Collection(WindowCollection.Name)]
 public sealed class FirstLaunchTests
 {
-    // Frames from the launch at 60 a second: the splash is up; play began by frame 50 and the notice rises
-    // 1.5 s later; after OK the figure walks to the board and the prompt shows.
+    // Frames from the launch at 60 a second: the splash is up; it stays 0.75 s, so play begins by frame 50
+    // and the notice rises 1.5 s later; after OK the figure walks to the board and the prompt shows.
     private const int SplashFrame = 15;
-    private const int PrivacyFrame = 140;
-    private const int PromptFrame = 300;
+    private const int PrivacyFrame = 165;
+    private const int PromptFrame = 325;
 
     private const string AcceptPrivacy = """
-        150 down 367 600   # the notice's OK
-        152 up
+        175 down 367 600   # the notice's OK
+        177 up
         """;
 
     private readonly WindowSession _session;

@@ -55,18 +55,24 @@ public class ViewCullingTests
         Assert.Equal(edge.Bounds.Min, sink.Quads[1].Corners.BottomLeft);
     }
 
-    [Fact]
-    public void The_view_of_a_camera_projection_is_what_the_camera_sees()
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0.5f, -0.25f, 0.9f)]
+    public void The_view_of_a_camera_projection_is_what_the_camera_sees(float offsetX, float offsetY, float zoom)
     {
         var ctx = TestContext.Create();
         using var _ = ctx.Enter();
         var camera = new GameObject(ctx, "camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(3, -2, -10);
         camera.OrthographicSize = 4;
+        camera.ViewOffset = new Vector2(offsetX, offsetY);
+        camera.ViewZoom = zoom;
 
         var view = ViewRect.FromProjection(camera.ViewProjection);
 
         var (min, max) = camera.ViewBounds;
+        Assert.Equal(3f + offsetX, (min.X + max.X) / 2f, 1e-4f);
+        Assert.Equal(2f * 4f * zoom, max.Y - min.Y, 1e-4f);
         Assert.Equal(min.X, view.Min.X, 1e-4f);
         Assert.Equal(min.Y, view.Min.Y, 1e-4f);
         Assert.Equal(max.X, view.Max.X, 1e-4f);

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Audio;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
@@ -5,16 +6,30 @@ using Wavelark.Game.Scenes.Dive;
 
 namespace Wavelark.Game.Tests.Level;
 
-/// <summary>The dive level of a map (map 1 unless asked) built as in the game, with the events it publishes recorded.</summary>
+/// <summary>
+/// The dive level of a map (map 1 unless asked) built as in the game, with the events it publishes recorded;
+/// silent unless asked for sound, which then plays with sound on into <see cref="Audio"/>.
+/// </summary>
 internal sealed class DiveFixture : IDisposable
 {
     private readonly TestGame _game = new();
     private readonly int _map;
 
-    public DiveFixture(int map = 1)
+    public DiveFixture(int map = 1, bool withAudio = false)
     {
         _map = map;
-        World = DiveWorld.BuildOnShippedConfig(_game.Context, [map], withAudio: false);
+        if (withAudio)
+        {
+            Audio = new RecordingAudioBackend(_game.Context.Clock);
+            AudioSystem.Of(_game.Context).Backend = Audio;
+        }
+
+        World = DiveWorld.BuildOnShippedConfig(_game.Context, [map], withAudio);
+        if (withAudio)
+        {
+            SoundMusicManager.SetOnOff(true);
+        }
+
         _game.Frames(1);
         Map = World.Activate(map);
         Map.stickManCtrl!.reclaimMemoryOnLanding = false;
@@ -22,6 +37,9 @@ internal sealed class DiveFixture : IDisposable
     }
 
     public DiveWorld World { get; }
+
+    /// <summary>What was played, when the fixture was built with sound.</summary>
+    public RecordingAudioBackend? Audio { get; }
 
     public Map Map { get; }
 
@@ -44,6 +62,17 @@ internal sealed class DiveFixture : IDisposable
     {
         StartLevel(level);
         Assert.True(StepUntil(() => Figure.State == STICKMAN_STATE.IDLE), "the figure never stood on the platform");
+    }
+
+    /// <summary>Arms the slow-motion band, jumps with a short curl and flies on until slow motion starts.</summary>
+    public void FlyIntoSlowMotion()
+    {
+        StandReady();
+        Map.CallItem(ITEM_TYPE.SLOW);
+        Touch(true);
+        Frames(2);
+        Touch(false);
+        Assert.True(StepUntil(() => Types.Contains(MapEventType.SLOW_ACTIVE)), "the figure never reached the slow-motion band");
     }
 
     public void Touch(bool down) => Map.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));

@@ -38,4 +38,31 @@ public class PerfectFxTests
         Assert.False(fx.partical.IsPlaying);
         Assert.Equal(0f, star.LocalScale.X);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(7f, false)]
+    [InlineData(15f, false)]
+    public void Only_a_perfect_entry_gets_the_burst_its_chime_and_the_camera_punch_where_the_figure_went_in(float entryAngle, bool perfect)
+    {
+        using var dive = new DiveFixture(withAudio: true);
+        dive.StandReady();
+        dive.Map.rotateRequire = 1.5f;
+        dive.Map.angleRequire = 15;
+        dive.Figure.halfRotNo = 3;
+        dive.Figure.GetComponent<Engine.Physics.Rigidbody2D>()!.Rotation = 180f + entryAngle;
+        dive.Map.waterBlastPosX = 1.3f;
+        var camera = dive.World.Camera.camera!;
+        dive.Audio!.Clear();
+
+        dive.Map.CheckDiveResult();
+        dive.Frames(3);
+
+        var fx = dive.Map.perfectFx!;
+        Assert.Equal(perfect, fx.burst!.ParticleCount > 0);
+        Assert.Equal(perfect ? 1 : 0, dive.Audio.StartsOf(PerfectFx.PerfectSound).Count);
+        Assert.Equal(perfect, camera.ViewZoom < 1f);
+        Assert.Equal(perfect ? 1.3f : 0f, fx.Transform.Position.X, 1e-4f);
+        Assert.Same(camera.GetComponent<CameraPunch>(), fx.cameraPunch);
+    }
 }

@@ -27,6 +27,7 @@ public static class UiArt
         yield return ArtAsset.Centered("UI_Button", Button()) with { Border = ButtonCorner };
         yield return ArtAsset.Centered("UI_Circle", Circle());
         yield return ArtAsset.Centered("UI_White", White());
+        yield return ArtAsset.Centered("SlowMotionVignette", Vignette());
     }
 
     /// <summary>A canvas of the given pixel size whose drawing space is the 100 × 100 design square.</summary>
@@ -128,6 +129,36 @@ public static class UiArt
     {
         var c = new Canvas(4, 4);
         c.Clear(Rgba.White);
+        return c;
+    }
+
+    /// <summary>
+    /// The slow-motion vignette, white for the game to tint: a light veil in the middle that deepens toward the
+    /// top and bottom and most in the corners, with no edge anywhere. The shading levels off at the left and right
+    /// edges, so a wide window's side bands, which mirror the view there, carry it on without a crease. A smooth
+    /// ramp needs few pixels; the filtering does the rest.
+    /// </summary>
+    public static Canvas Vignette()
+    {
+        const int Width = 90, Height = 160;
+        const float Clear = 0.12f, Deep = 0.66f;     // opacity in the middle, and how much more at the darkest
+        const float SideWeight = 0.35f;              // how much the sides darken beside the top and bottom
+        const float RampFrom = 0.35f, RampTo = 1.3f; // distance (1 = top edge) over which the veil deepens
+        var c = new Canvas(Width, Height);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var u = (x + 0.5f) / Width * 2f - 1f;
+                var v = (y + 0.5f) / Height * 2f - 1f;
+                var side = MathF.Sin(MathF.PI / 2f * u); // flat where it meets the edge
+                var reach = MathF.Sqrt(v * v + SideWeight * side * side);
+                var t = Math.Clamp((reach - RampFrom) / (RampTo - RampFrom), 0f, 1f);
+                var a = Clear + Deep * t * t * (3f - 2f * t);
+                c.SetPremultiplied(x, y, new Vector4(a, a, a, a));
+            }
+        }
+
         return c;
     }
 }

@@ -6,10 +6,10 @@ using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Dive;
 
-/// <summary>The game camera with its backdrop picture, the slow-motion backdrop, the sun and the moon.</summary>
+/// <summary>The game camera with its punch, its backdrop picture, the slow-motion vignette, the sun and the moon.</summary>
 public static class DiveCameraRig
 {
-    /// <summary>Tint of the slow-motion backdrop; its alpha is faded in and out by the camera.</summary>
+    /// <summary>Tint of the slow-motion vignette (its picture holds the shading); its alpha is faded in and out by the camera.</summary>
     private static readonly Color SlowMotionTint = Color.FromHex("#0B1A3A").WithAlpha(0f);
 
     private static readonly Color SunColor = Color.FromHex("#FFE27A");
@@ -22,7 +22,7 @@ public static class DiveCameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = WorldPalette.For(1).Sky;
 
-        // The sky, its slow-motion tint, the hills and the sea carry on into a wide window's side bands; the sun,
+        // The sky, the hills, the sea and the slow-motion vignette carry on into a wide window's side bands; the sun,
         // the moon, clouds, boats and everything alive do not, so nothing is seen twice.
         camera.SideBandLayers = DiveLayers.Backdrops;
         cameraObject.AddComponent<MyBezierCurve>();
@@ -30,6 +30,7 @@ public static class DiveCameraRig
         controller.camera = camera;
         controller.mapSkyColors = WorldPalette.SkyColors;
         controller.AdjustSize();
+        cameraObject.AddComponent<CameraPunch>().camera = camera;
 
         var backdrop = SceneArt.Child(cameraObject.Transform, "Backdrop", new Vector3(0, 0, 10));
         backdrop.AddComponent<SpriteRenderer>().SortingLayer = DiveLayers.Backdrop;
@@ -38,14 +39,17 @@ public static class DiveCameraRig
         fit.isFitHeigh = true;
         controller.backGround = backdrop;
 
-        var slow = SceneArt.Child(cameraObject.Transform, "SlowMotionBackdrop", new Vector3(0, 0, 9));
-        var slowRenderer = SceneArt.Sprite(slow, "UI_White", DiveLayers.SlowMotionBackdrop);
+        // Over the whole world, not behind it: slow motion dims the scene toward its edges and leaves the middle,
+        // where the figure falls, nearly clear.
+        var slow = SceneArt.Child(cameraObject.Transform, "SlowMotionVignette", new Vector3(0, 0, 9));
+        var slowRenderer = SceneArt.Sprite(slow, "SlowMotionVignette", DiveLayers.SlowMotionVignette);
         if (slowRenderer is not null)
         {
             slowRenderer.Color = SlowMotionTint;
             var slowFit = slow.AddComponent<ScreenFitSprite>();
             slowFit.isFitWidth = true;
             slowFit.isFitHeigh = true;
+            slow.AddComponent<SlowMotionVignette>();
         }
 
         controller.slowMotionBg = slow;

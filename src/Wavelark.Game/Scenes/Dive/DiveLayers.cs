@@ -4,7 +4,6 @@ namespace Wavelark.Game.Scenes.Dive;
 public static class DiveLayers
 {
     public const int Backdrop = -100;
-    public const int SlowMotionBackdrop = -90;
     public const int SunMoon = -80;
     public const int FarScenery = -60;
     public const int Mountains = -50;
@@ -30,9 +29,15 @@ public static class DiveLayers
     public const int WaterSurface = 31;
     public const int Effects = 40;
 
+    /// <summary>The slow-motion vignette, over the world and its effects, under the rotation count's badge.</summary>
+    public const int SlowMotionVignette = 45;
+
     /// <summary>The rotation count's badge, over everything but always beyond the figure's reach.</summary>
     public const int Dial = 50;
 
-    /// <summary>The layers with nothing on them that moves or lives: a wide window mirrors them into its side bands.</summary>
-    public static readonly int[] Backdrops = [Backdrop, SlowMotionBackdrop, FarScenery, Mountains, WaterBody, WaterSurface];
+    /// <summary>
+    /// The layers with nothing on them that moves or lives: a wide window mirrors them into its side bands. The
+    /// slow-motion vignette goes with them, so its shading runs on across the column's edge without a seam.
+    /// </summary>
+    public static readonly int[] Backdrops = [Backdrop, FarScenery, Mountains, WaterBody, WaterSurface, SlowMotionVignette];
 }

@@ -58,7 +58,11 @@ public sealed class DiveWorld
         var maps = new Dictionary<int, Map>();
         foreach (var id in mapIds ?? Enumerable.Range(1, MapCount))
         {
-            maps[id] = MapBuilder.Build(context, id);
+            var map = maps[id] = MapBuilder.Build(context, id);
+            if (map.perfectFx is { } perfect)
+            {
+                perfect.cameraPunch = camera.GetComponent<CameraPunch>();
+            }
         }
 
         return new DiveWorld(managers, camera, maps);

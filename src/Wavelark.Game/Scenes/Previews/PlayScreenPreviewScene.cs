@@ -88,6 +88,7 @@ public static class PlayScreenPreviewScene
                     break;
                 case 4:
                     screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 0.5f, 0), false, false, false);
+                    _map?.perfectFx?.SetSow(true);
                     break;
                 case 5:
                     var tutorial = Start(1, 0);

@@ -12,7 +12,7 @@ public class ArtCatalogTests(CatalogFixture set)
         "Droplet", "PerfectStar", "RuleMark", "DialRing", "DialNeedle", "DialBadge", "GP_Icon_Retry_Used", "GP_Icon_Retry_Not_Used",
         "PP_BT_MusicOn", "PP_BT_MusicOff", "GP_Icon_TickDone", "GP_Icon_TickUndone", "Face_Normal", "Back_Normal",
         "Face_Type2", "Back_Type2", "GP_Icon_Gem", "GP_BT_Pause", "UI_Panel", "UI_Button", "UI_Circle", "UI_White",
-        "Icon_Slow", "Icon_Video", "Icon_Star", "Icon_Lock",
+        "SlowMotionVignette", "Icon_Slow", "Icon_Video", "Icon_Star", "Icon_Lock",
     ];
 
     private static readonly string[] PerWorld = ["BgMap", "Mountain", "Cliff", "CliffTop", "WaterSurface", "WaterBody", "YACHT"];
