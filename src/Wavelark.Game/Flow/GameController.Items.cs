@@ -24,9 +24,9 @@ public sealed partial class GameController
     public void GetGem()
     {
         User.GemCount++;
-        DataManager.SaveUserData();
+        SaveStep.SaveUser();
         Record.remainGemOnMap--;
-        DataManager.SaveGameData();
+        SaveStep.SaveRecord();
         Screen?.SetGemNumber(User.GemCount);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class GameController
         if (user.GemCount >= price)
         {
             user.GemCount -= price;
-            DataManager.SaveUserData();
+            SaveStep.SaveUser();
             action?.Invoke();
         }
         else
@@ -74,7 +74,7 @@ public sealed partial class GameController
     {
         GameUtil.SetMuteSound(true);
         Record.isUsedVideoHelp = true;
-        DataManager.SaveGameData();
+        SaveStep.SaveRecord();
         Screen?.ShowCountDownForAdsHelp(VideoHelpTime, VideoHelpSkipTime, () =>
         {
             Context.Log.Info(SkipVideoLog);

@@ -83,7 +83,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     public static bool IsInteractive =>
         Instance is { map: Map { stickManCtrl.State: not STICKMAN_STATE.NONE } } && SplashScreen.Instance is not { Canvas.Enabled: true };
 
-    private static UserData User => DataManager.userData ?? throw new InvalidOperationException("The user data is not loaded.");
+    private static UserData User => SaveStep.User;
 
     /// <summary>
     /// Play needs no answer to the privacy notice: the player has given it, or the scene is a quick start, which
@@ -91,7 +91,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     /// </summary>
     private bool IsPrivacySettled => isTestMap || User.AcceptPrivacy;
 
-    private static GamePlayData Record => DataManager.gamePlayData ?? throw new InvalidOperationException("The level record is not loaded.");
+    private static GamePlayData Record => SaveStep.Record;
 
     private static GamePlayScreen? Screen => GamePlayScreen.Instance;
 
@@ -170,7 +170,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         _onInput ??= OnInput;
         InputManager.InputEvent += _onInput;
         User.openGameCount++;
-        DataManager.SaveUserData();
+        SaveStep.SaveUser();
         SoundMusicManager.SetOnOff(User.settingData?.IsSound ?? true);
     }
 
@@ -181,7 +181,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         {
             // A player with progress who never saw the tutorial does not get it now.
             user.TutStep = TutorialDoneStep;
-            DataManager.SaveUserData();
+            SaveStep.SaveUser();
         }
 
         if (IsPrivacySettled)
@@ -213,18 +213,18 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         {
             if (user.TutStep != 0)
             {
-                record = NewRecord(user.CurMap, 1);
-                DataManager.SaveGameData();
+                record = SaveStep.NewRecord(user.CurMap, 1);
+                SaveStep.SaveRecord();
             }
             else
             {
-                record = DataManager.gamePlayData = new GamePlayData(1, 0);
+                record = SaveStep.TutorialRecord();
                 Screen?.SetShowTutMode(true);
             }
         }
 
         user.playCount = 1;
-        DataManager.SaveUserData();
+        SaveStep.SaveUser();
 
         ActiveMapMap(record.map, () =>
         {
@@ -341,7 +341,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             record.curTryCount++;
         }
 
-        DataManager.SaveGameData();
+        SaveStep.SaveRecord();
         Screen?.SetShowInfoPanel(false, null);
     }
 
@@ -353,7 +353,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         if (info.level == 0)
         {
             user.TutStep = TutorialDoneStep;
-            DataManager.SaveUserData();
+            SaveStep.SaveUser();
             LogManager.LogEvent(GameCommon.COMPLETE_TUTORIAL);
         }
 
@@ -374,7 +374,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             }
 
             user.CurLevel = info.level + 1;
-            var next = NewRecord(user.CurMap, user.CurLevel);
+            var next = SaveStep.NewRecord(user.CurMap, user.CurLevel);
             Screen?.SetTopBarInfo(user, next);
         }
         else
@@ -390,7 +390,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             user.CurMap = info.map + 1;
             user.CurLevel = 1;
             user.BestLevel = 0;
-            NewRecord(user.CurMap, 1);
+            SaveStep.NewRecord(user.CurMap, 1);
             PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
             if (overall == 10)
             {
@@ -404,8 +404,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
         Screen?.SetJumpResult(info, false, false, isPassWorld);
         Screen?.SetShowInfoPanel(true, null);
-        DataManager.SaveUserData();
-        DataManager.SaveGameData();
+        SaveStep.SaveProgress();
     }
 
     private void ShowCongratulation(bool isLastMap)
@@ -425,7 +424,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         {
             ProcessDataAndNextJump();
             User.playCount = 0;
-            DataManager.SaveUserData();
+            SaveStep.SaveUser();
             ReleaseInput(MapEndHold);
         });
     }
@@ -475,8 +474,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             Screen?.SetShowInfoPanel(true, null);
         }
 
-        DataManager.SaveUserData();
-        DataManager.SaveGameData();
+        SaveStep.SaveProgress();
     }
 
     public void FailLevel()
@@ -488,8 +486,8 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
         // A failed level sends the player back to the first level of the map; the best level stays.
         user.CurLevel = 1;
-        NewRecord(user.CurMap, 1);
-        DataManager.SaveGameData();
+        SaveStep.NewRecord(user.CurMap, 1);
+        SaveStep.SaveRecord();
     }
 
     /// <summary>Goes on after a result: the next try, the next level, or the next map.</summary>
@@ -515,7 +513,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             case GAME_STATE.FAIL_LEVEL:
             case GAME_STATE.PASS_LEVEL:
                 user.playCount++;
-                DataManager.SaveUserData();
+                SaveStep.SaveUser();
                 var record = Record;
                 map?.StartMap(ConfigManager.gameConfig!, record);
                 map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
@@ -544,8 +542,8 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     {
         void OnShown() => ActiveMapMap(user.CurMap, () =>
         {
-            var record = NewRecord(user.CurMap, user.CurLevel);
-            DataManager.SaveGameData();
+            var record = SaveStep.NewRecord(user.CurMap, user.CurLevel);
+            SaveStep.SaveRecord();
             SetUpActiveMap(record);
             Screen?.SetMapLevelInfo(user, record);
             if (UIManager.Instance?.curScreen != Screen)
@@ -625,7 +623,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             case UI_EVENT_TYPE.PAUSE_SOUND:
                 var isSound = GameUtil.ToggleSound();
                 PausePopup.Instance?.SetSoundButton(!isSound);
-                DataManager.SaveUserData();
+                SaveStep.SaveUser();
                 e.analyticParam.Add(new AnalyticsParameter(SoundStatusParameter, isSound));
                 break;
             case UI_EVENT_TYPE.PAUSE_RATE:
@@ -673,7 +671,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     public void AcceptPrivacy()
     {
         User.AcceptPrivacy = true;
-        DataManager.SaveUserData();
+        SaveStep.SaveUser();
         PrivacyPopup.Instance?.Hide();
         ReleaseInput(PrivacyHold);
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
@@ -697,14 +695,6 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         }
 
         base.OnDestroy();
-    }
-
-    /// <summary>Makes a fresh level record the current one, with the level's share of gems; the caller saves it.</summary>
-    private static GamePlayData NewRecord(int mapId, int level)
-    {
-        var record = new GamePlayData(mapId, level) { remainGemOnMap = ConfigHelper.GetGemOnMap() };
-        DataManager.gamePlayData = record;
-        return record;
     }
 
     private void HoldInput(object reason)
