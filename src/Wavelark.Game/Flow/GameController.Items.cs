@@ -35,7 +35,7 @@ public sealed partial class GameController
     {
         ProcessDataAndNextJump();
         map?.CallItem(ITEM_TYPE.SLOW);
-        LogManager.LogEvent(GameCommon.SLOW_BY_GEM_EVENT);
+        AnalyticsStep.SlowByGem();
     }, null);
 
     /// <summary>
@@ -64,7 +64,7 @@ public sealed partial class GameController
         {
             ProcessDataAndNextJump();
             map?.CallItem(ITEM_TYPE.SLOW);
-            LogManager.LogEvent(GameCommon.SLOW_BY_ADS_EVENT);
+            AnalyticsStep.SlowByAds();
         }),
         static () => { },
         "");
@@ -80,12 +80,12 @@ public sealed partial class GameController
             Context.Log.Info(SkipVideoLog);
             FailLevel();
             GameUtil.SetMuteSound(false);
-            LogManager.LogEvent(GameCommon.COUNT_DOWN_SKIP);
+            AnalyticsStep.CountDownSkipped();
         }, () =>
         {
             FailLevel();
             GameUtil.SetMuteSound(false);
-            LogManager.LogEvent(GameCommon.COUNT_DOWN_MISS);
+            AnalyticsStep.CountDownMissed();
             SoundMusicManager.PlaySound(MissCountDownSound, 0f, 1f, false);
         });
     }
@@ -93,8 +93,7 @@ public sealed partial class GameController
     /// <summary>A touch while the count-down shows takes the video help; that touch is not a retry too.</summary>
     private void AcceptVideoHelp()
     {
-        LogManager.LogEvent(GameCommon.COUNT_DOWN_ACCEPT);
-        LogManager.LogEvent(GameCommon.WATCH_VIDEO_EVENT);
+        AnalyticsStep.CountDownAccepted();
         Screen?.HideCountDown();
         var ads = AdsManager.Instance;
         if (ads is null)
@@ -106,7 +105,7 @@ public sealed partial class GameController
         ads.ShowRewardVideo(
             () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
             {
-                LogManager.LogEvent(GameCommon.COMPELTE_VIDEO_EVENT);
+                AnalyticsStep.VideoCompleted();
                 gameState = GAME_STATE.VIDEO_JUMP;
                 ProcessDataAndNextJump();
             }),
@@ -116,7 +115,7 @@ public sealed partial class GameController
 
     private void VideoHelpIgnored()
     {
-        LogManager.LogEvent(GameCommon.SKIP_VIDEO_EVENT);
+        AnalyticsStep.VideoSkipped();
         FailLevel();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
@@ -354,11 +353,11 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         {
             user.TutStep = TutorialDoneStep;
             SaveStep.SaveUser();
-            LogManager.LogEvent(GameCommon.COMPLETE_TUTORIAL);
+            AnalyticsStep.TutorialCompleted();
         }
 
         var overall = ConfigHelper.GetLevelPassCount(info.map, info.level);
-        LogManager.LogEvent(GameCommon.DONE_LEVEL_LOG_EVENT + Number(overall));
+        AnalyticsStep.LevelDone(overall);
         var isPassWorld = false;
         if (info.level < levelCount)
         {
@@ -367,10 +366,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             {
                 user.BestLevel = info.level;
                 PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
-                if (overall == 5)
-                {
-                    LogManager.LogEvent(GameCommon.PASS_LEVEL_LOG_EVENT + Number(overall));
-                }
+                AnalyticsStep.BestLevelRaised(overall);
             }
 
             user.CurLevel = info.level + 1;
@@ -392,10 +388,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             user.BestLevel = 0;
             SaveStep.NewRecord(user.CurMap, 1);
             PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
-            if (overall == 10)
-            {
-                LogManager.LogEvent(GameCommon.PASS_LEVEL_LOG_EVENT + Number(overall));
-            }
+            AnalyticsStep.MapPassed(overall);
 
             var isLastMap = info.map >= mapCount;
             TaskUtil.Required.ExecuteDelay(CongratulationDelay, () =>
@@ -482,7 +475,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         var user = User;
         map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
         Screen?.SetShowRestartButton(true);
-        LogManager.LogEvent(GameCommon.FAIL_LEVEL_LOG_EVENT + Number(ConfigHelper.GetLevelPassCount(user.CurMap, user.CurLevel)));
+        AnalyticsStep.LevelFailed(ConfigHelper.GetLevelPassCount(user.CurMap, user.CurLevel));
 
         // A failed level sends the player back to the first level of the map; the best level stays.
         user.CurLevel = 1;
@@ -717,11 +710,6 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             SoundMusicManager.PlaySound(e.soundId, e.soundDelay, e.soundVolume, false);
         }
 
-        if (!string.IsNullOrEmpty(e.log))
-        {
-            LogManager.LogEvent(e.log, e.analyticParam);
-        }
+        AnalyticsStep.EventLogged(e);
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
