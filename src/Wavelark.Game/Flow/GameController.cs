@@ -35,8 +35,6 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     public const float SwimLoopFadeOnArrival = 4f;
     public const float SwimLoopFadeOnNextJump = 0.5f;
 
-    public const string SoundStatusParameter = "SoundStatus";
-
     /// <summary>The tutorial step of a player who has done the tutorial (0 before).</summary>
     public const int TutorialDoneStep = 4;
 
@@ -57,23 +55,22 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     /// <summary>The controller's own view of the figure: set only by the dive and swim events.</summary>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
-    // Touch input stays off while any of these holds it: the unanswered privacy notice, the pause menu, and a
-    // completed map until its congratulation is tapped. Each lets go of its own hold only.
-    private static readonly object PrivacyHold = new();
-    private static readonly object PauseHold = new();
-    private static readonly object MapEndHold = new();
-    private readonly HashSet<object> _inputHolds = [];
-
-    // The pause's claim on game time; releasing it brings back what held before (slow motion, a tutorial freeze).
-    private readonly object _pauseClaim = new();
+    private readonly InputHolds _holds = new();
+    private readonly PauseStep _pause;
 
     private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
     private LoadDelegate? _onLoadEvent;
 
+    /// <summary>The helps around the level flow, each with one job, owned by the controller.</summary>
+    public GameController()
+    {
+        _pause = new PauseStep(this, _holds);
+    }
+
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
-    public bool IsInputHeld => _inputHolds.Count > 0;
+    public bool IsInputHeld => _holds.IsHeld;
 
     /// <summary>
     /// Whether the launch is over for the player: no splash is drawn and the figure of the active level has
@@ -185,11 +182,11 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
         if (IsPrivacySettled)
         {
-            ReleaseInput(PrivacyHold);
+            _holds.Release(InputHolds.Privacy);
         }
         else
         {
-            HoldInput(PrivacyHold);
+            _holds.Hold(InputHolds.Privacy);
             TaskUtil.Required.ExecuteDelay(PrivacyDelay, () => PrivacyPopup.Instance?.Show());
         }
 
@@ -377,7 +374,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         {
             isPassWorld = true;
             gameState = GAME_STATE.PASS_MAP;
-            HoldInput(MapEndHold);
+            _holds.Hold(InputHolds.MapEnd);
             var mapCount = ConfigHelper.GetMapCount();
             var record = Record;
             record.level++;
@@ -418,7 +415,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             ProcessDataAndNextJump();
             User.playCount = 0;
             SaveStep.SaveUser();
-            ReleaseInput(MapEndHold);
+            _holds.Release(InputHolds.MapEnd);
         });
     }
 
@@ -429,7 +426,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     private void ShowGameCompleted()
     {
         gameState = GAME_STATE.PASS_MAP;
-        HoldInput(MapEndHold);
+        _holds.Hold(InputHolds.MapEnd);
         var last = listMap.Length;
         var levels = ConfigHelper.GetMapLevelCount(last);
         ActiveMapMap(last, () =>
@@ -492,7 +489,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         var waitsForCongratulation = gameState == GAME_STATE.PASS_MAP && CongratulationPopup.Instance is not { IsShow: true };
         if (!waitsForCongratulation)
         {
-            ReleaseInput(MapEndHold);
+            _holds.Release(InputHolds.MapEnd);
         }
 
         var user = User;
@@ -602,7 +599,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
                 AcceptPrivacy();
                 break;
             case UI_EVENT_TYPE.GP_PAUSE:
-                PauseGame();
+                _pause.PauseGame();
                 break;
             case UI_EVENT_TYPE.GP_RETRY_GEM:
                 UseItem(ITEM_TYPE.SLOW);
@@ -614,10 +611,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
                 ProcessDataAndNextJump();
                 break;
             case UI_EVENT_TYPE.PAUSE_SOUND:
-                var isSound = GameUtil.ToggleSound();
-                PausePopup.Instance?.SetSoundButton(!isSound);
-                SaveStep.SaveUser();
-                e.analyticParam.Add(new AnalyticsParameter(SoundStatusParameter, isSound));
+                _pause.SwitchSound(e);
                 break;
             case UI_EVENT_TYPE.PAUSE_RATE:
             case UI_EVENT_TYPE.CONGRAT_REVIEW:
@@ -628,7 +622,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
                 GameUtil.OpenLeaderBoard();
                 break;
             case UI_EVENT_TYPE.PAUSE_CLOSE:
-                ResumeGame();
+                _pause.ResumeGame();
                 break;
             case UI_EVENT_TYPE.CONGRAT_SHARE:
                 GameUtil.Share();
@@ -641,32 +635,12 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         PlayAndLog(e);
     }
 
-    public void PauseGame()
-    {
-        Context.Clock.Claims.Hold(_pauseClaim, 0f);
-        HoldInput(PauseHold);
-        PausePopup.Instance?.SetSoundButton(!(User.settingData?.IsSound ?? true));
-        PausePopup.Instance?.Show(User.CurMap - 1);
-        map?.PauseGame();
-    }
-
-    /// <summary>
-    /// Back from the pause: game time returns to what held before it (slow motion, a tutorial freeze), and touch
-    /// input only if nothing else holds it off (an unanswered privacy notice).
-    /// </summary>
-    public void ResumeGame()
-    {
-        Context.Clock.Claims.Release(_pauseClaim);
-        ReleaseInput(PauseHold);
-        map?.ResumeGame();
-    }
-
     public void AcceptPrivacy()
     {
         User.AcceptPrivacy = true;
         SaveStep.SaveUser();
         PrivacyPopup.Instance?.Hide();
-        ReleaseInput(PrivacyHold);
+        _holds.Release(InputHolds.Privacy);
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 
@@ -688,18 +662,6 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         }
 
         base.OnDestroy();
-    }
-
-    private void HoldInput(object reason)
-    {
-        _inputHolds.Add(reason);
-        InputManager.IsActive = false;
-    }
-
-    private void ReleaseInput(object reason)
-    {
-        _inputHolds.Remove(reason);
-        InputManager.IsActive = _inputHolds.Count == 0;
     }
 
     /// <summary>What every event may ask for after its own handling: one sound and one analytics entry.</summary>
