@@ -6,7 +6,7 @@ using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
 
-/// <summary>The helps around a dive: gems, the slow-motion retry bought with gems or a video, and the video help.</summary>
+/// <summary>The video help after a failed last try.</summary>
 public sealed partial class GameController
 {
     /// <summary>Seconds the video help's count-down runs, and after which its skip button shows.</summary>
@@ -20,54 +20,6 @@ public sealed partial class GameController
     public const string SkipVideoLog = "Skip Video";
 
     public const string MissCountDownSound = "MissCountDown";
-
-    public void GetGem()
-    {
-        User.GemCount++;
-        SaveStep.SaveUser();
-        Record.remainGemOnMap--;
-        SaveStep.SaveRecord();
-        Screen?.SetGemNumber(User.GemCount);
-    }
-
-    /// <summary>The gem retry: the item is always slow motion.</summary>
-    public void UseItem(ITEM_TYPE type) => UseItemWithGem(ITEM_TYPE.SLOW, () =>
-    {
-        ProcessDataAndNextJump();
-        map?.CallItem(ITEM_TYPE.SLOW);
-        AnalyticsStep.SlowByGem();
-    }, null);
-
-    /// <summary>
-    /// Pays the item's price when the gems reach it and runs <paramref name="action"/>; otherwise runs
-    /// <paramref name="notEnoughGem"/>. The new count is saved at once, so quitting right after paying refunds nothing.
-    /// </summary>
-    public void UseItemWithGem(ITEM_TYPE type, Action? action, Action? notEnoughGem)
-    {
-        var price = ConfigHelper.GetItemPrice(type.ToString());
-        var user = User;
-        if (user.GemCount >= price)
-        {
-            user.GemCount -= price;
-            SaveStep.SaveUser();
-            action?.Invoke();
-        }
-        else
-        {
-            notEnoughGem?.Invoke();
-        }
-    }
-
-    /// <summary>The video retry: a video watched to its reward arms slow motion for the last try; otherwise nothing changes.</summary>
-    public void RetryWithAds() => AdsManager.Instance?.ShowRewardVideo(
-        () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
-        {
-            ProcessDataAndNextJump();
-            map?.CallItem(ITEM_TYPE.SLOW);
-            AnalyticsStep.SlowByAds();
-        }),
-        static () => { },
-        "");
 
     /// <summary>The last try failed and a video is ready: one extra try is offered for it, once per level record.</summary>
     public void ShowVideoHelp()

@@ -57,6 +57,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
 
     private readonly InputHolds _holds = new();
     private readonly PauseStep _pause;
+    private readonly ItemRetryHelper _items;
 
     private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
@@ -67,6 +68,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     public GameController()
     {
         _pause = new PauseStep(this, _holds);
+        _items = new ItemRetryHelper(this);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -288,7 +290,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         switch (e.type)
         {
             case MapEventType.GET_GEM:
-                GetGem();
+                _items.GetGem();
                 break;
             case MapEventType.JUMP:
                 Jump();
@@ -602,10 +604,10 @@ public sealed partial class GameController : ManagerSingleton<GameController>
                 _pause.PauseGame();
                 break;
             case UI_EVENT_TYPE.GP_RETRY_GEM:
-                UseItem(ITEM_TYPE.SLOW);
+                _items.UseItem(ITEM_TYPE.SLOW);
                 break;
             case UI_EVENT_TYPE.GP_RETRY_ADS:
-                RetryWithAds();
+                _items.RetryWithAds();
                 break;
             case UI_EVENT_TYPE.GP_RESTART:
                 ProcessDataAndNextJump();
