@@ -11,10 +11,11 @@ namespace Wavelark.Game.Flow;
 /// <summary>
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
-/// request reaches it as an event. The helps around a dive (gems, the slow-motion retry, the video help) live in
-/// the other half of this class.
+/// request reaches it as an event. The helps around it have a class each in this folder, owned by the
+/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="PauseStep"/>,
+/// <see cref="SaveStep"/> and <see cref="AnalyticsStep"/>.
 /// </summary>
-public sealed partial class GameController : ManagerSingleton<GameController>
+public sealed class GameController : ManagerSingleton<GameController>
 {
     /// <summary>The one scene that runs the splash and the whole load sequence; any other plays at once.</summary>
     public const string MainSceneName = "MainScene";
@@ -58,6 +59,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     private readonly InputHolds _holds = new();
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
+    private readonly VideoHelp _videoHelp;
 
     private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
@@ -69,6 +71,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     {
         _pause = new PauseStep(this, _holds);
         _items = new ItemRetryHelper(this);
+        _videoHelp = new VideoHelp(this);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -446,7 +449,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
         if (User.TryCount < record.curTryCount)
         {
             gameState = GAME_STATE.FAIL_LEVEL;
-            if (record.isUsedVideoHelp || !IsVideoReady())
+            if (record.isUsedVideoHelp || !VideoHelp.IsVideoReady())
             {
                 Screen?.SetJumpResult(info, true, false, false);
                 Screen?.SetShowInfoPanel(true, null);
@@ -456,7 +459,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
             {
                 Screen?.SetJumpResult(info, false, true, false);
                 Screen?.SetShowInfoPanel(true, null);
-                ShowVideoHelp();
+                _videoHelp.ShowVideoHelp();
             }
         }
         else
@@ -558,7 +561,7 @@ public sealed partial class GameController : ManagerSingleton<GameController>
     {
         if (Screen?.countDownPanel is { isActive: true })
         {
-            AcceptVideoHelp();
+            _videoHelp.AcceptVideoHelp();
             return;
         }
 

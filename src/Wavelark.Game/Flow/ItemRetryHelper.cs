@@ -52,7 +52,7 @@ public sealed class ItemRetryHelper(GameController controller)
 
     /// <summary>The video retry: a video watched to its reward arms slow motion for the last try; otherwise nothing changes.</summary>
     public void RetryWithAds() => AdsManager.Instance?.ShowRewardVideo(
-        () => TaskUtil.Required.ExecuteDelay(GameController.AfterVideoDelay, () =>
+        () => TaskUtil.Required.ExecuteDelay(VideoHelp.AfterVideoDelay, () =>
         {
             controller.ProcessDataAndNextJump();
             controller.map?.CallItem(ITEM_TYPE.SLOW);

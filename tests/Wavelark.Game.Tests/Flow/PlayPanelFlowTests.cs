@@ -68,7 +68,7 @@ public sealed class PlayPanelFlowTests
         {
             Assert.True(PlayScreen.countDownPanel!.isActive);
             Assert.Equal("", PlayScreen.tapGuideTx!.Text);
-            game.Seconds(GameController.VideoHelpTime + 0.5);
+            game.Seconds(VideoHelp.VideoHelpTime + 0.5);
         }
 
         seen.Add((PlayScreen.tapGuideTx!.Text, PlayScreen.restartBt!.GameObject.ActiveSelf));

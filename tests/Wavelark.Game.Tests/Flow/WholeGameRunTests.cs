@@ -79,7 +79,7 @@ public sealed class WholeGameRunTests
             game.Seconds(1);
             game.Video.Latest.EarnReward();
             game.Video.Latest.Close();
-            game.Seconds(GameController.AfterVideoDelay + 0.1);
+            game.Seconds(VideoHelp.AfterVideoDelay + 0.1);
         }
 
         Assert.Equal(GAME_STATE.PREPARE, game.Controller.gameState);
@@ -153,17 +153,17 @@ public sealed class WholeGameRunTests
                 }
 
                 game.Video.Latest.Close();
-                game.Seconds(GameController.AfterVideoDelay + 0.1);
+                game.Seconds(VideoHelp.AfterVideoDelay + 0.1);
                 break;
             case HelpAnswer.Skipped:
-                game.Seconds(GameController.VideoHelpSkipTime - 0.5);
+                game.Seconds(VideoHelp.VideoHelpSkipTime - 0.5);
                 Assert.False(panel.skipBt!.GameObject.ActiveInHierarchy);
                 Assert.True(game.StepUntil(() => panel.skipBt.GameObject.ActiveInHierarchy, 1));
                 game.Seconds(0.5);
                 game.Click(panel.skipBt);
                 break;
             case HelpAnswer.TimedOut:
-                game.Seconds(GameController.VideoHelpTime - 0.5);
+                game.Seconds(VideoHelp.VideoHelpTime - 0.5);
                 Assert.True(panel.isActive);
                 game.Seconds(1);
                 break;

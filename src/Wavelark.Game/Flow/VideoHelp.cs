@@ -1,4 +1,3 @@
-using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Services;
@@ -6,8 +5,11 @@ using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
 
-/// <summary>The video help after a failed last try.</summary>
-public sealed partial class GameController
+/// <summary>
+/// The video help: when the last try of a level has failed and a rewarded video is ready, a count-down offers
+/// one extra try for watching it, once per level record. Skipped, missed or unrewarded, the level fails.
+/// </summary>
+public sealed class VideoHelp(GameController controller)
 {
     /// <summary>Seconds the video help's count-down runs, and after which its skip button shows.</summary>
     public const int VideoHelpTime = 6;
@@ -21,21 +23,26 @@ public sealed partial class GameController
 
     public const string MissCountDownSound = "MissCountDown";
 
+    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+
+    /// <summary>Whether a video could be shown for the help now.</summary>
+    public static bool IsVideoReady() => AdsManager.Instance?.IsRewardVideoReady() ?? false;
+
     /// <summary>The last try failed and a video is ready: one extra try is offered for it, once per level record.</summary>
     public void ShowVideoHelp()
     {
         GameUtil.SetMuteSound(true);
-        Record.isUsedVideoHelp = true;
+        SaveStep.Record.isUsedVideoHelp = true;
         SaveStep.SaveRecord();
         Screen?.ShowCountDownForAdsHelp(VideoHelpTime, VideoHelpSkipTime, () =>
         {
-            Context.Log.Info(SkipVideoLog);
-            FailLevel();
+            controller.Context.Log.Info(SkipVideoLog);
+            controller.FailLevel();
             GameUtil.SetMuteSound(false);
             AnalyticsStep.CountDownSkipped();
         }, () =>
         {
-            FailLevel();
+            controller.FailLevel();
             GameUtil.SetMuteSound(false);
             AnalyticsStep.CountDownMissed();
             SoundMusicManager.PlaySound(MissCountDownSound, 0f, 1f, false);
@@ -43,7 +50,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A touch while the count-down shows takes the video help; that touch is not a retry too.</summary>
-    private void AcceptVideoHelp()
+    public void AcceptVideoHelp()
     {
         AnalyticsStep.CountDownAccepted();
         Screen?.HideCountDown();
@@ -58,8 +65,8 @@ public sealed partial class GameController
             () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
             {
                 AnalyticsStep.VideoCompleted();
-                gameState = GAME_STATE.VIDEO_JUMP;
-                ProcessDataAndNextJump();
+                controller.gameState = GAME_STATE.VIDEO_JUMP;
+                controller.ProcessDataAndNextJump();
             }),
             () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, VideoHelpIgnored),
             "");
@@ -68,8 +75,6 @@ public sealed partial class GameController
     private void VideoHelpIgnored()
     {
         AnalyticsStep.VideoSkipped();
-        FailLevel();
+        controller.FailLevel();
     }
-
-    private static bool IsVideoReady() => AdsManager.Instance?.IsRewardVideoReady() ?? false;
 }
