@@ -12,7 +12,7 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around it have a class each in this folder, owned by the
-/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="PauseStep"/>,
+/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PauseStep"/>,
 /// <see cref="SaveStep"/> and <see cref="AnalyticsStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
@@ -29,9 +29,6 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     /// <summary>The level's panel fills in this long after the level starts.</summary>
     public const float InfoPanelDelay = 0.4f;
-
-    /// <summary>A completed map lets its result show this long before the congratulation.</summary>
-    public const float CongratulationDelay = 2f;
 
     public const float SwimLoopFadeOnArrival = 4f;
     public const float SwimLoopFadeOnNextJump = 0.5f;
@@ -60,6 +57,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
     private readonly VideoHelp _videoHelp;
+    private readonly MapEndStep _mapEnd;
 
     private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
@@ -72,6 +70,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _pause = new PauseStep(this, _holds);
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
+        _mapEnd = new MapEndStep(this, _holds);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -200,7 +199,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
         if (user.CurMap > listMap.Length)
         {
-            ShowGameCompleted();
+            _mapEnd.ShowGameCompleted();
             return;
         }
 
@@ -277,7 +276,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     }
 
     /// <summary>The newly active dive level: set up, heard (once), and its level started on <paramref name="record"/>.</summary>
-    private MapBase SetUpActiveMap(GamePlayData record)
+    internal MapBase SetUpActiveMap(GamePlayData record)
     {
         var active = map!;
         active.Init();
@@ -393,54 +392,12 @@ public sealed class GameController : ManagerSingleton<GameController>
             AnalyticsStep.MapPassed(overall);
 
             var isLastMap = info.map >= mapCount;
-            TaskUtil.Required.ExecuteDelay(CongratulationDelay, () =>
-                Screen?.SetShowInfoPanel(false, () => ShowCongratulation(isLastMap)));
+            _mapEnd.CongratulateAfterResult(isLastMap);
         }
 
         Screen?.SetJumpResult(info, false, false, isPassWorld);
         Screen?.SetShowInfoPanel(true, null);
         SaveStep.SaveProgress();
-    }
-
-    private void ShowCongratulation(bool isLastMap)
-    {
-        if (CongratulationPopup.Instance is not { } popup)
-        {
-            return;
-        }
-
-        if (isLastMap)
-        {
-            popup.Show(CONGRAT_TYPE.END_GAME, static () => { });
-            return;
-        }
-
-        popup.Show(CONGRAT_TYPE.COMPLETED_WORLD, () =>
-        {
-            ProcessDataAndNextJump();
-            User.playCount = 0;
-            SaveStep.SaveUser();
-            _holds.Release(InputHolds.MapEnd);
-        });
-    }
-
-    /// <summary>
-    /// A launch after the last map: the saved map lies one past the last. The last world stands behind the
-    /// completed game's congratulation again, which offers share, rate, the leaderboard and the reset.
-    /// </summary>
-    private void ShowGameCompleted()
-    {
-        gameState = GAME_STATE.PASS_MAP;
-        _holds.Hold(InputHolds.MapEnd);
-        var last = listMap.Length;
-        var levels = ConfigHelper.GetMapLevelCount(last);
-        ActiveMapMap(last, () =>
-        {
-            // The last level's stage, unsaved: the figure does not walk in, nothing is played.
-            SetUpActiveMap(new GamePlayData(last, levels));
-            Screen?.SetTopBarInfo(User, new GamePlayData(last, levels + 1));
-            ShowCongratulation(isLastMap: true);
-        });
     }
 
     public void JumpFail(JumpResultInfo info)
@@ -491,7 +448,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         SoundMusicManager.StopPlayLoopSound(SwimLoopSound, SwimLoopFadeOnNextJump);
 
         // Only the congratulation's own tap moves on from a completed map; until then touches stay off.
-        var waitsForCongratulation = gameState == GAME_STATE.PASS_MAP && CongratulationPopup.Instance is not { IsShow: true };
+        var waitsForCongratulation = gameState == GAME_STATE.PASS_MAP && !MapEndStep.IsCongratulationShowing;
         if (!waitsForCongratulation)
         {
             _holds.Release(InputHolds.MapEnd);
@@ -526,34 +483,11 @@ public sealed class GameController : ManagerSingleton<GameController>
                 }
 
                 user.playCount++;
-                ShowWorldChange(user);
+                _mapEnd.ShowWorldChange(user);
                 break;
         }
 
         gameState = GAME_STATE.PREPARE;
-    }
-
-    private void ShowWorldChange(UserData user)
-    {
-        void OnShown() => ActiveMapMap(user.CurMap, () =>
-        {
-            var record = SaveStep.NewRecord(user.CurMap, user.CurLevel);
-            SaveStep.SaveRecord();
-            SetUpActiveMap(record);
-            Screen?.SetMapLevelInfo(user, record);
-            if (UIManager.Instance?.curScreen != Screen)
-            {
-                Screen?.Show();
-            }
-        });
-
-        void OnHidden()
-        {
-            map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-            Screen?.SetShowInfoPanel(true, null);
-        }
-
-        LoadMapFullPopup.Required.Show(user.CurMap - 2, OnShown, OnHidden);
     }
 
     /// <summary>A touch, after the dive level has had it.</summary>
@@ -565,7 +499,7 @@ public sealed class GameController : ManagerSingleton<GameController>
             return;
         }
 
-        if (CongratulationPopup.Instance is { IsShow: true } || gameState == GAME_STATE.PASS_MAP || stickmanState == STICKMAN_STATE.DIVE)
+        if (MapEndStep.IsCongratulationShowing || gameState == GAME_STATE.PASS_MAP || stickmanState == STICKMAN_STATE.DIVE)
         {
             return;
         }

@@ -1,0 +1,95 @@
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
+using Wavelark.Game.Level;
+using Wavelark.Game.UI;
+
+namespace Wavelark.Game.Flow;
+
+/// <summary>
+/// The end of a map: the congratulation after the result of its last level, whose tap goes on to the world
+/// change and the next map's first level; after the last map, the completed game's congratulation instead.
+/// Touches stay off from the passing dive until the congratulation is tapped.
+/// </summary>
+public sealed class MapEndStep(GameController controller, InputHolds holds)
+{
+    /// <summary>A completed map lets its result show this long before the congratulation.</summary>
+    public const float CongratulationDelay = 2f;
+
+    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+
+    /// <summary>Whether the congratulation shows (its hide animation included, so its own tap qualifies).</summary>
+    public static bool IsCongratulationShowing => CongratulationPopup.Instance is { IsShow: true };
+
+    /// <summary>The map's last level was passed: its result shows a while, then the panel goes and the congratulation comes.</summary>
+    public void CongratulateAfterResult(bool isLastMap) =>
+        TaskUtil.Required.ExecuteDelay(CongratulationDelay, () =>
+            Screen?.SetShowInfoPanel(false, () => ShowCongratulation(isLastMap)));
+
+    /// <summary>
+    /// A launch after the last map: the saved map lies one past the last. The last world stands behind the
+    /// completed game's congratulation again, which offers share, rate, the leaderboard and the reset.
+    /// </summary>
+    public void ShowGameCompleted()
+    {
+        controller.gameState = GAME_STATE.PASS_MAP;
+        holds.Hold(InputHolds.MapEnd);
+        var last = controller.listMap.Length;
+        var levels = ConfigHelper.GetMapLevelCount(last);
+        controller.ActiveMapMap(last, () =>
+        {
+            // The last level's stage, unsaved: the figure does not walk in, nothing is played.
+            controller.SetUpActiveMap(new GamePlayData(last, levels));
+            Screen?.SetTopBarInfo(SaveStep.User, new GamePlayData(last, levels + 1));
+            ShowCongratulation(isLastMap: true);
+        });
+    }
+
+    /// <summary>
+    /// The congratulation was tapped: the world change covers the screen while the next map's first level is set
+    /// up under it, and the figure walks in once it has gone.
+    /// </summary>
+    public void ShowWorldChange(UserData user)
+    {
+        void OnShown() => controller.ActiveMapMap(user.CurMap, () =>
+        {
+            var record = SaveStep.NewRecord(user.CurMap, user.CurLevel);
+            SaveStep.SaveRecord();
+            controller.SetUpActiveMap(record);
+            Screen?.SetMapLevelInfo(user, record);
+            if (UIManager.Instance?.curScreen != Screen)
+            {
+                Screen?.Show();
+            }
+        });
+
+        void OnHidden()
+        {
+            controller.map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
+            Screen?.SetShowInfoPanel(true, null);
+        }
+
+        LoadMapFullPopup.Required.Show(user.CurMap - 2, OnShown, OnHidden);
+    }
+
+    private void ShowCongratulation(bool isLastMap)
+    {
+        if (CongratulationPopup.Instance is not { } popup)
+        {
+            return;
+        }
+
+        if (isLastMap)
+        {
+            popup.Show(CONGRAT_TYPE.END_GAME, static () => { });
+            return;
+        }
+
+        popup.Show(CONGRAT_TYPE.COMPLETED_WORLD, () =>
+        {
+            controller.ProcessDataAndNextJump();
+            SaveStep.User.playCount = 0;
+            SaveStep.SaveUser();
+            holds.Release(InputHolds.MapEnd);
+        });
+    }
+}
