@@ -12,7 +12,8 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around it have a class each in this folder, owned by the
-/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PauseStep"/>,
+/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PrivacyStep"/>,
+/// <see cref="PauseStep"/>, <see cref="UIEventStep"/>,
 /// <see cref="SaveStep"/> and <see cref="AnalyticsStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
@@ -23,9 +24,6 @@ public sealed class GameController : ManagerSingleton<GameController>
     public const string MapNotFoundLog = "map not found";
 
     public const string SwimLoopSound = "SwimLoop";
-
-    /// <summary>The privacy notice waits this long after play starts, so the world shows first.</summary>
-    public const float PrivacyDelay = 1.5f;
 
     /// <summary>The level's panel fills in this long after the level starts.</summary>
     public const float InfoPanelDelay = 0.4f;
@@ -58,6 +56,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly ItemRetryHelper _items;
     private readonly VideoHelp _videoHelp;
     private readonly MapEndStep _mapEnd;
+    private readonly PrivacyStep _privacy;
+    private readonly UIEventStep _uiEvents;
 
     private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
@@ -71,6 +71,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _holds);
+        _privacy = new PrivacyStep(_holds);
+        _uiEvents = new UIEventStep(this, _pause, _items);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -184,15 +186,7 @@ public sealed class GameController : ManagerSingleton<GameController>
             SaveStep.SaveUser();
         }
 
-        if (IsPrivacySettled)
-        {
-            _holds.Release(InputHolds.Privacy);
-        }
-        else
-        {
-            _holds.Hold(InputHolds.Privacy);
-            TaskUtil.Required.ExecuteDelay(PrivacyDelay, () => PrivacyPopup.Instance?.Show());
-        }
+        _privacy.AskUnlessSettled(IsPrivacySettled);
 
         Screen?.SetGemNumber(user.GemCount);
         gameState = GAME_STATE.PREPARE;
@@ -529,57 +523,14 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnUIEvent(UIEventArgs e)
     {
-        switch (e.type)
-        {
-            case UI_EVENT_TYPE.PRIVACY_OPEN:
-                GameUtil.OpenPrivacy();
-                break;
-            case UI_EVENT_TYPE.PRIVACY_ACCEPT:
-                AcceptPrivacy();
-                break;
-            case UI_EVENT_TYPE.GP_PAUSE:
-                _pause.PauseGame();
-                break;
-            case UI_EVENT_TYPE.GP_RETRY_GEM:
-                _items.UseItem(ITEM_TYPE.SLOW);
-                break;
-            case UI_EVENT_TYPE.GP_RETRY_ADS:
-                _items.RetryWithAds();
-                break;
-            case UI_EVENT_TYPE.GP_RESTART:
-                ProcessDataAndNextJump();
-                break;
-            case UI_EVENT_TYPE.PAUSE_SOUND:
-                _pause.SwitchSound(e);
-                break;
-            case UI_EVENT_TYPE.PAUSE_RATE:
-            case UI_EVENT_TYPE.CONGRAT_REVIEW:
-                GameUtil.Review();
-                break;
-            case UI_EVENT_TYPE.PAUSE_TOP_CLICK:
-            case UI_EVENT_TYPE.CONGRAT_TOP:
-                GameUtil.OpenLeaderBoard();
-                break;
-            case UI_EVENT_TYPE.PAUSE_CLOSE:
-                _pause.ResumeGame();
-                break;
-            case UI_EVENT_TYPE.CONGRAT_SHARE:
-                GameUtil.Share();
-                break;
-            case UI_EVENT_TYPE.CONGRAT_RESET:
-                GameUtil.ResetAllGame();
-                break;
-        }
-
+        _uiEvents.Handle(e);
         PlayAndLog(e);
     }
 
+    /// <summary>The privacy notice's OK: the figure walks in.</summary>
     public void AcceptPrivacy()
     {
-        User.AcceptPrivacy = true;
-        SaveStep.SaveUser();
-        PrivacyPopup.Instance?.Hide();
-        _holds.Release(InputHolds.Privacy);
+        _privacy.Accept();
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 

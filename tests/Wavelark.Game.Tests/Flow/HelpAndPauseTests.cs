@@ -93,7 +93,7 @@ public sealed class HelpAndPauseTests
         Assert.True(game.StepUntil(() => game.Controller.map is Map { gamePlayData: not null }, 10));
         Assert.False(game.IsShowing(PrivacyPopup.Instance));
         game.Click(PlayScreen.pauseBt);
-        game.Seconds(GameController.PrivacyDelay + 0.5);
+        game.Seconds(PrivacyStep.PrivacyDelay + 0.5);
         game.Click(PausePopup.Required.btResume);
         Assert.False(InputManager.IsActive);
         Assert.True(game.StepUntil(() => game.IsShowing(PrivacyPopup.Instance), 5));

@@ -24,7 +24,7 @@ public class QuickStartSceneTests
         game.Launch(QuickStartScene.Name);
         game.Context.StepFrames(1);
         var splash = SplashScreen.Required.Canvas.Enabled;
-        game.Context.StepSeconds(GameController.PrivacyDelay + 0.1);
+        game.Context.StepSeconds(PrivacyStep.PrivacyDelay + 0.1);
 
         Assert.True(game.Controller.isTestMap);
         Assert.False(splash);
