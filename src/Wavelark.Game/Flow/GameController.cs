@@ -371,22 +371,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         else
         {
             isPassWorld = true;
-            gameState = GAME_STATE.PASS_MAP;
-            _holds.Hold(InputHolds.MapEnd);
-            var mapCount = ConfigHelper.GetMapCount();
-            var record = Record;
-            record.level++;
-            user.BestLevel = record.level;
-            Screen?.SetTopBarInfo(user, record);
-            user.CurMap = info.map + 1;
-            user.CurLevel = 1;
-            user.BestLevel = 0;
-            SaveStep.NewRecord(user.CurMap, 1);
-            PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
-            AnalyticsStep.MapPassed(overall);
-
-            var isLastMap = info.map >= mapCount;
-            _mapEnd.CongratulateAfterResult(isLastMap);
+            _mapEnd.PassMap(info, overall);
         }
 
         Screen?.SetJumpResult(info, false, false, isPassWorld);

@@ -1,6 +1,7 @@
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -20,10 +21,32 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
     /// <summary>Whether the congratulation shows (its hide animation included, so its own tap qualifies).</summary>
     public static bool IsCongratulationShowing => CongratulationPopup.Instance is { IsShow: true };
 
-    /// <summary>The map's last level was passed: its result shows a while, then the panel goes and the congratulation comes.</summary>
-    public void CongratulateAfterResult(bool isLastMap) =>
+    /// <summary>
+    /// The last level of the map was passed: the top bar shows the map complete, the progress moves on to level 1
+    /// of the next map, the score goes to the leaderboard, and once the result has shown a while its panel goes
+    /// and the congratulation comes.
+    /// </summary>
+    public void PassMap(JumpResultInfo info, int overall)
+    {
+        controller.gameState = GAME_STATE.PASS_MAP;
+        holds.Hold(InputHolds.MapEnd);
+        var user = SaveStep.User;
+        var mapCount = ConfigHelper.GetMapCount();
+        var record = SaveStep.Record;
+        record.level++;
+        user.BestLevel = record.level;
+        Screen?.SetTopBarInfo(user, record);
+        user.CurMap = info.map + 1;
+        user.CurLevel = 1;
+        user.BestLevel = 0;
+        SaveStep.NewRecord(user.CurMap, 1);
+        PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
+        AnalyticsStep.MapPassed(overall);
+
+        var isLastMap = info.map >= mapCount;
         TaskUtil.Required.ExecuteDelay(CongratulationDelay, () =>
             Screen?.SetShowInfoPanel(false, () => ShowCongratulation(isLastMap)));
+    }
 
     /// <summary>
     /// A launch after the last map: the saved map lies one past the last. The last world stands behind the
