@@ -38,6 +38,7 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
         manager.LoadTemplate();
     }
 
+    // Before the resources load, and in a scene built without them, every name is missing: the callers draw nothing.
     public static Sprite? GetSprite(string name) =>
         Instance?._sprites is { } table && table.TryGetValue(name, out var sprite) ? sprite : null;
 

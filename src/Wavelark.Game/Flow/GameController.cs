@@ -95,7 +95,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private static GamePlayData Record => SaveStep.Record;
 
-    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+    private static GamePlayScreen Screen => GamePlayScreen.Required;
 
     protected override void Start()
     {
@@ -119,11 +119,12 @@ public sealed class GameController : ManagerSingleton<GameController>
         {
             isTestMap = true;
 
-            // The splash draws itself from the moment it is made; nothing here would ever hide it.
+            // The splash draws itself from the moment it is made; nothing here would ever hide it. A quick start
+            // needs none, so a scene built without one has nothing to hide.
             SplashScreen.Instance?.SetState(false, false);
             GameLoadManager.LoadEssentialGame();
             SelfInit();
-            Screen?.Show();
+            Screen.Show();
             StartPlay();
         }
         else
@@ -134,6 +135,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     }
 
     /// <summary>The window is closing: the blur goes at once so nothing of it is left in the last frame.</summary>
+    /// <remarks>Quitting never fails on a missing piece: without the interface there is no blur to hide.</remarks>
     protected override void OnApplicationQuit() => UIManager.Instance?.SetShowBlur(false, true);
 
     private void OnLoadEvent(LoadEventArgs e)
@@ -157,7 +159,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private void BeginPlay()
     {
         SelfInit();
-        Screen?.Show();
+        Screen.Show();
         StartPlay();
     }
 
@@ -188,7 +190,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
         _privacy.AskUnlessSettled(IsPrivacySettled);
 
-        Screen?.SetGemNumber(user.GemCount);
+        Screen.SetGemNumber(user.GemCount);
         gameState = GAME_STATE.PREPARE;
 
         if (user.CurMap > listMap.Length)
@@ -213,7 +215,7 @@ public sealed class GameController : ManagerSingleton<GameController>
             else
             {
                 record = SaveStep.TutorialRecord();
-                Screen?.SetShowTutMode(true);
+                Screen.SetShowTutMode(true);
             }
         }
 
@@ -225,9 +227,9 @@ public sealed class GameController : ManagerSingleton<GameController>
             var active = SetUpActiveMap(record);
             TaskUtil.Required.ExecuteDelay(InfoPanelDelay, () =>
             {
-                Screen?.SetMapLevelInfo(User, Record);
-                Screen?.SetGemNumber(User.GemCount);
-                Screen?.SetShowInfoPanel(true, null);
+                Screen.SetMapLevelInfo(User, Record);
+                Screen.SetGemNumber(User.GemCount);
+                Screen.SetShowInfoPanel(true, null);
             });
 
             if (IsPrivacySettled)
@@ -243,8 +245,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// </summary>
     public void ActiveMapMap(int mapId, Action? onActiveDone)
     {
-        var camera = GamePlayCameraController.Instance;
-        camera?.Transform.SetParent(Transform, worldPositionStays: true);
+        var camera = GamePlayCameraController.Required;
+        camera.Transform.SetParent(Transform, worldPositionStays: true);
         if (map is not null)
         {
             // A level left behind may still have delayed events to publish; they must not play on the new one.
@@ -259,12 +261,12 @@ public sealed class GameController : ManagerSingleton<GameController>
         }
 
         map = listMap[mapId - 1];
-        camera?.SetBgMap(mapId);
+        camera.SetBgMap(mapId);
         map.GameObject.SetActive(true);
         var activated = map;
         TaskUtil.Required.CallOnNextFrame(() =>
         {
-            camera?.Transform.SetParent(activated.Transform, worldPositionStays: true);
+            camera.Transform.SetParent(activated.Transform, worldPositionStays: true);
             onActiveDone?.Invoke();
         });
     }
@@ -336,7 +338,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         }
 
         SaveStep.SaveRecord();
-        Screen?.SetShowInfoPanel(false, null);
+        Screen.SetShowInfoPanel(false, null);
     }
 
     public void JumpSuccess(JumpResultInfo info)
@@ -360,13 +362,13 @@ public sealed class GameController : ManagerSingleton<GameController>
             if (user.BestLevel < info.level)
             {
                 user.BestLevel = info.level;
-                PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
+                PlayServiceManager.Required.PutScoreToLeaderBoard(overall);
                 AnalyticsStep.BestLevelRaised(overall);
             }
 
             user.CurLevel = info.level + 1;
             var next = SaveStep.NewRecord(user.CurMap, user.CurLevel);
-            Screen?.SetTopBarInfo(user, next);
+            Screen.SetTopBarInfo(user, next);
         }
         else
         {
@@ -374,8 +376,8 @@ public sealed class GameController : ManagerSingleton<GameController>
             _mapEnd.PassMap(info, overall);
         }
 
-        Screen?.SetJumpResult(info, false, false, isPassWorld);
-        Screen?.SetShowInfoPanel(true, null);
+        Screen.SetJumpResult(info, false, false, isPassWorld);
+        Screen.SetShowInfoPanel(true, null);
         SaveStep.SaveProgress();
     }
 
@@ -387,22 +389,22 @@ public sealed class GameController : ManagerSingleton<GameController>
             gameState = GAME_STATE.FAIL_LEVEL;
             if (record.isUsedVideoHelp || !VideoHelp.IsVideoReady())
             {
-                Screen?.SetJumpResult(info, true, false, false);
-                Screen?.SetShowInfoPanel(true, null);
+                Screen.SetJumpResult(info, true, false, false);
+                Screen.SetShowInfoPanel(true, null);
                 FailLevel();
             }
             else
             {
-                Screen?.SetJumpResult(info, false, true, false);
-                Screen?.SetShowInfoPanel(true, null);
+                Screen.SetJumpResult(info, false, true, false);
+                Screen.SetShowInfoPanel(true, null);
                 _videoHelp.ShowVideoHelp();
             }
         }
         else
         {
             gameState = GAME_STATE.FAIL_TRY;
-            Screen?.SetJumpResult(info, false, false, false);
-            Screen?.SetShowInfoPanel(true, null);
+            Screen.SetJumpResult(info, false, false, false);
+            Screen.SetShowInfoPanel(true, null);
         }
 
         SaveStep.SaveProgress();
@@ -412,7 +414,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     {
         var user = User;
         map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
-        Screen?.SetShowRestartButton(true);
+        Screen.SetShowRestartButton(true);
         AnalyticsStep.LevelFailed(ConfigHelper.GetLevelPassCount(user.CurMap, user.CurLevel));
 
         // A failed level sends the player back to the first level of the map; the best level stays.
@@ -439,7 +441,7 @@ public sealed class GameController : ManagerSingleton<GameController>
             case GAME_STATE.FAIL_TRY:
             case GAME_STATE.VIDEO_JUMP:
                 map?.Retry();
-                Screen?.UpdateNewPlayInfo(user, Record);
+                Screen.UpdateNewPlayInfo(user, Record);
                 break;
             case GAME_STATE.FAIL_LEVEL:
             case GAME_STATE.PASS_LEVEL:
@@ -448,10 +450,10 @@ public sealed class GameController : ManagerSingleton<GameController>
                 var record = Record;
                 map?.StartMap(ConfigManager.gameConfig!, record);
                 map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-                Screen?.UpdateNewPlayInfo(user, record);
+                Screen.UpdateNewPlayInfo(user, record);
                 if (record is { map: 1, level: 1 })
                 {
-                    Screen?.SetShowTutMode(false);
+                    Screen.SetShowTutMode(false);
                 }
 
                 break;
@@ -472,7 +474,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>A touch, after the dive level has had it.</summary>
     public void HandleInputTouchDown()
     {
-        if (Screen?.countDownPanel is { isActive: true })
+        if (Screen.countDownPanel is { isActive: true })
         {
             _videoHelp.AcceptVideoHelp();
             return;
@@ -502,9 +504,10 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     public void SwimEnd() => SoundMusicManager.StopPlayLoopSound(SwimLoopSound, SwimLoopFadeOnArrival);
 
-    public void ActiveSlow() => Screen?.SetShowTopInfo(false);
+    public void ActiveSlow() => Screen.SetShowTopInfo(false);
 
-    public void DeActiveSlow() => Screen?.SetShowTopInfo(true);
+    /// <remarks>Spelled as the pair of slow-motion events names it (<see cref="MapEventType.SLOW_DEACTIVE"/>); keep the spelling.</remarks>
+    public void DeActiveSlow() => Screen.SetShowTopInfo(true);
 
     private void OnUIEvent(UIEventArgs e)
     {

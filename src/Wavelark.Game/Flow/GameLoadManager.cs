@@ -83,9 +83,9 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
         DataManager.Init();
         ConfigManager.ProcessLocalConfig();
         ResourceManager.Init();
-        LocalizationManager.Instance?.Init();
-        UIManager.Instance?.Init();
-        TutorialManager.Instance?.Init();
+        LocalizationManager.Required.Init();
+        UIManager.Required.Init();
+        TutorialManager.Required.Init();
     }
 
     private void OnConfigReady()

@@ -11,7 +11,7 @@ namespace Wavelark.Game.Flow;
 /// </summary>
 public sealed class ItemRetryHelper(GameController controller)
 {
-    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+    private static GamePlayScreen Screen => GamePlayScreen.Required;
 
     public void GetGem()
     {
@@ -19,7 +19,7 @@ public sealed class ItemRetryHelper(GameController controller)
         SaveStep.SaveUser();
         SaveStep.Record.remainGemOnMap--;
         SaveStep.SaveRecord();
-        Screen?.SetGemNumber(SaveStep.User.GemCount);
+        Screen.SetGemNumber(SaveStep.User.GemCount);
     }
 
     /// <summary>The gem retry: the item is always slow motion.</summary>
@@ -51,7 +51,7 @@ public sealed class ItemRetryHelper(GameController controller)
     }
 
     /// <summary>The video retry: a video watched to its reward arms slow motion for the last try; otherwise nothing changes.</summary>
-    public void RetryWithAds() => AdsManager.Instance?.ShowRewardVideo(
+    public void RetryWithAds() => AdsManager.Required.ShowRewardVideo(
         () => TaskUtil.Required.ExecuteDelay(VideoHelp.AfterVideoDelay, () =>
         {
             controller.ProcessDataAndNextJump();

@@ -16,10 +16,10 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
     /// <summary>A completed map lets its result show this long before the congratulation.</summary>
     public const float CongratulationDelay = 2f;
 
-    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+    private static GamePlayScreen Screen => GamePlayScreen.Required;
 
     /// <summary>Whether the congratulation shows (its hide animation included, so its own tap qualifies).</summary>
-    public static bool IsCongratulationShowing => CongratulationPopup.Instance is { IsShow: true };
+    public static bool IsCongratulationShowing => CongratulationPopup.Required.IsShow;
 
     /// <summary>
     /// The last level of the map was passed: the top bar shows the map complete, the progress moves on to level 1
@@ -35,17 +35,17 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
         var record = SaveStep.Record;
         record.level++;
         user.BestLevel = record.level;
-        Screen?.SetTopBarInfo(user, record);
+        Screen.SetTopBarInfo(user, record);
         user.CurMap = info.map + 1;
         user.CurLevel = 1;
         user.BestLevel = 0;
         SaveStep.NewRecord(user.CurMap, 1);
-        PlayServiceManager.Instance?.PutScoreToLeaderBoard(overall);
+        PlayServiceManager.Required.PutScoreToLeaderBoard(overall);
         AnalyticsStep.MapPassed(overall);
 
         var isLastMap = info.map >= mapCount;
         TaskUtil.Required.ExecuteDelay(CongratulationDelay, () =>
-            Screen?.SetShowInfoPanel(false, () => ShowCongratulation(isLastMap)));
+            Screen.SetShowInfoPanel(false, () => ShowCongratulation(isLastMap)));
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
         {
             // The last level's stage, unsaved: the figure does not walk in, nothing is played.
             controller.SetUpActiveMap(new GamePlayData(last, levels));
-            Screen?.SetTopBarInfo(SaveStep.User, new GamePlayData(last, levels + 1));
+            Screen.SetTopBarInfo(SaveStep.User, new GamePlayData(last, levels + 1));
             ShowCongratulation(isLastMap: true);
         });
     }
@@ -78,17 +78,17 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
             var record = SaveStep.NewRecord(user.CurMap, user.CurLevel);
             SaveStep.SaveRecord();
             controller.SetUpActiveMap(record);
-            Screen?.SetMapLevelInfo(user, record);
-            if (UIManager.Instance?.curScreen != Screen)
+            Screen.SetMapLevelInfo(user, record);
+            if (UIManager.Required.curScreen != Screen)
             {
-                Screen?.Show();
+                Screen.Show();
             }
         });
 
         void OnHidden()
         {
             controller.map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-            Screen?.SetShowInfoPanel(true, null);
+            Screen.SetShowInfoPanel(true, null);
         }
 
         LoadMapFullPopup.Required.Show(user.CurMap - 2, OnShown, OnHidden);
@@ -96,11 +96,7 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
 
     private void ShowCongratulation(bool isLastMap)
     {
-        if (CongratulationPopup.Instance is not { } popup)
-        {
-            return;
-        }
-
+        var popup = CongratulationPopup.Required;
         if (isLastMap)
         {
             popup.Show(CONGRAT_TYPE.END_GAME, static () => { });

@@ -18,8 +18,8 @@ public sealed class PauseStep(GameController controller, InputHolds holds)
     {
         controller.Context.Clock.Claims.Hold(_claim, 0f);
         holds.Hold(InputHolds.Pause);
-        PausePopup.Instance?.SetSoundButton(!(SaveStep.User.settingData?.IsSound ?? true));
-        PausePopup.Instance?.Show(SaveStep.User.CurMap - 1);
+        PausePopup.Required.SetSoundButton(!(SaveStep.User.settingData?.IsSound ?? true));
+        PausePopup.Required.Show(SaveStep.User.CurMap - 1);
         controller.map?.PauseGame();
     }
 
@@ -38,7 +38,7 @@ public sealed class PauseStep(GameController controller, InputHolds holds)
     public void SwitchSound(GameEventArgs e)
     {
         var isSound = GameUtil.ToggleSound();
-        PausePopup.Instance?.SetSoundButton(!isSound);
+        PausePopup.Required.SetSoundButton(!isSound);
         SaveStep.SaveUser();
         e.analyticParam.Add(new AnalyticsParameter(SoundStatusParameter, isSound));
     }

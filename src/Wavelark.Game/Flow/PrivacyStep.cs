@@ -22,7 +22,7 @@ public sealed class PrivacyStep(InputHolds holds)
         else
         {
             holds.Hold(InputHolds.Privacy);
-            TaskUtil.Required.ExecuteDelay(PrivacyDelay, () => PrivacyPopup.Instance?.Show());
+            TaskUtil.Required.ExecuteDelay(PrivacyDelay, () => PrivacyPopup.Required.Show());
         }
     }
 
@@ -31,7 +31,7 @@ public sealed class PrivacyStep(InputHolds holds)
     {
         SaveStep.User.AcceptPrivacy = true;
         SaveStep.SaveUser();
-        PrivacyPopup.Instance?.Hide();
+        PrivacyPopup.Required.Hide();
         holds.Release(InputHolds.Privacy);
     }
 }

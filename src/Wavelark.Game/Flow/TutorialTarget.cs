@@ -38,7 +38,7 @@ public sealed class TutorialTarget : Component
         if (IsTargeting)
         {
             // Out of the list too, or every later scan would ask a destroyed target to mark itself again.
-            TutorialManager.Instance?.RemoveTarget(this);
+            TutorialManager.Required.RemoveTarget(this);
             Destroy(this);
         }
     }

@@ -23,10 +23,10 @@ public sealed class VideoHelp(GameController controller)
 
     public const string MissCountDownSound = "MissCountDown";
 
-    private static GamePlayScreen? Screen => GamePlayScreen.Instance;
+    private static GamePlayScreen Screen => GamePlayScreen.Required;
 
     /// <summary>Whether a video could be shown for the help now.</summary>
-    public static bool IsVideoReady() => AdsManager.Instance?.IsRewardVideoReady() ?? false;
+    public static bool IsVideoReady() => AdsManager.Required.IsRewardVideoReady();
 
     /// <summary>The last try failed and a video is ready: one extra try is offered for it, once per level record.</summary>
     public void ShowVideoHelp()
@@ -34,7 +34,7 @@ public sealed class VideoHelp(GameController controller)
         GameUtil.SetMuteSound(true);
         SaveStep.Record.isUsedVideoHelp = true;
         SaveStep.SaveRecord();
-        Screen?.ShowCountDownForAdsHelp(VideoHelpTime, VideoHelpSkipTime, () =>
+        Screen.ShowCountDownForAdsHelp(VideoHelpTime, VideoHelpSkipTime, () =>
         {
             controller.Context.Log.Info(SkipVideoLog);
             controller.FailLevel();
@@ -53,15 +53,8 @@ public sealed class VideoHelp(GameController controller)
     public void AcceptVideoHelp()
     {
         AnalyticsStep.CountDownAccepted();
-        Screen?.HideCountDown();
-        var ads = AdsManager.Instance;
-        if (ads is null)
-        {
-            TaskUtil.Required.ExecuteDelay(AfterVideoDelay, VideoHelpIgnored);
-            return;
-        }
-
-        ads.ShowRewardVideo(
+        Screen.HideCountDown();
+        AdsManager.Required.ShowRewardVideo(
             () => TaskUtil.Required.ExecuteDelay(AfterVideoDelay, () =>
             {
                 AnalyticsStep.VideoCompleted();

@@ -10,6 +10,7 @@ public sealed class BgController : Component
     protected override void Start()
     {
         var sprite = GetComponent<SpriteRenderer>()?.Sprite;
+        // A piece built outside the dive world, with no gameplay camera, fits the scene's main camera instead.
         var camera = GamePlayCameraController.Instance?.camera ?? Context.MainCamera;
         if (sprite is null || camera is null)
         {

@@ -82,6 +82,7 @@ public sealed class CloudController : Component
     /// <summary>Opacity from how far the cloud's top lies under the clear band: full from <see cref="FadeSpan"/> below it, none at it.</summary>
     private void KeepClearOfTop()
     {
+        // Only the gameplay camera has a clear band to keep out of; a cloud built without it stays as drawn.
         if (topClearance <= 0f || GamePlayCameraController.Instance?.camera is not { } camera || (_renderer ??= GetComponent<Renderer>()) is not { } renderer)
         {
             return;

@@ -22,6 +22,7 @@ public static class MapUtil
         return OrthographicSize / ((float)screen.Height / screen.Width) * relativeRatio;
     }
 
+    // A piece built outside the dive world, with no gameplay camera, measures the scene's main camera instead.
     private static float OrthographicSize =>
         GamePlayCameraController.Instance?.camera?.OrthographicSize
         ?? Engine.Core.EngineContext.Current.MainCamera?.OrthographicSize

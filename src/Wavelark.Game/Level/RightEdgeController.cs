@@ -10,6 +10,7 @@ public sealed class RightEdgeController : Component
 
     protected override void Start()
     {
+        // A piece built outside the dive world, with no gameplay camera, fits the scene's main camera instead.
         var camera = GamePlayCameraController.Instance?.camera ?? Context.MainCamera;
         var x = camera is null ? 0 : camera.Transform.Position.X + camera.HalfWidth;
         Transform.Position = new Vector3(x, 0, 0);

@@ -73,7 +73,7 @@ public sealed class NotificationController : ManagerSingleton<NotificationContro
             return;
         }
 
-        var body = GameCommon.NOTI_CONTENT + ", " + PlayServiceManager.Instance?.UserName;
+        var body = GameCommon.NOTI_CONTENT + ", " + PlayServiceManager.Required.UserName;
         var now = Now();
         scheduler.Schedule(Make(OneDayNotiID, body, now + TimeSpan.FromMilliseconds(ONE_DAY_MILISECOND), null));
         scheduler.Schedule(Make(

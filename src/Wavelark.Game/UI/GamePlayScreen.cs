@@ -120,7 +120,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         base.Awake();
         if (!IsDestroyed && safePanel is not null)
         {
-            UIManager.Instance?.SetPlayScreen(this, safePanel);
+            UIManager.Required.SetPlayScreen(this, safePanel);
         }
     }
 

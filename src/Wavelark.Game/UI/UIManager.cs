@@ -153,6 +153,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     }
 
     /// <summary>Shows or hides the display-wide blur; the controller hides it at once when the application quits.</summary>
+    /// <remarks>Each popup blurs its own backdrop, so a scene need not build the display-wide blur; then there is none to switch.</remarks>
     public void SetShowBlur(bool isShow, bool isInstance) => BlurFx.Instance?.SetBlur(isShow, isInstance);
 
     /// <summary>

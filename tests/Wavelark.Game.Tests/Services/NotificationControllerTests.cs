@@ -72,6 +72,16 @@ public sealed class NotificationControllerTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_game_services_the_reminders_fail_naming_them_instead_of_greeting_nobody()
+    {
+        Component.Destroy(PlayServiceManager.Required);
+
+        var fault = Assert.Throws<InvalidOperationException>(NotificationController.RegisterNotify);
+        Assert.Contains($"No {nameof(PlayServiceManager)} in the scene", fault.Message);
+        Assert.Empty(_reminders.Scheduled);
+    }
+
+    [Fact]
     public void Without_a_session_scheduler_one_line_says_so_and_the_reminders_stay_recorded()
     {
         var desktop = new DesktopNotificationScheduler(_game.Context, _ => throw new InvalidOperationException("nothing may run"), session: null, unitFolder: UnitFolder);
