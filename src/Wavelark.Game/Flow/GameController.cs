@@ -12,7 +12,7 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around it have a class each in this folder, owned by the
-/// controller: <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PrivacyStep"/>,
+/// controller: <see cref="MapSwitch"/>, <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PrivacyStep"/>,
 /// <see cref="PauseStep"/>, <see cref="UIEventStep"/>,
 /// <see cref="SaveStep"/> and <see cref="AnalyticsStep"/>.
 /// </summary>
@@ -20,8 +20,6 @@ public sealed class GameController : ManagerSingleton<GameController>
 {
     /// <summary>The one scene that runs the splash and the whole load sequence; any other plays at once.</summary>
     public const string MainSceneName = "MainScene";
-
-    public const string MapNotFoundLog = "map not found";
 
     public const string SwimLoopSound = "SwimLoop";
 
@@ -52,6 +50,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
     private readonly InputHolds _holds = new();
+    private readonly MapSwitch _maps;
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
     private readonly VideoHelp _videoHelp;
@@ -59,7 +58,6 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
 
-    private MapDelegate? _onMapEvent;
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
     private LoadDelegate? _onLoadEvent;
@@ -67,10 +65,11 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>The helps around the level flow, each with one job, owned by the controller.</summary>
     public GameController()
     {
+        _maps = new MapSwitch(this, OnMapEvent);
         _pause = new PauseStep(this, _holds);
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
-        _mapEnd = new MapEndStep(this, _holds);
+        _mapEnd = new MapEndStep(this, _maps, _holds);
         _privacy = new PrivacyStep(_holds);
         _uiEvents = new UIEventStep(this, _pause, _items);
     }
@@ -224,7 +223,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
         ActiveMapMap(record.map, () =>
         {
-            var active = SetUpActiveMap(record);
+            var active = _maps.SetUpActiveMap(record);
             TaskUtil.Required.ExecuteDelay(InfoPanelDelay, () =>
             {
                 Screen.SetMapLevelInfo(User, Record);
@@ -239,49 +238,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         });
     }
 
-    /// <summary>
-    /// Switches play to the dive level of <paramref name="mapId"/>; <paramref name="onActiveDone"/> runs at the end
-    /// of the frame, once the camera hangs under the new level. A map without a dive level stops here.
-    /// </summary>
-    public void ActiveMapMap(int mapId, Action? onActiveDone)
-    {
-        var camera = GamePlayCameraController.Required;
-        camera.Transform.SetParent(Transform, worldPositionStays: true);
-        if (map is not null)
-        {
-            // A level left behind may still have delayed events to publish; they must not play on the new one.
-            map.MapEvent -= _onMapEvent;
-            map.GameObject.SetActive(false);
-        }
-
-        if (mapId < 1 || mapId - 1 >= listMap.Length)
-        {
-            Context.Log.Info(MapNotFoundLog);
-            return;
-        }
-
-        map = listMap[mapId - 1];
-        camera.SetBgMap(mapId);
-        map.GameObject.SetActive(true);
-        var activated = map;
-        TaskUtil.Required.CallOnNextFrame(() =>
-        {
-            camera.Transform.SetParent(activated.Transform, worldPositionStays: true);
-            onActiveDone?.Invoke();
-        });
-    }
-
-    /// <summary>The newly active dive level: set up, heard (once), and its level started on <paramref name="record"/>.</summary>
-    internal MapBase SetUpActiveMap(GamePlayData record)
-    {
-        var active = map!;
-        active.Init();
-        _onMapEvent ??= OnMapEvent;
-        active.MapEvent -= _onMapEvent;
-        active.MapEvent += _onMapEvent;
-        active.StartMap(ConfigManager.gameConfig!, record);
-        return active;
-    }
+    /// <summary>Switches play to the dive level of <paramref name="mapId"/>; see <see cref="MapSwitch"/>.</summary>
+    public void ActiveMapMap(int mapId, Action? onActiveDone) => _maps.ActiveMapMap(mapId, onActiveDone);
 
     private void OnMapEvent(MapEventArgs e)
     {

@@ -11,7 +11,7 @@ namespace Wavelark.Game.Flow;
 /// change and the next map's first level; after the last map, the completed game's congratulation instead.
 /// Touches stay off from the passing dive until the congratulation is tapped.
 /// </summary>
-public sealed class MapEndStep(GameController controller, InputHolds holds)
+public sealed class MapEndStep(GameController controller, MapSwitch maps, InputHolds holds)
 {
     /// <summary>A completed map lets its result show this long before the congratulation.</summary>
     public const float CongratulationDelay = 2f;
@@ -58,10 +58,10 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
         holds.Hold(InputHolds.MapEnd);
         var last = controller.listMap.Length;
         var levels = ConfigHelper.GetMapLevelCount(last);
-        controller.ActiveMapMap(last, () =>
+        maps.ActiveMapMap(last, () =>
         {
             // The last level's stage, unsaved: the figure does not walk in, nothing is played.
-            controller.SetUpActiveMap(new GamePlayData(last, levels));
+            maps.SetUpActiveMap(new GamePlayData(last, levels));
             Screen.SetTopBarInfo(SaveStep.User, new GamePlayData(last, levels + 1));
             ShowCongratulation(isLastMap: true);
         });
@@ -73,11 +73,11 @@ public sealed class MapEndStep(GameController controller, InputHolds holds)
     /// </summary>
     public void ShowWorldChange(UserData user)
     {
-        void OnShown() => controller.ActiveMapMap(user.CurMap, () =>
+        void OnShown() => maps.ActiveMapMap(user.CurMap, () =>
         {
             var record = SaveStep.NewRecord(user.CurMap, user.CurLevel);
             SaveStep.SaveRecord();
-            controller.SetUpActiveMap(record);
+            maps.SetUpActiveMap(record);
             Screen.SetMapLevelInfo(user, record);
             if (UIManager.Required.curScreen != Screen)
             {
