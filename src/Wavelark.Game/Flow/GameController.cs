@@ -11,23 +11,19 @@ namespace Wavelark.Game.Flow;
 /// <summary>
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
-/// request reaches it as an event. The helps around it have a class each in this folder, owned by the
-/// controller: <see cref="MapSwitch"/>, <see cref="ItemRetryHelper"/>, <see cref="VideoHelp"/>, <see cref="MapEndStep"/>, <see cref="PrivacyStep"/>,
-/// <see cref="PauseStep"/>, <see cref="UIEventStep"/>,
-/// <see cref="SaveStep"/> and <see cref="AnalyticsStep"/>.
+/// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
+/// <see cref="MapSwitch"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
+/// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
+/// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
+/// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
 {
     /// <summary>The one scene that runs the splash and the whole load sequence; any other plays at once.</summary>
     public const string MainSceneName = "MainScene";
 
-    public const string SwimLoopSound = "SwimLoop";
-
     /// <summary>The level's panel fills in this long after the level starts.</summary>
     public const float InfoPanelDelay = 0.4f;
-
-    public const float SwimLoopFadeOnArrival = 4f;
-    public const float SwimLoopFadeOnNextJump = 0.5f;
 
     /// <summary>The tutorial step of a player who has done the tutorial (0 before).</summary>
     public const int TutorialDoneStep = 4;
@@ -384,7 +380,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>Goes on after a result: the next try, the next level, or the next map.</summary>
     public void ProcessDataAndNextJump()
     {
-        SoundMusicManager.StopPlayLoopSound(SwimLoopSound, SwimLoopFadeOnNextJump);
+        SoundStep.NextJump();
 
         // Only the congratulation's own tap moves on from a completed map; until then touches stay off.
         var waitsForCongratulation = gameState == GAME_STATE.PASS_MAP && !MapEndStep.IsCongratulationShowing;
@@ -457,10 +453,10 @@ public sealed class GameController : ManagerSingleton<GameController>
     public void Swim()
     {
         stickmanState = STICKMAN_STATE.SWIM;
-        SoundMusicManager.StartPlayLoopSound(SwimLoopSound, 1f, 0f);
+        SoundStep.SwimStarted();
     }
 
-    public void SwimEnd() => SoundMusicManager.StopPlayLoopSound(SwimLoopSound, SwimLoopFadeOnArrival);
+    public void SwimEnd() => SoundStep.SwimEnded();
 
     public void ActiveSlow() => Screen.SetShowTopInfo(false);
 
@@ -503,11 +499,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>What every event may ask for after its own handling: one sound and one analytics entry.</summary>
     private static void PlayAndLog(GameEventArgs e)
     {
-        if (!string.IsNullOrEmpty(e.soundId))
-        {
-            SoundMusicManager.PlaySound(e.soundId, e.soundDelay, e.soundVolume, false);
-        }
-
+        SoundStep.EventSound(e);
         AnalyticsStep.EventLogged(e);
     }
 }
