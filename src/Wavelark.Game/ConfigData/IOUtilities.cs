@@ -29,8 +29,8 @@ public static class IOUtilities
     /// <summary>What the log says the game does instead of using a damaged save.</summary>
     public const string DefaultsFallback = "starting from the defaults";
 
-    // Save files are a few kilobytes; anything far larger is not one of ours.
-    private const long MaxReadBytes = 16L << 20;
+    /// <summary>Largest envelope or configuration file read: save files are a few kilobytes, so anything far larger is not one of ours.</summary>
+    public const long MaxReadBytes = 16L << 20;
 
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? t_json;
