@@ -165,7 +165,9 @@ public static class DataFiles
     /// <inheritdoc cref="SetAside(string, string?, string?)"/>
     public static void SetAside(string path, string? reason, string? fallback, DateTime now)
     {
+        // A reason is a sentence of its own; with what follows, its full stop would sit before the semicolon.
         var then = fallback is null ? "" : "; " + fallback;
+        reason = fallback is null ? reason : reason?.TrimEnd('.');
         var stem = $"{path}{DamagedMarker}{now:yyyyMMddHHmmssfff}";
         // .NET moves a link to a folder only as a folder; either way the rename moves the link, not its target.
         var isFolder = FileSystemCalls.KindOf(path) == FileKind.Directory;
