@@ -57,6 +57,21 @@ public sealed class OddDataFileTests
         }
 
         Make(kind, name, path);
+        try
+        {
+            StartAndCheck(game, name, kind, path);
+        }
+        finally
+        {
+            if (kind == SpecialFiles.LinkOutOfFolder)
+            {
+                Directory.Delete(Path.GetDirectoryName(SpecialFiles.OutsideTarget(path))!, recursive: true);
+            }
+        }
+    }
+
+    private static void StartAndCheck(GameFixture game, string name, string kind, string path)
+    {
         Exception? failure = null;
         var played = false;
         var run = new Thread(() =>
@@ -92,7 +107,6 @@ public sealed class OddDataFileTests
         if (kind == SpecialFiles.LinkOutOfFolder)
         {
             Assert.Equal(SpecialFiles.OutsideText, File.ReadAllText(SpecialFiles.OutsideTarget(path)));
-            Directory.Delete(Path.GetDirectoryName(SpecialFiles.OutsideTarget(path))!, recursive: true);
         }
     }
 
