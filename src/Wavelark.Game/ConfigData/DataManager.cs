@@ -41,12 +41,23 @@ public sealed class DataManager : ManagerSingleton<DataManager>
 
     private static DataState State => EngineContext.Current.Statics.Get<DataState>();
 
-    /// <summary>Loads both records, making the files with the defaults on a first launch.</summary>
+    /// <summary>
+    /// Loads both records, making the files with the defaults on a first launch. A save file that cannot be
+    /// replaced (marked read-only) is reported now, so the player hears before playing that progress is not kept.
+    /// </summary>
     public static void Init()
     {
-        IOUtilities.RemoveLeftoverTempFiles(EngineContext.Current.DataFolder.FullPath);
+        var folder = EngineContext.Current.DataFolder;
+        IOUtilities.RemoveLeftoverTempFiles(folder.FullPath);
         LoadUserData();
         LoadGameData();
+        foreach (var path in new[] { UserDataPath, GameDataPath })
+        {
+            if (DataFiles.ProblemReplacing(path) is { } problem)
+            {
+                folder.ReportUnsavedProgress(problem);
+            }
+        }
     }
 
     public static void LoadUserData() => userData = IOUtilities.LoadFromBinary(UserDataPath, new UserData());
@@ -57,7 +68,7 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     {
         if (userData is { } data)
         {
-            IOUtilities.SaveToBinary(UserDataPath, data, version);
+            Save(UserDataPath, data);
         }
     }
 
@@ -65,7 +76,16 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     {
         if (gamePlayData is { } data)
         {
-            IOUtilities.SaveToBinary(GameDataPath, data, version);
+            Save(GameDataPath, data);
+        }
+    }
+
+    private static void Save<T>(string path, T data)
+        where T : class
+    {
+        if (!IOUtilities.SaveToBinary(path, data, version))
+        {
+            EngineContext.Current.DataFolder.ReportUnsavedProgress($"{path} cannot be written to");
         }
     }
 
