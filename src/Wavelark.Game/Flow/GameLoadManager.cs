@@ -81,6 +81,7 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
     {
         DataManager.Init();
         ConfigManager.ProcessLocalConfig();
+        DataManager.RepairSavedValues();
         ResourceManager.Init();
         LocalizationManager.Instance?.Init();
         UIManager.Instance?.Init();
@@ -89,6 +90,7 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
 
     private void OnConfigReady()
     {
+        DataManager.RepairSavedValues();
         LoadProgess += LOAD_CONFIG_WEIGHT;
         Publish(LoadEventType.CONFIG_DONE);
 
