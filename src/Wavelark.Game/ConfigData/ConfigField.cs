@@ -41,7 +41,9 @@ public sealed class ConfigField<TRecord>
     public string? Check(TRecord record, string path = "")
     {
         var value = _read(record);
-        return InRange(value, Min, Max) ? null : OutOfRange(path + Name, Format(value), Min, Max);
+        // A float member holds the float nearest each end (0.01 is stored a hair below 0.01), so it is compared there.
+        var inRange = IsInteger ? InRange(value, Min, Max) : InRange(value, (float)Min, (float)Max);
+        return inRange ? null : OutOfRange(path + Name, Format(value), Min, Max);
     }
 
     /// <summary>Whether <paramref name="value"/> lies in [<paramref name="min"/>, <paramref name="max"/>]; never for NaN.</summary>
