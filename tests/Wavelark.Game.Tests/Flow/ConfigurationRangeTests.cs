@@ -164,15 +164,22 @@ public sealed class ConfigurationRangeTests
     private static void Launch(GameFixture game)
     {
         game.Launch();
-        // The download answers in real time while frames are stepped; a pause per frame lets it come before the time-out.
-        for (var i = 0; i < 900 && game.Controller.map is not Map { gamePlayData: not null }; i++)
+        for (var i = 0; i < 600 && ConfigManager.gameConfig is null && !game.Context.Log.Entries.Any(e => e.Message.StartsWith("Start download CDN config:", StringComparison.Ordinal)); i++)
         {
             game.Context.StepFrames(1);
-            Thread.Sleep(1);
         }
 
-        Assert.True(game.Controller.map is Map { gamePlayData: not null }, "the level never started");
+        // Short frames with pauses give the transfers real time (a busy machine is slow to answer) while game time
+        // stays well inside the download's time limit.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (ConfigManager.gameConfig is null && DateTime.UtcNow < deadline)
+        {
+            game.Context.Step(0.002);
+            Thread.Sleep(10);
+        }
+
         Assert.False(game.Context.Log.Contains("Timeout config"), "the download never came");
+        Assert.True(game.StepUntil(() => game.Controller.map is Map { gamePlayData: not null }, 10), "the level never started");
         Assert.True(game.StepUntil(() => game.IsMiddleFree(), 5), "the splash still covers the screen");
     }
 
