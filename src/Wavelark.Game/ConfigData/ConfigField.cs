@@ -11,6 +11,7 @@ public sealed class ConfigField<TRecord>
 {
     private readonly Func<TRecord, double> _read;
 
+    /// <summary>A float member named <paramref name="name"/>, read by <paramref name="read"/>.</summary>
     public ConfigField(string name, Func<TRecord, float> read, double min, double max)
     {
         Name = name;
@@ -19,6 +20,7 @@ public sealed class ConfigField<TRecord>
         Max = max;
     }
 
+    /// <summary>An int member named <paramref name="name"/>, read by <paramref name="read"/>.</summary>
     public ConfigField(string name, Func<TRecord, int> read, double min, double max)
     {
         Name = name;
@@ -31,10 +33,13 @@ public sealed class ConfigField<TRecord>
     /// <summary>The member's name as written in the file.</summary>
     public string Name { get; }
 
+    /// <summary>The lowest value allowed.</summary>
     public double Min { get; }
 
+    /// <summary>The highest value allowed.</summary>
     public double Max { get; }
 
+    /// <summary>The member is an int; otherwise a float.</summary>
     public bool IsInteger { get; }
 
     /// <summary>Why the member of <paramref name="record"/> is out of range, prefixed by <paramref name="path"/>; null when it is in.</summary>

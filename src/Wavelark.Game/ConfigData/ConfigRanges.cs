@@ -34,6 +34,12 @@ public static class ConfigRanges
     /// <summary>Most entries of a list or table that is not a map or level list (walk-in styles, prices, gifts).</summary>
     public const int MaxTableEntries = 64;
 
+    /// <summary>Highest gem price of an item; prices start at 0, since a negative one would pay the player for buying.</summary>
+    public const int MaxItemPrice = 1000;
+
+    /// <summary>Gift quantity of one day of the daily-gift cycle.</summary>
+    public const int MaxDailyGift = 1000;
+
     // Members that no part of the game reads still need finite values: the cache writes every member back.
     private const double Unread = 1000;
 
@@ -129,12 +135,6 @@ public static class ConfigRanges
         new(nameof(AdsConfig.blockFullAdsAfterVideo), c => c.blockFullAdsAfterVideo, 0, 86400),
         new(nameof(AdsConfig.fullAdsInterval), c => c.fullAdsInterval, 0, 1000),
     ];
-
-    /// <summary>Gem price of an item: a negative one would pay the player for buying.</summary>
-    public const int MaxItemPrice = 1000;
-
-    /// <summary>Gift quantity of one day of the daily-gift cycle.</summary>
-    public const int MaxDailyGift = 1000;
 
     /// <summary>
     /// Why <paramref name="config"/> is out of range: the first field outside its range, named by its path in the
