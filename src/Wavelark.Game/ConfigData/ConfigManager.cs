@@ -365,8 +365,8 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 
     /// <summary>
     /// Makes the downloaded records current, counts the new configuration version and caches it; when either
-    /// cannot be read, has a value out of range or the game configuration has no levels, logs which one (<paramref name="gameSource"/>,
-    /// <paramref name="commonSource"/>) and the local source used instead.
+    /// cannot be read, has a value out of range or the game configuration has no levels, logs which one
+    /// (<paramref name="gameSource"/>, <paramref name="commonSource"/>) and the local source used instead.
     /// </summary>
     private static void ApplyDownloads(string gameSource, Func<GameConfig> readGame, string commonSource, Func<CommonConfig> readCommon, Action? complete)
     {
@@ -386,6 +386,7 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
             {
                 throw new InvalidDataException(commonProblem);
             }
+
             source = gameSource + " with " + commonSource;
             gameConfig = game;
             commonConfig = common;
