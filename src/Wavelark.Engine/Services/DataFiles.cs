@@ -163,7 +163,18 @@ public static class DataFiles
     public static void SetAside(string path, string? reason, string? fallback = null) => SetAside(path, reason, fallback, DateTime.UtcNow);
 
     /// <inheritdoc cref="SetAside(string, string?, string?)"/>
-    public static void SetAside(string path, string? reason, string? fallback, DateTime now)
+    public static void SetAside(string path, string? reason, string? fallback, DateTime now) =>
+        KeepAside(path, reason, fallback, now, keepOriginal: false);
+
+    /// <summary>
+    /// Keeps a copy of the ordinary file at <paramref name="path"/> aside as <see cref="SetAside(string, string?, string?)"/>
+    /// does, but leaves the file itself in place: for a file about to be replaced by a mended one, so that a failed
+    /// replace still leaves the player's file where the next start finds it.
+    /// </summary>
+    public static void CopyAside(string path, string? reason, string? fallback = null) =>
+        KeepAside(path, reason, fallback, DateTime.UtcNow, keepOriginal: true);
+
+    private static void KeepAside(string path, string? reason, string? fallback, DateTime now, bool keepOriginal)
     {
         // A reason is a sentence of its own; with what follows, its full stop would sit before the semicolon.
         var then = fallback is null ? "" : "; " + fallback;
@@ -182,7 +193,11 @@ public static class DataFiles
             try
             {
                 // Never over an earlier copy: each one may be the only trace of what went wrong.
-                if (isFolder)
+                if (keepOriginal && !isFolder)
+                {
+                    File.Copy(path, copy, overwrite: false);
+                }
+                else if (isFolder)
                 {
                     Directory.Move(path, copy);
                 }

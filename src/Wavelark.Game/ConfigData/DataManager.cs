@@ -85,13 +85,13 @@ public sealed class DataManager : ManagerSingleton<DataManager>
             var repairs = SavedValueRepair.Repair(user, config);
             if (repairs.Count > 0)
             {
-                IOUtilities.KeepDamagedCopy(UserDataPath, string.Join("; ", repairs), RepairedFallback);
+                IOUtilities.CopyDamagedAside(UserDataPath, string.Join("; ", repairs), RepairedFallback);
                 SaveUserData();
             }
 
             if (gamePlayData is { } record && SavedValueRepair.Repair(record, user, config) is { Count: > 0 } recordRepairs)
             {
-                IOUtilities.KeepDamagedCopy(GameDataPath, string.Join("; ", recordRepairs), RepairedFallback);
+                IOUtilities.CopyDamagedAside(GameDataPath, string.Join("; ", recordRepairs), RepairedFallback);
                 SaveGameData();
             }
         }

@@ -149,6 +149,9 @@ public static class IOUtilities
     /// </summary>
     public static void KeepDamagedCopy(string path, string? reason, string? fallback = null) => DataFiles.SetAside(path, reason, fallback);
 
+    /// <summary>Keeps a copy of a damaged file aside and leaves it in place, for a file about to be replaced by a mended one.</summary>
+    public static void CopyDamagedAside(string path, string? reason, string? fallback = null) => DataFiles.CopyAside(path, reason, fallback);
+
     internal static void KeepDamagedCopy(string path, string? reason, string? fallback, DateTime now) => DataFiles.SetAside(path, reason, fallback, now);
 
     /// <summary>Deletes temporary files that a save interrupted by a crash left in <paramref name="folder"/>.</summary>

@@ -54,6 +54,22 @@ public sealed class DataFilesTests : IDisposable
         Assert.Empty(Directory.GetFiles(_root, DataFiles.TempFilePrefix + "*"));
     }
 
+    [Fact]
+    public void A_file_copied_aside_for_mending_stays_in_place_when_its_replacement_fails()
+    {
+        var path = Path.Combine(_root, "gameData.dat");
+        File.WriteAllText(path, "poisoned but the player's");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead);
+
+        DataFiles.CopyAside(path, "a count out of range");
+        var failed = DataFiles.Replace(path, "mended"u8);
+
+        Assert.NotNull(failed);
+        Assert.Equal("poisoned but the player's", File.ReadAllText(path));
+        var kept = Assert.Single(Directory.GetFiles(_root, "gameData.dat" + DataFiles.DamagedMarker + "*"));
+        Assert.Equal("poisoned but the player's", File.ReadAllText(kept));
+    }
+
     [DllImport("libc", EntryPoint = "link", SetLastError = true)]
     private static extern int Link(string existing, string name);
 }
