@@ -42,16 +42,23 @@ internal static class FatalError
     {
         if (Interlocked.Exchange(ref _ending, 1) == 1)
         {
-            // A second error while the first is being reported: the first one's exit ends this thread too.
+            // A second error while the first is being reported: the first one's exit (or its watchdog) ends this thread too.
             Thread.Sleep(Timeout.Infinite);
         }
 
         new Thread(KillAfterGrace) { IsBackground = true, Name = "exit watchdog" }.Start();
-        if (_log is { } log)
+        try
         {
-            // The trace is for the log file; the console gets the one line below.
-            log.WriteToConsole = false;
-            log.Error("Unhandled error: " + error);
+            if (_log is { } log)
+            {
+                // The trace is for the log file; the console gets the one line below.
+                log.WriteToConsole = false;
+                log.Error("Unhandled error: " + error);
+            }
+        }
+        catch (Exception)
+        {
+            // A log that fails now must not keep the one line from the player.
         }
 
         var where = _logFile is null ? "" : $" (the whole trace is in {_logFile})";

@@ -27,9 +27,6 @@ public sealed class LaunchGuard : Component
 
     private bool _pending;
 
-    /// <summary>Whether this start found the marker of a start that never reached play.</summary>
-    public bool FollowsFailedStart { get; private set; }
-
     protected override void Awake()
     {
         var folder = Context.DataFolder;
@@ -40,8 +37,7 @@ public sealed class LaunchGuard : Component
         }
 
         var marker = folder.GetFilePath(MarkerFileName);
-        FollowsFailedStart = File.Exists(marker);
-        if (FollowsFailedStart)
+        if (File.Exists(marker))
         {
             SetCacheAside(folder.GetFilePath(ConfigManager.CacheFileName));
         }
