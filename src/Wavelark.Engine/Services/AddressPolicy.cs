@@ -59,6 +59,12 @@ public static class AddressPolicy
             return null;
         }
 
+        if (uri.HostNameType is not (UriHostNameType.Dns or UriHostNameType.Basic))
+        {
+            // An IP address has no letters to mislead with.
+            return uri.AbsoluteUri;
+        }
+
         string ascii, unicode;
         try
         {

@@ -71,12 +71,15 @@ public sealed class WebBrowserTests
         Assert.True(_context.Log.Contains($"Opening {address} by its ASCII name: {opened}"), string.Join(" | ", _context.Log.Entries));
     }
 
-    [Fact]
-    public void A_plain_ascii_address_is_opened_as_it_is_without_a_line()
+    [Theory]
+    [InlineData("https://Example.com:8443/Privacy#top", "https://example.com:8443/Privacy#top")]
+    [InlineData("http://127.0.0.1:8080/privacy", "http://127.0.0.1:8080/privacy")]
+    [InlineData("http://[::1]:8080/privacy", "http://[::1]:8080/privacy")]
+    public void A_plain_ascii_address_is_opened_as_it_is_without_a_line(string address, string opened)
     {
-        Assert.True(_context.Browser.Open("https://Example.com:8443/Privacy#top"));
+        Assert.True(_context.Browser.Open(address));
 
-        Assert.Equal(["https://example.com:8443/Privacy#top"], Assert.Single(_launched).ArgumentList);
+        Assert.Equal([opened], Assert.Single(_launched).ArgumentList);
         Assert.Empty(_context.Log.Entries);
     }
 }
