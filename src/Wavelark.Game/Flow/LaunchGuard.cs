@@ -10,9 +10,9 @@ namespace Wavelark.Game.Flow;
 /// Keeps a start that dies before play from dying the same way at every start after it. A marker file in the data
 /// folder stands from the moment the scene is built until the first frame the player can play
 /// (<see cref="GameController.IsInteractive"/>) or a clean quit. A start that finds the marker still there follows
-/// one that ended in an error before play began; the cached configuration is the one thing that outlives a start
-/// and could have caused it, so it is set aside (one copy kept, replacing the one before) and the configuration
-/// loader, finding no cache, plays and caches the shipped one.
+/// one that ended in an error (or was killed) before play began. The cached configuration came from outside and is
+/// played at every start, offline too, so it is set aside (one copy kept, replacing the one before) and the
+/// configuration loader, finding no cache, plays and caches the shipped one.
 /// </summary>
 public sealed class LaunchGuard : Component
 {
@@ -32,7 +32,7 @@ public sealed class LaunchGuard : Component
         var folder = Context.DataFolder;
         if (!folder.CanSave)
         {
-            // Nothing is kept between starts, so nothing can fail twice the same way.
+            // Nothing is cached from one start to the next, so no cache can fail them both.
             return;
         }
 
