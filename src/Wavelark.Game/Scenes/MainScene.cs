@@ -26,6 +26,8 @@ public static class MainScene
     /// </summary>
     public static void Build(EngineContext context)
     {
+        // First, so a start that fails anywhere from here to the first frame of play is told at the next one.
+        new GameObject(context, "LaunchGuard").AddComponent<LaunchGuard>();
         var world = DiveWorld.Build(context, null);
         var managers = world.Managers;
         managers.AddComponent<DataManager>();
