@@ -7,6 +7,7 @@ using Wavelark.Game.Scenes;
 using Wavelark.Game.Scenes.Demo;
 using Wavelark.Game.Scenes.Previews;
 using Wavelark.Game.Services;
+using Wavelark.Game.Services.Replay;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Tests.Scenes;
@@ -47,6 +48,7 @@ public sealed class SceneWiringTests : IDisposable
         { "controller maps", "GameController.listMap is empty on GameController" },
         { "map list entry", "GameController.listMap[2] is not set on GameController" },
         { "leaderboard view", "PlayServiceManager.leaderboardView is not set on Managers" },
+        { "replay stage", "CoachReplayClient.Stage is not set on Managers" },
     };
 
     public void Dispose()
@@ -79,6 +81,20 @@ public sealed class SceneWiringTests : IDisposable
         Assert.Equal(context.Scenes.SceneNames.Order(), Scenes.Select(row => (string)row[0]).Order());
     }
 
+    /// <summary>A screen or popup left out of the main scene's builders is named, not found later as a dead button.</summary>
+    [Fact]
+    public void The_main_scene_builds_each_screen_and_popup_of_the_game_once()
+    {
+        var views = typeof(AnimatedCanvasView).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(AnimatedCanvasView)) && !type.IsAbstract)
+            .Select(type => type.Name)
+            .Order();
+
+        var built = Build(MainScene.Name).Components.OfType<AnimatedCanvasView>().Select(view => view.GetType().Name).Order();
+
+        Assert.Equal(views, built);
+    }
+
     [Theory]
     [MemberData(nameof(Breaks))]
     public void A_reference_left_unset_is_named_with_its_component_member_and_object(string missing, string gap)
@@ -95,6 +111,7 @@ public sealed class SceneWiringTests : IDisposable
             "controller maps" => () => controller.listMap = [],
             "map list entry" => () => controller.listMap[2] = null!,
             "leaderboard view" => () => PlayServiceManager.Required.leaderboardView = null,
+            "replay stage" => () => graph.Components.OfType<CoachReplayClient>().Single().Stage = null,
             _ => throw new ArgumentOutOfRangeException(nameof(missing)),
         };
 
