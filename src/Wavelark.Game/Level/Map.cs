@@ -73,9 +73,11 @@ public sealed class Map : MapBase
     public int angleResult;
     public bool isSpecInit;
     public bool isSlowMotion;
+    [Optional("filled when a level is set up")]
     public List<RuleMarkController> ruleMarkList = [];
     public bool isTut;
     public float waterBlastPosX;
+    [Optional("filled when a level is set up")]
     public List<GameObject> gemMapList = [];
 
     private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
