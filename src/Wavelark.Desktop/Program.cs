@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Wavelark.Desktop.Hosting;
 
 namespace Wavelark.Desktop;
@@ -7,6 +8,21 @@ public static class Program
 {
     [STAThread]
     public static int Main(string[] args)
+    {
+        FatalError.Install();
+        try
+        {
+            return Run(args);
+        }
+        // A filter runs before the stack unwinds, so no dispose below it (the window's, its graphics device's)
+        // runs on a loop that broke mid-frame: the process ends inside the filter.
+        catch (Exception e) when (FatalError.Exit(e))
+        {
+            throw;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => DesktopProgram.Run(commandLine.Read(result)));
@@ -22,6 +38,7 @@ public static class Program
             return DesktopProgram.UsageError;
         }
 
-        return parsed.Invoke();
+        // Its own handler would print the whole trace; an error goes on to the one in Main instead.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 }

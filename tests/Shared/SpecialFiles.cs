@@ -10,6 +10,14 @@ internal static class SpecialFiles
     public const string Fifo = "fifo";
     public const string LinkToDevice = "link to a device";
     public const string LinkToDirectory = "link to a directory";
+    public const string LinkOutOfFolder = "link out of the folder";
+
+    /// <summary>What <see cref="LinkOutOfFolder"/> at <paramref name="path"/> leads to: a file of the user's beside the folder.</summary>
+    public static string OutsideTarget(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)! + "-outside", Path.GetFileName(path));
+
+    /// <summary>What <see cref="OutsideTarget"/> holds until something writes through the link.</summary>
+    public const string OutsideText = "the user's own file\n";
 
     /// <summary>Puts a node of <paramref name="kind"/> at <paramref name="path"/> (which must not exist yet).</summary>
     public static void Make(string kind, string path)
@@ -24,6 +32,12 @@ internal static class SpecialFiles
                 break;
             case LinkToDevice:
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case LinkOutOfFolder:
+                var target = OutsideTarget(path);
+                System.IO.Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.WriteAllText(target, OutsideText);
+                File.CreateSymbolicLink(path, target);
                 break;
             case LinkToDirectory:
                 File.CreateSymbolicLink(path, System.IO.Directory.CreateDirectory(path + "-target").FullName);

@@ -56,7 +56,7 @@ internal static class DesktopProgram
         });
 
         using var scope = context.Enter();
-        FileLogSink.Attach(context);
+        FatalError.Attach(context.Log, FileLogSink.Attach(context).FilePath);
         UnsavedProgressNotice.ShowIfNeeded(context);
         if (options.ConfigBaseUrl is { } baseUrl)
         {

@@ -41,6 +41,13 @@ internal static class StartupChecks
             return null;
         }
 
+        // Opening a pipe waits for a writer that may never come, and a device may never end.
+        if (FileSystemCalls.KindOf(path) == FileKind.Other)
+        {
+            problem = $"--input-script: {Path.GetFullPath(path)} is not an ordinary file (a pipe, device or socket).";
+            return null;
+        }
+
         try
         {
             return InputScript.Load(path);

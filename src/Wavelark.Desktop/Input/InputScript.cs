@@ -29,7 +29,30 @@ internal sealed class InputScript
 
     public IReadOnlyList<InputScriptEvent> Events => _events;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Largest script read: hours of events a line each; an endless file stops here rather than fill memory.</summary>
+    public const long MaxBytes = 16L << 20;
+
+    /// <exception cref="IOException">The file is larger than <see cref="MaxBytes"/> or cannot be read.</exception>
+    /// <exception cref="FormatException">A line is not an event; the message names the line.</exception>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var text = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            // Counted as read: a device such as /dev/zero reports no size and never ends.
+            if (text.Length + read > MaxBytes)
+            {
+                throw new IOException($"it is more than {MaxBytes} bytes, more than a script can be");
+            }
+
+            text.Write(buffer, 0, read);
+        }
+
+        return Parse(new StreamReader(new MemoryStream(text.GetBuffer(), 0, (int)text.Length)).ReadToEnd());
+    }
 
     /// <exception cref="FormatException">A line is not an event; the message names the line.</exception>
     public static InputScript Parse(string text)

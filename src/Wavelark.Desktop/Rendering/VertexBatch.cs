@@ -106,6 +106,11 @@ internal sealed class VertexBatch : IDisposable
             return;
         }
 
+        // Making a texture binds it on the GL side without the device's slots hearing of it, and textures are
+        // made while drawing: a backdrop at its first draw, a glyph page, a blur's targets. The slot still
+        // naming this batch's texture would then skip the bind and draw these triangles from the new picture,
+        // so the slot is cleared and the texture bound afresh.
+        _device.Textures[0] = null;
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = _sampler;

@@ -5,7 +5,9 @@ namespace Wavelark.Engine.Services;
 /// game created itself (or found empty) gets a marker file, so destructive clean-ups can tell the game's own
 /// folder from one handed in by mistake (a home folder, the file system root). A folder that cannot be made or
 /// written never stops the game: <see cref="CanSave"/> turns false, <see cref="Problem"/> says why, and the
-/// game plays on without saving.
+/// game plays on without saving. A save file that cannot be replaced in a folder that can (one marked
+/// read-only) is reported through <see cref="ReportUnsavedProgress"/>, and the game plays on the same way.
+/// Its files are read and written through <see cref="DataFiles"/>.
 /// </summary>
 public sealed class DataFolder
 {
@@ -15,10 +17,13 @@ public sealed class DataFolder
     /// <summary>Marker file that tells the folder belongs to the game.</summary>
     public const string MarkerFileName = ".wavelark-data";
 
+    private static readonly byte[] MarkerText = "Wavelark data folder\n"u8.ToArray();
+
     private readonly string _path;
     private readonly string? _home;
     private bool _ensured;
     private string? _problem;
+    private string? _unsavedProgress;
 
     /// <param name="path">The folder; null or blank means <see cref="DefaultPath"/>.</param>
     public DataFolder(string? path)
@@ -69,6 +74,30 @@ public sealed class DataFolder
     }
 
     /// <summary>
+    /// Why the player's progress is not being saved this run, or null while it is: the folder's own
+    /// <see cref="Problem"/>, or the first save file reported as unwritable.
+    /// </summary>
+    public string? UnsavedProgress => Problem ?? _unsavedProgress;
+
+    /// <summary>Raised once, with the reason, when a save file turns out unwritable in a folder that can be saved to.</summary>
+    public event Action<string>? ProgressUnsaved;
+
+    /// <summary>
+    /// Tells the folder that a save file cannot be written (<paramref name="reason"/> is a sentence that starts
+    /// with its path); only the first report of a run counts, and none while the folder itself cannot be saved to.
+    /// </summary>
+    public void ReportUnsavedProgress(string reason)
+    {
+        if (UnsavedProgress is not null)
+        {
+            return;
+        }
+
+        _unsavedProgress = reason;
+        ProgressUnsaved?.Invoke(reason);
+    }
+
+    /// <summary>
     /// The platform's default data folder for the game: the local application data folder + "/Wavelark",
     /// or the temporary folder + "/Wavelark" when the platform names none (a service account without a home).
     /// </summary>
@@ -104,16 +133,10 @@ public sealed class DataFolder
 
         _ensured = true;
         _problem = FolderAccess.ProblemWriting(_path);
-        if (_problem is null && IsNewOrEmpty() && !IsProtectedFolder(_path))
+        if (_problem is null && IsNewOrEmpty() && !IsProtectedFolder(_path)
+            && DataFiles.Replace(Path.Combine(_path, MarkerFileName), MarkerText) is { } failure)
         {
-            try
-            {
-                File.WriteAllText(Path.Combine(_path, MarkerFileName), "Wavelark data folder\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _problem = $"{_path} cannot be written to ({e.Message})";
-            }
+            _problem = $"{_path} cannot be written to ({failure})";
         }
     }
 

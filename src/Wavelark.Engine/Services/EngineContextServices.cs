@@ -16,7 +16,8 @@ public static class EngineContextServices
 
         /// <summary>
         /// The persistent data folder (<see cref="EngineOptions.DataFolder"/>, or the platform's default). When it
-        /// cannot be saved to, the log says so once, here, and every later save quietly does nothing.
+        /// cannot be saved to, or a save file in it turns out unwritable, the log says so once and every later save
+        /// quietly does nothing.
         /// </summary>
         public DataFolder DataFolder => Slot(context).DataFolder ?? OpenDataFolder(context);
 
@@ -50,6 +51,8 @@ public static class EngineContextServices
         {
             context.Log.Warning($"{CannotSaveLine}: {problem}.");
         }
+
+        folder.ProgressUnsaved += reason => context.Log.Warning($"{CannotSaveLine}: {reason}.");
 
         return folder;
     }

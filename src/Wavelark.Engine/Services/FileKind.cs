@@ -14,4 +14,7 @@ public enum FileKind
 
     /// <summary>A named pipe, device, socket or anything else that may block or never end when read.</summary>
     Other,
+
+    /// <summary>A symbolic link, reported only where links are not followed.</summary>
+    Link,
 }

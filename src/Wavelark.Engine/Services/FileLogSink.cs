@@ -1,3 +1,4 @@
+using System.Text;
 using Wavelark.Engine.Core;
 
 namespace Wavelark.Engine.Services;
@@ -5,8 +6,10 @@ namespace Wavelark.Engine.Services;
 /// <summary>
 /// Appends every debug log line to "log.txt" in the data folder, run after run, so a crashed run's lines are
 /// still there at the next launch. A file past <see cref="RotateBytes"/> at launch moves to "log.1.txt" (replacing
-/// the one before), so the log never grows without end. A line that cannot be written (the folder was removed,
-/// the disk is full) is dropped; logging never stops the game.
+/// the one before), so the log never grows without end. The file is opened once, at launch, through
+/// <see cref="DataFiles.OpenAppend"/>: a pipe, a folder or a link out of the data folder in its place is moved
+/// aside and a fresh log started, so no line is written anywhere but into the folder. A line that cannot be written
+/// (the disk is full) is dropped; logging never stops the game.
 /// </summary>
 public sealed class FileLogSink
 {
@@ -20,9 +23,14 @@ public sealed class FileLogSink
     public const long RotateBytes = 1L << 20;
 
     private readonly string _path;
+    private readonly FileStream? _file;
     private readonly Lock _lock = new();
 
-    private FileLogSink(string path) => _path = path;
+    private FileLogSink(string path, FileStream? file)
+    {
+        _path = path;
+        _file = file;
+    }
 
     /// <summary>Full path of the log file.</summary>
     public string FilePath => _path;
@@ -31,37 +39,52 @@ public sealed class FileLogSink
     public static FileLogSink Attach(EngineContext context)
     {
         var path = context.DataFolder.GetFilePath(FileName);
-        RotateIfLarge(path, context.DataFolder.GetFilePath(OldFileName));
-        var sink = new FileLogSink(path);
-        context.Log.AddSink(sink.Write);
-        return sink;
-    }
-
-    private static void RotateIfLarge(string path, string oldPath)
-    {
+        var before = context.Log.Entries.Count;
+        FileStream? file = null;
         try
         {
-            if (new FileInfo(path) is { Exists: true, Length: >= RotateBytes })
-            {
-                File.Move(path, oldPath, overwrite: true);
-            }
+            // A log of RotateBytes or more moves aside; one left where it is keeps the lines rather than lose them.
+            file = DataFiles.OpenAppend(path, RotateBytes - 1, fullPath: context.DataFolder.GetFilePath(OldFileName), fallback: "a fresh log is started");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep appending to the large file rather than lose lines.
+            try
+            {
+                file = DataFiles.OpenAppend(path, long.MaxValue);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nowhere to write; the lines stay in the in-memory log.
+            }
         }
+
+        var sink = new FileLogSink(path, file);
+        context.Log.AddSink(sink.Write);
+
+        // What opening the log had to say (a file moved aside) belongs in the log it opened.
+        foreach (var entry in context.Log.Entries.Skip(before))
+        {
+            sink.Write(entry);
+        }
+
+        return sink;
     }
 
     private void Write(LogEntry entry)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}{Environment.NewLine}";
+        if (_file is null)
+        {
+            return;
+        }
+
+        var line = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}{Environment.NewLine}");
         lock (_lock)
         {
             try
             {
-                File.AppendAllText(_path, line);
+                _file.Write(line);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 // Nowhere better to report it; the line stays in the in-memory log.
             }

@@ -12,12 +12,16 @@ public static class FileSystemCalls
 {
     // statx (Linux 4.11, glibc 2.28): unlike struct stat, struct statx has the same layout on every architecture.
     private const int AtFdCwd = -100;
+    private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
+    private const uint StatxLinkCount = 0x4;
     private const int StatxBufferBytes = 256;
+    private const int StatxLinkCountOffset = 16;
     private const int StatxModeOffset = 28;
     private const int TypeMask = 0xF000;
     private const int TypeDirectory = 0x4000;
     private const int TypeRegular = 0x8000;
+    private const int TypeLink = 0xA000;
     private const int NoSuchEntry = 2;
     private const int NotADirectory = 20;
     private const int ReadOnly = 0;
@@ -25,13 +29,22 @@ public static class FileSystemCalls
     private static bool _statxMissing;
 
     /// <summary>What <paramref name="path"/> names, following links.</summary>
-    public static FileKind KindOf(string path)
+    public static FileKind KindOf(string path) => EntryOf(path, followLinks: true).Kind;
+
+    /// <summary>
+    /// What the name <paramref name="path"/> itself is, a link not followed (<see cref="FileKind.Link"/>), and
+    /// how many names its node has: a file with a second name elsewhere is written there too. The count is 1
+    /// where the system cannot tell.
+    /// </summary>
+    public static (FileKind Kind, uint Names) EntryOf(string path) => EntryOf(path, followLinks: false);
+
+    private static (FileKind Kind, uint Names) EntryOf(string path, bool followLinks)
     {
         if (OperatingSystem.IsLinux() && !_statxMissing)
         {
             try
             {
-                return KindFromStatx(path);
+                return EntryFromStatx(path, followLinks);
             }
             catch (EntryPointNotFoundException)
             {
@@ -40,7 +53,12 @@ public static class FileSystemCalls
             }
         }
 
-        return KindFromAttributes(path);
+        if (!followLinks && new FileInfo(path).LinkTarget is not null)
+        {
+            return (FileKind.Link, 1);
+        }
+
+        return (KindFromAttributes(path), 1);
     }
 
     /// <summary>
@@ -65,20 +83,22 @@ public static class FileSystemCalls
         return flushed;
     }
 
-    internal static FileKind KindFromStatx(string path)
+    private static (FileKind Kind, uint Names) EntryFromStatx(string path, bool followLinks)
     {
         var buffer = new byte[StatxBufferBytes];
-        if (Statx(AtFdCwd, NativePath(path), 0, StatxType, buffer) != 0)
+        if (Statx(AtFdCwd, NativePath(path), followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxLinkCount, buffer) != 0)
         {
-            return Marshal.GetLastPInvokeError() is NoSuchEntry or NotADirectory ? FileKind.Missing : FileKind.Other;
+            return (Marshal.GetLastPInvokeError() is NoSuchEntry or NotADirectory ? FileKind.Missing : FileKind.Other, 1);
         }
 
-        return (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset)) & TypeMask) switch
+        var kind = (BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset)) & TypeMask) switch
         {
             TypeRegular => FileKind.Regular,
             TypeDirectory => FileKind.Directory,
+            TypeLink => FileKind.Link,
             _ => FileKind.Other,
         };
+        return (kind, Math.Max(1u, BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(StatxLinkCountOffset))));
     }
 
     internal static FileKind KindFromAttributes(string path)

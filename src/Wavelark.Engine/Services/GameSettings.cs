@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wavelark.Engine.Core;
@@ -31,6 +32,11 @@ public sealed class GameSettings
     /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
     public const string DefaultLeaderboardId = "wavelark_best_level";
 
+    /// <summary>Largest settings file read: a few addresses and a name, so anything near this is not one.</summary>
+    public const long MaxBytes = 64 * 1024;
+
+    private const string Fallback = "the defaults apply";
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     /// <summary>Base address of the remote file store for configuration downloads; empty means none.</summary>
@@ -53,32 +59,34 @@ public sealed class GameSettings
 
     /// <summary>
     /// Reads the settings file of <paramref name="folder"/>, writing one with the defaults when it is missing.
-    /// An unreadable file is logged and the defaults are used.
+    /// A file that is not JSON is logged and the defaults are used; anything but an ordinary file, or a file past
+    /// <see cref="MaxBytes"/>, is moved aside first and a fresh one written.
     /// </summary>
     public static GameSettings Load(DataFolder folder, DebugLog log)
     {
         var settings = new GameSettings();
         var path = folder.GetFilePath(FileName);
-        try
+        if (DataFiles.Read(path, MaxBytes, out var bytes, Fallback) != DataFileRead.Read)
         {
-            if (!File.Exists(path))
+            if (folder.CanSave)
             {
-                if (folder.CanSave)
-                {
-                    settings.Save(path);
-                }
-
-                return settings;
+                settings.Save(path);
             }
 
-            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject root)
+            return settings;
+        }
+
+        try
+        {
+            // Read as File.ReadAllText read it: a byte-order mark from a text editor is not part of the JSON.
+            if (JsonNode.Parse(Encoding.UTF8.GetString(bytes!).TrimStart('\uFEFF')) is JsonObject root)
             {
                 settings.Read(root);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            log.Warning($"Settings file {path} could not be used, defaults apply: {e.Message}");
+            log.Warning($"Settings file {path} could not be used, {Fallback}: {e.Message}");
         }
 
         return settings;
@@ -111,6 +119,6 @@ public sealed class GameSettings
             [LeaderboardIdKey] = LeaderboardId,
             [RemindersOnKey] = RemindersOn,
         };
-        File.WriteAllText(path, root.ToJsonString(WriteOptions) + "\n");
+        DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));
     }
 }

@@ -6,7 +6,8 @@ namespace Wavelark.Engine.Services;
 
 /// <summary>
 /// Opens web pages in the system browser. Only absolute http and https addresses are passed on, as a single
-/// argument of the platform's opener (never through a shell); anything else is refused and logged.
+/// argument of the platform's opener (never through a shell), with an internationalised host in its ASCII form;
+/// anything else, and addresses made to mislead (<see cref="AddressPolicy.ToPageAddress"/>), is refused and logged.
 /// </summary>
 public sealed class WebBrowser
 {
@@ -30,13 +31,24 @@ public sealed class WebBrowser
             return false;
         }
 
-        var info = MakeStartInfo(uri.AbsoluteUri);
+        if (AddressPolicy.ToPageAddress(uri, out var problem) is not { } page)
+        {
+            _log.Warning($"Refused to open address: {address} ({problem})");
+            return false;
+        }
+
+        if (new Uri(page).Host.Split('.').Any(label => label.StartsWith("xn--", StringComparison.OrdinalIgnoreCase)))
+        {
+            _log.Info($"Opening {address} by its ASCII name: {page}");
+        }
+
+        var info = MakeStartInfo(page);
         if (Launcher(info))
         {
             return true;
         }
 
-        _log.Warning($"Could not open address: {uri.AbsoluteUri}");
+        _log.Warning($"Could not open address: {page}");
         return false;
     }
 

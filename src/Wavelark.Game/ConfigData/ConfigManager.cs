@@ -14,8 +14,9 @@ namespace Wavelark.Game.ConfigData;
 /// with the game, the cache "/config.dat", or fresh copies from the remote file store. Every
 /// <see cref="GetConfig"/> ends in exactly one call of its completion callback, whatever happens.
 /// The records are replaced whole, never edited. A game configuration without a map, or with a map without
-/// levels, counts as damaged wherever it comes from, and the next source is used: download, then cache, then
-/// shipped copy, then the defaults. Only a playable configuration is ever written to the cache.
+/// levels, or with any value outside <see cref="ConfigRanges"/>, counts as damaged wherever it comes from, and the
+/// next source is used: download, then cache, then shipped copy, then the defaults. Only a playable configuration
+/// is ever written to the cache.
 /// </summary>
 public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 {
@@ -227,13 +228,14 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
     /// <summary>
     /// Parses the texts present in <paramref name="holder"/> into the current records; absent texts leave them.
     /// Nothing changes when either text is unusable: <see cref="JsonException"/> for text that cannot be parsed,
-    /// <see cref="InvalidDataException"/> for a game configuration without levels.
+    /// <see cref="InvalidDataException"/> for a game configuration without levels or a value out of range.
     /// </summary>
     public static void ExtractConfig(ConfigStrHolder holder)
     {
         var common = holder.commonConfigStr is { } commonText ? JsonRecord.FromJson<CommonConfig>(commonText) : null;
         var game = holder.gamePlayConfigStr is { } gameText ? JsonRecord.FromJson<GameConfig>(gameText) : null;
-        if (game is not null && FindMissingLevels(game) is { } problem)
+        var problem = (game is null ? null : FindUnusable(game)) ?? (common is null ? null : ConfigRanges.FindOutOfRange(common));
+        if (problem is not null)
         {
             throw new InvalidDataException(problem);
         }
@@ -244,7 +246,8 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 
     /// <summary>
     /// The shipped copy "Configs/<paramref name="name"/>", or <paramref name="defaultValue"/> when it is missing,
-    /// cannot be parsed or (a game configuration) has no levels; the last two are logged as errors.
+    /// cannot be parsed, has a value out of range or (a game configuration) has no levels; all but the first are
+    /// logged as errors.
     /// </summary>
     public static T ReadConfig<T>(string name, T defaultValue)
         where T : class, new()
@@ -256,7 +259,12 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         }
 
         if (JsonRecord.TryFromJson<T>(text, out var record, out var error)
-            && (error = record is GameConfig game ? FindMissingLevels(game) : null) is null)
+            && (error = record switch
+            {
+                GameConfig game => FindUnusable(game),
+                CommonConfig common => ConfigRanges.FindOutOfRange(common),
+                _ => null,
+            }) is null)
         {
             return record!;
         }
@@ -283,6 +291,9 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 
         return null;
     }
+
+    /// <summary>Why <paramref name="config"/> cannot be used: no levels to play, or a value out of range; null when it can.</summary>
+    public static string? FindUnusable(GameConfig config) => FindMissingLevels(config) ?? ConfigRanges.FindOutOfRange(config);
 
     private static void StartCdnFetch(CONFIG_TYPE type, Action? complete)
     {
@@ -355,8 +366,8 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
 
     /// <summary>
     /// Makes the downloaded records current, counts the new configuration version and caches it; when either
-    /// cannot be read or the game configuration has no levels, logs which one (<paramref name="gameSource"/>,
-    /// <paramref name="commonSource"/>) and the local source used instead.
+    /// cannot be read, has a value out of range or the game configuration has no levels, logs which one
+    /// (<paramref name="gameSource"/>, <paramref name="commonSource"/>) and the local source used instead.
     /// </summary>
     private static void ApplyDownloads(string gameSource, Func<GameConfig> readGame, string commonSource, Func<CommonConfig> readCommon, Action? complete)
     {
@@ -365,13 +376,18 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         try
         {
             var game = readGame();
-            if (FindMissingLevels(game) is { } problem)
+            if (FindUnusable(game) is { } problem)
             {
                 throw new InvalidDataException(problem);
             }
 
             source = commonSource;
             var common = readCommon();
+            if (ConfigRanges.FindOutOfRange(common) is { } commonProblem)
+            {
+                throw new InvalidDataException(commonProblem);
+            }
+
             source = gameSource + " with " + commonSource;
             gameConfig = game;
             commonConfig = common;

@@ -19,6 +19,9 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     /// <summary>Name of the level record file in the data folder.</summary>
     public const string GameDataFileName = GameCommon.GAME_DATA_FILE_NAME;
 
+    /// <summary>What the log says the game does with a save that held values out of range.</summary>
+    public const string RepairedFallback = "repaired to the nearest valid values";
+
     /// <summary>The current player data; null before <see cref="Init"/>.</summary>
     public static UserData? userData
     {
@@ -41,23 +44,64 @@ public sealed class DataManager : ManagerSingleton<DataManager>
 
     private static DataState State => EngineContext.Current.Statics.Get<DataState>();
 
-    /// <summary>Loads both records, making the files with the defaults on a first launch.</summary>
+    /// <summary>
+    /// Loads both records, making the files with the defaults on a first launch. A save file that cannot be
+    /// replaced (marked read-only) is reported now, so the player hears before playing that progress is not kept.
+    /// </summary>
     public static void Init()
     {
-        IOUtilities.RemoveLeftoverTempFiles(EngineContext.Current.DataFolder.FullPath);
+        var folder = EngineContext.Current.DataFolder;
+        IOUtilities.RemoveLeftoverTempFiles(folder.FullPath);
         LoadUserData();
         LoadGameData();
+        foreach (var path in new[] { UserDataPath, GameDataPath })
+        {
+            if (DataFiles.ProblemReplacing(path) is { } problem)
+            {
+                folder.ReportUnsavedProgress(problem);
+            }
+        }
     }
 
     public static void LoadUserData() => userData = IOUtilities.LoadFromBinary(UserDataPath, new UserData());
 
     public static void LoadGameData() => gamePlayData = IOUtilities.LoadFromBinary(GameDataPath, new GamePlayData());
 
+    /// <summary>
+    /// Holds both records to what the current configuration can produce (<see cref="SavedValueRepair"/>). A record
+    /// with a value outside has its file kept aside as a damaged save would be, one log line naming the values, and
+    /// is saved repaired. Runs once the configuration is loaded, since a level's limits come from it; without a
+    /// playable configuration there is nothing to hold the records to.
+    /// </summary>
+    public static void RepairSavedValues()
+    {
+        if (ConfigManager.gameConfig is not { MapsConfig.Count: > 0 } config)
+        {
+            return;
+        }
+
+        if (userData is { } user)
+        {
+            var repairs = SavedValueRepair.Repair(user, config);
+            if (repairs.Count > 0)
+            {
+                IOUtilities.CopyDamagedAside(UserDataPath, string.Join("; ", repairs), RepairedFallback);
+                SaveUserData();
+            }
+
+            if (gamePlayData is { } record && SavedValueRepair.Repair(record, user, config) is { Count: > 0 } recordRepairs)
+            {
+                IOUtilities.CopyDamagedAside(GameDataPath, string.Join("; ", recordRepairs), RepairedFallback);
+                SaveGameData();
+            }
+        }
+    }
+
     public static void SaveUserData()
     {
         if (userData is { } data)
         {
-            IOUtilities.SaveToBinary(UserDataPath, data, version);
+            Save(UserDataPath, data);
         }
     }
 
@@ -65,7 +109,16 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     {
         if (gamePlayData is { } data)
         {
-            IOUtilities.SaveToBinary(GameDataPath, data, version);
+            Save(GameDataPath, data);
+        }
+    }
+
+    private static void Save<T>(string path, T data)
+        where T : class
+    {
+        if (!IOUtilities.SaveToBinary(path, data, version))
+        {
+            EngineContext.Current.DataFolder.ReportUnsavedProgress($"{path} cannot be written to");
         }
     }
 

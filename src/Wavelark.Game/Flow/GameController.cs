@@ -35,6 +35,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public MapBase[] listMap = [];
 
     /// <summary>The active dive level; absent until the first map is activated.</summary>
+    [Optional("the map being played, given when one is activated")]
     public MapBase? map;
 
     /// <summary>The game was started in a scene other than the main one: no splash, no load sequence, no interface events.</summary>

@@ -82,6 +82,7 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
     {
         DataManager.Init();
         ConfigManager.ProcessLocalConfig();
+        DataManager.RepairSavedValues();
         ResourceManager.Init();
         LocalizationManager.Required.Init();
         UIManager.Required.Init();
@@ -90,6 +91,7 @@ public sealed class GameLoadManager : ManagerSingleton<GameLoadManager>
 
     private void OnConfigReady()
     {
+        DataManager.RepairSavedValues();
         LoadProgess += LOAD_CONFIG_WEIGHT;
         Publish(LoadEventType.CONFIG_DONE);
 

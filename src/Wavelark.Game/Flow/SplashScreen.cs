@@ -44,6 +44,7 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
     ];
 
     /// <summary>Run when the splash has finished appearing; kept once given.</summary>
+    [Optional("given when the splash is shown")]
     public Action? onShowComplete;
 
     /// <summary>The load progress bar (0 to 100); linked in the scene.</summary>

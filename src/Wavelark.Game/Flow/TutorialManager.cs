@@ -11,6 +11,7 @@ namespace Wavelark.Game.Flow;
 public sealed class TutorialManager : ManagerSingleton<TutorialManager>
 {
     /// <summary>The overlay that marks a target; linked in the scene.</summary>
+    [Optional("no scene builds the overlay: the tutorial's prompts show in its popup")]
     public TutorialLayer? tutLayer;
 
     public TutorialStep curStep = new(TUT.MOVE, 0);

@@ -35,6 +35,7 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public GameObject? slowMotionBg;
     public GameObject? sun;
     public GameObject? moon;
+    [Optional("the figure of the map being played, given when a map is activated")]
     public Transform? followTarget;
     public Vector3 followVectorMask = Vector3.One;
     public float followTriggerDistance;
@@ -47,9 +48,11 @@ public sealed class GamePlayCameraController : ManagerSingleton<GamePlayCameraCo
     public Vector3 velocity;
 
     /// <summary>The band of the screen the dive is seen in, clear of the interface; the whole screen when absent.</summary>
+    [Optional("a scene without the play screen frames the dive on the whole screen")]
     public IPlayfield? playfield;
 
     /// <summary>What of the followed target is kept inside the playfield; absent keeps nothing in.</summary>
+    [Optional("the figure of the map being played, given when a map is activated")]
     public IFramedTarget? framedTarget;
 
     /// <summary>State of the framing's glide; starts at zero.</summary>

@@ -47,6 +47,7 @@ public sealed class Gem : ObjectPool<Gem>
     public bool isShow;
 
     /// <summary>The dive level that placed this gem.</summary>
+    [Optional("given by the level that places the gem")]
     public Map? map;
 
     private CircleCollider2D? _circle;

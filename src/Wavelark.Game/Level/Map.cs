@@ -73,9 +73,11 @@ public sealed class Map : MapBase
     public int angleResult;
     public bool isSpecInit;
     public bool isSlowMotion;
+    [Optional("filled when a level is set up")]
     public List<RuleMarkController> ruleMarkList = [];
     public bool isTut;
     public float waterBlastPosX;
+    [Optional("filled when a level is set up")]
     public List<GameObject> gemMapList = [];
 
     private static GameConfig Config => ConfigManager.GameConfigOrDefaults;
@@ -358,7 +360,8 @@ public sealed class Map : MapBase
     /// <summary>Places the level's gems roughly along the figure's expected flight, lower ones appearing first.</summary>
     public void SpawnGem()
     {
-        var count = gamePlayData?.remainGemOnMap ?? 0;
+        // The count comes from a saved record; no valid configuration places more than the table allows.
+        var count = Math.Min(gamePlayData?.remainGemOnMap ?? 0, ConfigRanges.MaxGemsPerLevel);
         if (count < 1)
         {
             return;
@@ -399,9 +402,9 @@ public sealed class Map : MapBase
     /// <summary>One height mark for every full 10 units, labelled 10, 20, 30 …; marks beyond are hidden.</summary>
     public void SpawnRuleMark(float height)
     {
-        var h = (int)height;
-        var n = h / 10;
-        if (h >= 10)
+        // Heights come from the configuration: no mark below the water, none past the highest cliff allowed.
+        var n = float.IsNaN(height) ? 0 : (int)Math.Clamp(height / 10f, 0f, ConfigRanges.MaxRuleMarks);
+        if (n > 0)
         {
             for (var j = 0; j < n; j++)
             {

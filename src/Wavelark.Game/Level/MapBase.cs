@@ -14,9 +14,11 @@ public abstract class MapBase : Component
     private readonly EventChannel<MapDelegate, MapEventArgs> _mapEvent = new(static (listener, e) => listener(e));
 
     /// <summary>The level being played, set by <see cref="StartMap"/>.</summary>
+    [Optional("given when a level is set up")]
     public GamePlayData? gamePlayData;
 
     /// <summary>The game tuning record, set by <see cref="StartMap"/>.</summary>
+    [Optional("given when a level is set up")]
     public GameConfig? gamePlayconfig;
 
     /// <summary>The subscribed listeners.</summary>

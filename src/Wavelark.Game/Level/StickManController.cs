@@ -77,6 +77,7 @@ public sealed class StickManController : Component, IFramedTarget
     private const float CurlOffsetBacking = -0.39f;
 
     public STICKMAN_STATE state;
+    [Optional("given when a level is set up")]
     public LevelConfig? levelConfig;
     public WALK_IN_TYPE walkType;
     public float curlForce;
@@ -84,6 +85,7 @@ public sealed class StickManController : Component, IFramedTarget
     public int halfRotNo;
     public bool isNewCount;
     public float curAngle;
+    [Optional("given by the level that sets the figure up")]
     public Map? map;
     public RotateCountDisplay? rotateDisplayUI;
     /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>

@@ -21,11 +21,27 @@ public static class MainScene
     public const string Name = GameController.MainSceneName;
 
     /// <summary>
+    /// The game's popups, each built by its own builder; a popup opened later draws over one opened earlier,
+    /// whatever their order here. A new popup is one more line.
+    /// </summary>
+    private static readonly Func<BasePopup>[] Popups =
+    [
+        PausePopupBuilder.Build,
+        PrivacyPopupBuilder.Build,
+        CongratulationPopupBuilder.Build,
+        LoadMapFullPopupBuilder.Build,
+        TutorialPopupBuilder.Build,
+        LeaderboardPopupBuilder.Build,
+    ];
+
+    /// <summary>
     /// Builds the game. Under any other scene name the same scene starts at once, without the splash and the
     /// remote steps (see <see cref="QuickStartScene"/>).
     /// </summary>
     public static void Build(EngineContext context)
     {
+        // First, so a start that fails anywhere from here to the first frame of play is told at the next one.
+        new GameObject(context, "LaunchGuard").AddComponent<LaunchGuard>();
         var world = DiveWorld.Build(context, null);
         var managers = world.Managers;
         managers.AddComponent<DataManager>();
@@ -37,18 +53,17 @@ public static class MainScene
         var coach = managers.AddComponent<CoachReplayClient>();
         coach.Stage = DiveWorld.BuildStage;
         managers.AddComponent<AdsManager>().client = coach;
-        ServiceManagers.Add(managers, LeaderboardPopupBuilder.Build());
+        var services = ServiceManagers.Add(managers);
         managers.AddComponent<GameLoadManager>();
 
         // The camera keeps the figure in the part of the screen the play screen leaves free.
         world.Camera.playfield = GamePlayScreenBuilder.Build(context);
         SplashScreenBuilder.Build(context);
-        PausePopupBuilder.Build();
-        PrivacyPopupBuilder.Build();
-        CongratulationPopupBuilder.Build();
-        LoadMapFullPopupBuilder.Build();
-        var tutorial = TutorialPopupBuilder.Build();
+        var popups = Popups.Select(build => build()).ToArray();
 
+        // What the managers and the levels show through the popups.
+        services.leaderboardView = popups.OfType<LeaderboardPopup>().Single();
+        var tutorial = popups.OfType<TutorialPopup>().Single();
         var maps = world.Maps.OrderBy(m => m.Key).Select(m => (MapBase)m.Value).ToArray();
         foreach (var map in world.Maps.Values)
         {

@@ -20,13 +20,17 @@ public sealed class AdsManager : ManagerSingleton<AdsManager>
     public bool isAdInit;
 
     /// <summary>The video loading, loaded or shown; null before the first request.</summary>
+    [Optional("made by the first request")]
     public IRewardedVideo? rewardBasedVideo;
 
+    [Optional("given with each video shown")]
     public OnAdsVideoReward? videoRewardCallBack;
 
+    [Optional("given with each video shown")]
     public OnAdsVideoIgnoreReward? videoRewardIgnoreCallback;
 
     /// <summary>Placement that asked for the video being shown; kept, not used.</summary>
+    [Optional("given with each video shown")]
     public string? requestPos;
 
     /// <summary>The provider has reported the reward for the video being shown.</summary>

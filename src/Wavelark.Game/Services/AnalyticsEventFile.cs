@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Wavelark.Engine.Services;
 
 namespace Wavelark.Game.Services;
 
@@ -20,6 +21,9 @@ public sealed class AnalyticsEventFile
 
     /// <summary>Size at which the file is moved aside: 1 MiB.</summary>
     public const long DefaultMaxBytes = 1L << 20;
+
+    // Either file holds up to the rotation size (1 MiB unless a test asks for less); far larger is not one of ours.
+    private const long ReadCapBytes = 16L << 20;
 
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
@@ -48,7 +52,7 @@ public sealed class AnalyticsEventFile
     {
         try
         {
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = Open(0);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,24 +70,8 @@ public sealed class AnalyticsEventFile
         WriteLine(line, time, session, name, parameters);
         try
         {
-            var existed = File.Exists(Path);
-            var stream = Open();
-            try
-            {
-                if (existed && stream.Length + line.WrittenCount > MaxBytes)
-                {
-                    stream.Dispose();
-                    File.Move(Path, RotatedPath, overwrite: true);
-                    stream = Open();
-                }
-
-                stream.Write(line.WrittenSpan);
-            }
-            finally
-            {
-                stream.Dispose();
-            }
-
+            using var stream = Open(line.WrittenCount);
+            stream.Write(line.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -140,8 +128,9 @@ public sealed class AnalyticsEventFile
         output.Advance(1);
     }
 
-    // Appended lines go down whole; a stream buffer of its own would only be another copy.
-    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    // Each event opens the file through the door, so a pipe or a link put in its place mid-run is caught too; a
+    // file the event would overfill moves to the rotated name first.
+    private FileStream Open(long adding) => DataFiles.OpenAppend(Path, MaxBytes, adding, RotatedPath, "a fresh event file is started");
 
     /// <summary>The events of the rotated file, then of the current one, oldest first; unreadable lines are skipped.</summary>
     public static IEnumerable<JsonElement> ReadAll(string folder)
@@ -149,12 +138,12 @@ public sealed class AnalyticsEventFile
         foreach (var name in new[] { RotatedFileName, FileName })
         {
             var path = System.IO.Path.Combine(folder, name);
-            if (!File.Exists(path))
+            if (DataFiles.Read(path, ReadCapBytes, out var bytes, "its events are skipped") != DataFileRead.Read)
             {
                 continue;
             }
 
-            foreach (var line in File.ReadLines(path, Encoding.UTF8))
+            foreach (var line in Encoding.UTF8.GetString(bytes!).Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
                 JsonElement element;
                 try

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.Services;
@@ -14,6 +15,11 @@ namespace Wavelark.Game.Services;
 public sealed class LeaderboardFile
 {
     public const string FileName = "leaderboard.json";
+
+    /// <summary>Largest file read: thousands of entries, far more than one machine's players make.</summary>
+    public const long MaxBytes = 1L << 20;
+
+    private const string Fallback = "the leaderboards start empty";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
@@ -60,14 +66,14 @@ public sealed class LeaderboardFile
     private Dictionary<string, List<LeaderboardEntry>> Load()
     {
         var boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        if (!File.Exists(Path))
+        if (DataFiles.Read(Path, MaxBytes, out var bytes, Fallback) != DataFileRead.Read)
         {
             return boards;
         }
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(Path)) is not JsonObject root)
+            if (JsonNode.Parse(bytes) is not JsonObject root)
             {
                 throw new JsonException("not a JSON object");
             }
@@ -87,7 +93,7 @@ public sealed class LeaderboardFile
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            IOUtilities.KeepDamagedCopy(Path, e.Message, "the leaderboards start empty");
+            IOUtilities.KeepDamagedCopy(Path, e.Message, Fallback);
             boards.Clear();
         }
 

@@ -12,6 +12,9 @@ public sealed class LocalSocialClient : ISocialClient
 {
     public const string FileName = "activations.log";
 
+    /// <summary>Largest file appended to: tens of thousands of launches; anything larger is moved aside.</summary>
+    public const long MaxBytes = 1L << 20;
+
     private readonly EngineContext _context;
     private readonly Func<DateTimeOffset> _now;
 
@@ -40,7 +43,9 @@ public sealed class LocalSocialClient : ISocialClient
 
         try
         {
-            File.AppendAllText(Path, _now().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture) + "\n");
+            var line = System.Text.Encoding.UTF8.GetBytes(_now().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture) + "\n");
+            using var file = DataFiles.OpenAppend(Path, MaxBytes, line.Length, fallback: "a fresh file is started");
+            file.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,12 +16,14 @@ public sealed class PlayServiceManager : ManagerSingleton<PlayServiceManager>
     public bool isConnectToPlayServices;
 
     /// <summary>The signed-in player's display name, or "bro"; null before the first sign-in attempt ends.</summary>
+    [Optional("known once a sign-in ends")]
     public string? userName;
 
     /// <summary>Where the local client shows the leaderboard; set with the scene.</summary>
     public ILeaderboardView? leaderboardView;
 
     /// <summary>The game-services client; made on first use when none was set.</summary>
+    [Optional("made on first use when a scene gives none")]
     public IGameServicesClient? client;
 
     public string? UserName => userName;

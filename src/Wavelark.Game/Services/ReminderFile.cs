@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.Services;
@@ -14,6 +15,9 @@ public sealed class ReminderFile
 {
     public const string FileName = "reminders.json";
 
+    /// <summary>Largest file read: a handful of reminders of a few hundred bytes each.</summary>
+    public const long MaxBytes = 256 * 1024;
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     public ReminderFile(string path) => Path = path;
@@ -25,13 +29,13 @@ public sealed class ReminderFile
     {
         try
         {
-            if (File.Exists(Path) && JsonNode.Parse(File.ReadAllText(Path)) is JsonArray array)
+            if (DataFiles.Read(Path, MaxBytes, out var bytes, "no reminders are known") == DataFileRead.Read && JsonNode.Parse(bytes) is JsonArray array)
             {
                 return array.OfType<JsonObject>().Select(o => o["id"] is JsonValue v && v.TryGetValue<int>(out var id) ? id : (int?)null)
                     .Where(id => id is not null).Select(id => id!.Value).ToArray();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException)
         {
         }
 

@@ -7,6 +7,7 @@ namespace Wavelark.Game.Services;
 public sealed class SocialNetworkManager : ManagerSingleton<SocialNetworkManager>
 {
     /// <summary>Callbacks waiting for players' pictures, by player id; the game asks for none.</summary>
+    [Optional("made by Init")]
     public Dictionary<string, Action<object?>>? avatarCallbacks;
 
     /// <summary>The client; the local one unless a test plugs in another.</summary>

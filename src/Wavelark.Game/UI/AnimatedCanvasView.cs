@@ -1,6 +1,7 @@
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.Core;
 
 namespace Wavelark.Game.UI;
 
@@ -17,6 +18,7 @@ public abstract class AnimatedCanvasView : Component
     public bool isInited;
 
     /// <summary>The animator on the view's own object, taken by <see cref="Init"/>; null if none.</summary>
+    [Optional("taken from the view's own object by Init")]
     public Animator? animator;
 
     private Canvas? _canvas;

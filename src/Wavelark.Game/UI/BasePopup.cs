@@ -25,6 +25,7 @@ public abstract class BasePopup : AnimatedCanvasView
     public const float BlurSeconds = 0.25f;
 
     /// <summary>The blurred backdrop: an object with an image whose material has "_Size"; null for none.</summary>
+    [Optional("a popup may have no backdrop")]
     public GameObject? blurFx;
 
     /// <summary>True from the start of <see cref="Show"/> until the hide clip has ended.</summary>

@@ -38,6 +38,7 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
     public UIButton? resetConfirmNo;
 
     /// <summary>What a completed world's tap does after hiding the popup; absent for the completed game.</summary>
+    [Optional("given when the popup is shown")]
     public Action? clickCallBack;
 
     /// <summary>A tap anywhere is accepted.</summary>

@@ -34,6 +34,7 @@ public sealed class CountDownPanel : Component
     public UIButton? skipBt;
 
     /// <summary>An accept button, when the layout has one.</summary>
+    [Optional("the play screen's count-down has no accept button")]
     public UIButton? okBt;
 
     /// <summary>The fill that grows from 0 to 1.</summary>
@@ -48,13 +49,17 @@ public sealed class CountDownPanel : Component
     /// <summary>Seconds before the skip button appears.</summary>
     public int skipTime;
 
+    [Optional("given with each count-down")]
     public Action? okAction;
 
+    [Optional("given with each count-down")]
     public Action? skipAction;
 
+    [Optional("given with each count-down")]
     public Action? timeOutAction;
 
     /// <summary>The tick task, so the answer can stop it.</summary>
+    [Optional("runs while a count-down ticks")]
     public TimedTask? soundTask;
 
     /// <summary>Suffix of the time-out analytics event.</summary>

@@ -97,6 +97,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public CountDownPanel? countDownPanel;
 
     /// <summary>What to run when the info panel's clip ends; kept until replaced.</summary>
+    [Optional("given with each info panel shown")]
     public Action? onInfoPanelAniComplete;
 
     /// <summary>The rectangle that holds the whole screen and keeps to the safe area.</summary>

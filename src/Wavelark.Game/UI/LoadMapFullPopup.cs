@@ -47,7 +47,9 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
     /// <summary>Index of the map just completed, 0 for the first map.</summary>
     public int curWorld;
 
+    [Optional("given when the popup is shown")]
     public Action? onShowComplete;
+    [Optional("given when the popup is shown")]
     public Action? onHideComplete;
 
     /// <summary>The covering backdrop, tinted with the worlds' colours; may be absent.</summary>

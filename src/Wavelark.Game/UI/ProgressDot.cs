@@ -27,6 +27,7 @@ public sealed class ProgressDot : Component
     public int maxValue;
 
     /// <summary>Paints one dot: the dot object and whether it counts as used.</summary>
+    [Optional("given by the screen that shows the dots, when it starts")]
     public Action<GameObject, bool>? dotVisualUpdateFunction;
 
     /// <summary>Shows <paramref name="maxValue"/> dots, making the missing ones and hiding any beyond.</summary>

@@ -15,6 +15,7 @@ namespace Wavelark.Game.UI;
 public abstract class ProgressTrack : Component
 {
     /// <summary>The number shown with the track; null for none.</summary>
+    [Optional("a track may show no number")]
     public UILabel? valueTx;
 
     /// <summary>Seconds of an animated change.</summary>

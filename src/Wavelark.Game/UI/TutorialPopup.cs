@@ -1,4 +1,5 @@
 using Wavelark.Engine.UI;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 
 namespace Wavelark.Game.UI;
@@ -16,6 +17,7 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
     /// <summary>Covers the screen; shown only when a click action is given.</summary>
     public UIButton? fullScreenBt;
 
+    [Optional("given with each prompt")]
     public Action? fullScreenClickCallBack;
 
     public override void Init()

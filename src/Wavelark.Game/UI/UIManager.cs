@@ -21,12 +21,15 @@ namespace Wavelark.Game.UI;
 public sealed class UIManager : ManagerSingleton<UIManager>
 {
     /// <summary>The screen shown last; null before any.</summary>
+    [Optional("follows the screens as they show")]
     public BaseScreen? curScreen;
 
     /// <summary>The screen that was current before <see cref="curScreen"/>.</summary>
+    [Optional("follows the screens as they show")]
     public BaseScreen? previousScreen;
 
     /// <summary>Open popups, the most recently opened last. Exists from creation, so a back press on the splash finds it.</summary>
+    [Optional("follows the popups as they open")]
     public List<BasePopup> popupStack = [];
 
     private SafeAreaChanged? _refresh;

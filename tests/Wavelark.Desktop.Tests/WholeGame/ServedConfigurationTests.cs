@@ -27,10 +27,12 @@ public sealed class ServedConfigurationTests
     public ServedConfigurationTests(WindowSession session) => _session = session;
 
     [Fact]
-    public void A_served_configuration_is_played_and_kept_for_when_the_server_is_gone()
+    public async Task A_served_configuration_is_played_and_kept_for_when_the_server_is_gone()
     {
         var folder = WholeGameFolder.Fresh(_session, "served-config");
-        var shipped = Play(folder, "shipped", baseUrl: null);
+
+        // The shipped run has a data folder of its own and no server, so it plays beside the served one.
+        var shipping = Task.Factory.StartNew(() => Play(folder, "shipped", baseUrl: null), TaskCreationOptions.LongRunning);
 
         var data = ReturningPlayer(folder, "served");
         string baseUrl;
@@ -49,6 +51,7 @@ public sealed class ServedConfigurationTests
         var log = data.Log();
         Assert.Contains("End download CDN config:", log, StringComparison.Ordinal);
         Assert.Contains("config_ver: 2", log, StringComparison.Ordinal);
+        var shipped = await shipping;
         Assert.True(served.WaterLineRow() > shipped.WaterLineRow() + 100, $"shipped: {shipped}; served: {served}");
 
         // The server is gone: the same address now refuses, and the copy kept from the last download is played.

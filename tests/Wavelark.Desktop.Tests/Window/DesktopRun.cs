@@ -45,7 +45,7 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
     /// <summary>How <see cref="Start(string, DesktopRunSettings, string[])"/> starts the program, for runs that are not waited for.</summary>
     public static ProcessStartInfo StartInfo(string display, DesktopRunSettings settings, params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Wavelark.Desktop.dll");
+        var program = Path.Combine(settings.ProgramFolder ?? AppContext.BaseDirectory, "Wavelark.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
         // Root writes into read-only folders anyway; without its override of file permissions it obeys them as a user does.

@@ -8,4 +8,7 @@ public sealed record DesktopRunSettings
 
     /// <summary>Start the program so that read-only files and folders stop it even when the tests run as root.</summary>
     public bool ObeyFilePermissions { get; init; }
+
+    /// <summary>Folder of the program to run (a copy of the build with something broken); the build's own when null.</summary>
+    public string? ProgramFolder { get; init; }
 }

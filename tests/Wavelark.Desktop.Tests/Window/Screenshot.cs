@@ -51,6 +51,29 @@ public sealed class Screenshot
         return (double)sum / pairs;
     }
 
+    /// <summary>
+    /// Share of a region's pixels (columns x0 to x1, rows y0 to y1, ends excluded) whose red, green and blue differ
+    /// from <paramref name="other"/>'s by more than <paramref name="threshold"/> added up.
+    /// </summary>
+    public double ChangedShare(Screenshot other, int x0, int y0, int x1, int y1, int threshold)
+    {
+        var changed = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                var (r2, g2, b2) = other.Pixel(x, y);
+                if (Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(b - b2) > threshold)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return (double)changed / ((x1 - x0) * (y1 - y0));
+    }
+
     public int DistinctColours()
     {
         var colours = new HashSet<int>();

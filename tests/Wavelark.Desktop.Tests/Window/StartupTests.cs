@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using Wavelark.Desktop.Audio;
 using Wavelark.Desktop.Hosting;
+using Wavelark.Desktop.Input;
 using Wavelark.Engine.Services;
 using Wavelark.Game.Scenes;
 
@@ -35,6 +36,9 @@ public sealed class StartupTests
     [InlineData("--screenshot-dir", "a file")]
     [InlineData("--screenshot-dir", "a read-only folder")]
     [InlineData("--input-script", "a missing file")]
+    [InlineData("--input-script", "an endless device")]
+    [InlineData("--input-script", "a pipe")]
+    [InlineData("--input-script", "an oversize file")]
     [InlineData("--config-base-url", "plain http to another host")]
     public void AFlagNamingSomethingUnusableEndsTheRunWithOneLineNamingTheFlag(string flag, string fault)
     {
@@ -54,6 +58,9 @@ public sealed class StartupTests
             "a folder" => folder,
             "a read-only file" => readOnlyFile,
             "a missing file" => Path.Combine(folder, "no-such-script.txt"),
+            "an endless device" => "/dev/zero",
+            "a pipe" => MakeNode(SpecialFiles.Fifo, Path.Combine(folder, "script-pipe")),
+            "an oversize file" => Comments(Path.Combine(folder, "huge-script.txt"), InputScript.MaxBytes + 1),
             "plain http to another host" => "http://config.example.com/wavelark",
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
@@ -84,6 +91,25 @@ public sealed class StartupTests
         {
             File.SetUnixFileMode(readOnly, Writable);
         }
+    }
+
+    private static string MakeNode(string kind, string path)
+    {
+        SpecialFiles.Make(kind, path);
+        return path;
+    }
+
+    // A script of nothing but comments is a valid one: only its size is wrong.
+    private static string Comments(string path, long size)
+    {
+        var line = "# a comment line of a script that goes on and on\n"u8.ToArray();
+        using var file = File.Create(path);
+        for (long written = 0; written < size; written += line.Length)
+        {
+            file.Write(line);
+        }
+
+        return path;
     }
 
     [Fact]
@@ -120,6 +146,32 @@ public sealed class StartupTests
         var footTop = unsaved.Height * 19 / 20;
         Assert.True(saved.ExitCode == 0, saved.ToString());
         Assert.Equal(0, DifferingPixels(unsaved, plain, 0, footTop));
+        Assert.True(DifferingPixels(unsaved, plain, footTop, unsaved.Height) > unsaved.Width * 4, "no notice in the foot of the screen");
+    }
+
+    [Fact]
+    public void WithAReadOnlySaveInAWritableFolderTheGamePlaysAndSaysOnceThatProgressIsNotSaved()
+    {
+        var folder = NewFolder("read-only-save");
+        var data = Path.Combine(folder, "data");
+        var settings = new DesktopRunSettings { ObeyFilePermissions = true };
+        string[] args = ["--scene", QuickStartScene.Name, "--frames", "60", "--stats", "--data-dir", data];
+        var first = _session.Run(settings, [.. args, "--screenshot", Path.Combine(folder, "saved.png")]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var save = Path.Combine(data, "userData.dat");
+        var bytes = File.ReadAllBytes(save);
+        File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var run = _session.Run(settings, [.. args, "--screenshot", Path.Combine(folder, "unsaved.png")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("frames: 60", Lines(run.Output));
+        var line = Assert.Single(Lines(run.Errors), l => l != DesktopAudio.NoDeviceLine);
+        Assert.Equal($"{EngineContextServices.CannotSaveLine}: {save} is read-only.", line);
+        Assert.Equal(bytes, File.ReadAllBytes(save));
+        var unsaved = Screenshot.Load(Path.Combine(folder, "unsaved.png"));
+        var plain = Screenshot.Load(Path.Combine(folder, "saved.png"));
+        var footTop = unsaved.Height * 19 / 20;
         Assert.True(DifferingPixels(unsaved, plain, footTop, unsaved.Height) > unsaved.Width * 4, "no notice in the foot of the screen");
     }
 

@@ -11,7 +11,7 @@ public sealed class WindowSession : IDisposable
 
     private readonly XvfbDisplay _display = new();
     private readonly Lazy<RenderCheckRun> _renderCheck;
-    private readonly Dictionary<string, Lazy<WindowShapeRun>> _shapes = [];
+    private readonly Lazy<IReadOnlyDictionary<string, Task<WindowShapeRun>>> _shapes;
     private readonly bool _keep;
 
     public WindowSession()
@@ -21,6 +21,7 @@ public sealed class WindowSession : IDisposable
         Folder = _keep ? Path.GetFullPath(kept!) : Path.Combine(Path.GetTempPath(), "wavelark-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         _renderCheck = new Lazy<RenderCheckRun>(() => RenderCheckRun.Start(this));
+        _shapes = new Lazy<IReadOnlyDictionary<string, Task<WindowShapeRun>>>(() => WindowShapeRun.StartAll(this, WindowShape.All));
     }
 
     public string Display => _display.Name;
@@ -38,20 +39,11 @@ public sealed class WindowSession : IDisposable
 
     public DesktopRun Run(DesktopRunSettings settings, params string[] args) => DesktopRun.Start(Display, settings, args);
 
-    /// <summary>The quick-start dive shown in one window shape, run once on first use.</summary>
-    public WindowShapeRun Shape(WindowShape shape)
-    {
-        lock (_shapes)
-        {
-            if (!_shapes.TryGetValue(shape.Name, out var run))
-            {
-                run = new Lazy<WindowShapeRun>(() => WindowShapeRun.Start(this, shape));
-                _shapes[shape.Name] = run;
-            }
-
-            return run.Value;
-        }
-    }
+    /// <summary>
+    /// The quick-start dive shown in one window shape. The first call starts every shape's run at once; a run that
+    /// failed fails only the tests asking for its shape.
+    /// </summary>
+    public WindowShapeRun Shape(WindowShape shape) => _shapes.Value[shape.Name].GetAwaiter().GetResult();
 
     public void Dispose()
     {

@@ -19,8 +19,9 @@ public sealed record WindowShape(string Name, int Width, int Height, string Scri
     public static readonly WindowShape ResizedToLandscape = new("540x960-resized-1280x720", 540, 960, $"{ChangeFrame} resize 1280 720\n", (1280, 720));
     public static readonly WindowShape FullScreenKey = new("540x960-F11", 540, 960, $"{ChangeFrame} key F11 down\n{ChangeFrame + 1} key F11 up\n", FullScreen: true);
 
-    public static WindowShape Named(string name) =>
-        new[] { Portrait, TallPhone, Square, Landscape, ResizedToLandscape, FullScreenKey }.Single(s => s.Name == name);
+    public static readonly IReadOnlyList<WindowShape> All = [Portrait, TallPhone, Square, Landscape, ResizedToLandscape, FullScreenKey];
+
+    public static WindowShape Named(string name) => All.Single(s => s.Name == name);
 
     public override string ToString() => Name;
 }

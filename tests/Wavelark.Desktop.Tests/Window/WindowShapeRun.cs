@@ -23,6 +23,13 @@ public sealed class WindowShapeRun
 
     public IReadOnlyList<Screenshot> Pictures { get; }
 
+    /// <summary>
+    /// Runs every shape side by side, each program in its own window and folder: the runs are scripted frame by
+    /// frame, so the others' windows on the same display change none of their pictures.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Task<WindowShapeRun>> StartAll(WindowSession session, IReadOnlyList<WindowShape> shapes) =>
+        shapes.ToDictionary(s => s.Name, s => Task.Factory.StartNew(() => Start(session, s), TaskCreationOptions.LongRunning));
+
     public static WindowShapeRun Start(WindowSession session, WindowShape shape)
     {
         var folder = Path.Combine(session.Folder, "shape-" + shape.Name);

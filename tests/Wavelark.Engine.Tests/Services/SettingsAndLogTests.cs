@@ -52,6 +52,62 @@ public sealed class SettingsAndLogTests : IDisposable
         Assert.EndsWith("ERROR second line", lines[2]);
     }
 
+    /// <summary>
+    /// A link in place of the settings or the log, leading out of the data folder: writing through it would put
+    /// the game's text into a file of the user's (or make one), so the link is set aside and a file made in the folder.
+    /// </summary>
+    [Theory]
+    [InlineData(GameSettings.FileName, true)]
+    [InlineData(GameSettings.FileName, false)]
+    [InlineData(FileLogSink.FileName, true)]
+    [InlineData(FileLogSink.FileName, false)]
+    public void A_link_out_of_the_folder_is_never_written_through(string name, bool targetExists)
+    {
+        var outside = Directory.CreateDirectory(_root + "-outside").FullName;
+        try
+        {
+            Directory.CreateDirectory(_root);
+            var target = Path.Combine(outside, "mine.txt");
+            if (targetExists)
+            {
+                File.WriteAllText(target, "mine\n");
+            }
+
+            var path = Path.Combine(_root, name);
+            File.CreateSymbolicLink(path, target);
+            var context = NewContext();
+            using var scope = context.Enter();
+            FileLogSink.Attach(context);
+            _ = context.Settings;
+            context.Log.Info("a line for the log");
+
+            Assert.Equal(targetExists ? "mine\n" : null, File.Exists(target) ? File.ReadAllText(target) : null);
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Single(context.Log.Entries, e => e.Message.StartsWith($"Damaged file {path} kept as ", StringComparison.Ordinal));
+            var log = File.ReadAllText(Path.Combine(_root, FileLogSink.FileName));
+            Assert.Contains("INFO a line for the log", log, StringComparison.Ordinal);
+            Assert.Contains($"ERROR Damaged file {path} kept as ", log, StringComparison.Ordinal);
+            Assert.Contains("\"remoteConfigBaseUrl\": \"\"", File.ReadAllText(Path.Combine(_root, GameSettings.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_link_to_another_file_of_the_folder_is_followed()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "real-settings.json"), "{\"playerName\":\"Ada\"}");
+        File.CreateSymbolicLink(Path.Combine(_root, GameSettings.FileName), "real-settings.json");
+
+        var context = NewContext();
+
+        Assert.Equal("Ada", context.Settings.PlayerName);
+        Assert.DoesNotContain(context.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
     [Theory]
     [InlineData(FileLogSink.RotateBytes - 1, false)]
     [InlineData(FileLogSink.RotateBytes, true)]

@@ -75,6 +75,24 @@ public sealed class UnsavedProgressNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_save_file_reported_unwritable_later_shows_the_notice_then_once()
+    {
+        var context = NewContext(Path.Combine(_root, "data"), 540, 960);
+        Assert.Null(UnsavedProgressNotice.ShowIfNeeded(context));
+
+        context.StepSeconds(30);
+        context.DataFolder.ReportUnsavedProgress("/x/userData.dat is read-only");
+        context.DataFolder.ReportUnsavedProgress("/x/gameData.dat is read-only");
+        context.StepFrames(1);
+
+        Assert.Single(UIRecordingSink.DrawOverlays(context).Texts);
+        Assert.Equal(1, context.Log.Count($"{EngineContextServices.CannotSaveLine}: /x/userData.dat is read-only."));
+        Assert.Equal("/x/userData.dat is read-only", context.DataFolder.UnsavedProgress);
+        context.StepSeconds(UnsavedProgressNotice.ShowSeconds + UnsavedProgressNotice.FadeSeconds);
+        Assert.Empty(UIRecordingSink.DrawOverlays(context).Texts);
+    }
+
+    [Fact]
     public void A_writable_folder_shows_nothing()
     {
         var context = NewContext(Path.Combine(_root, "data"), 540, 960);

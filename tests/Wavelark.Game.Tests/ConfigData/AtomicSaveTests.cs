@@ -125,7 +125,9 @@ public sealed class AtomicSaveTests
                 Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the saver did not start");
                 Assert.Equal(SaveLoopProgram.ReadyLine, ready.Result);
                 Thread.Sleep(random.Next(MaxKillDelayMs));
-                child.Kill(entireProcessTree: true);
+                // The host runs the saver in its own process and starts none: a plain kill, without a walk over
+                // every process on the machine for a tree.
+                child.Kill();
                 child.WaitForExit();
             }
 

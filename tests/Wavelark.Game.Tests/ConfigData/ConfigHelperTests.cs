@@ -15,7 +15,7 @@ public sealed class ConfigHelperTests : IDisposable
     public void Level_zero_is_the_tutorial_level_whatever_the_map()
     {
         Assert.Same(ConfigManager.gameConfig!.tutLevel, ConfigHelper.GetLevelConfig(5, 0));
-        Assert.Equal(3f, ConfigHelper.GetLevelConfig(5, 0)!.cliffHight);
+        Assert.Equal(6f, ConfigHelper.GetLevelConfig(5, 0)!.cliffHight);
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class ConfigHelperTests : IDisposable
         Assert.Equal(12, ConfigHelper.GetMapLevelCount(2));
         Assert.Equal(0, ConfigHelper.GetMapLevelCount(99));
         Assert.Null(ConfigHelper.GetMapConfig(3));
-        Assert.Equal(12f, ConfigHelper.GetLevelConfig(2, 12)!.cliffHight);
+        Assert.Equal(22f, ConfigHelper.GetLevelConfig(2, 12)!.cliffHight);
     }
 
     [Theory]
@@ -100,12 +100,13 @@ public sealed class ConfigHelperTests : IDisposable
 
     private static string MakeConfig(string walkStyles, string extra = "")
     {
-        var json = new StringBuilder("{\"ItemConfig\":{\"SLOW\":7},\"tutLevel\":{\"cliffHight\":3}" + extra + ",\"MapsConfig\":{");
+        var json = new StringBuilder("{\"ItemConfig\":{\"SLOW\":7},\"tutLevel\":{\"cliffHight\":6,\"angleRequire\":30}" + extra + ",\"MapsConfig\":{");
         json.Append("\"1\":{\"listStickWalkType\":[").Append(walkStyles).Append("],\"levelsConfig\":").Append(Levels(10)).Append("},");
         json.Append("\"2\":{\"listStickWalkType\":[\"WALK\"],\"levelsConfig\":").Append(Levels(12)).Append("}}}");
         return json.ToString();
     }
 
+    // Each level's cliff tells it apart: level i of a map stands 10 + i high.
     private static string Levels(int count) =>
-        "{" + string.Join(",", Enumerable.Range(1, count).Select(i => $"\"{i}\":{{\"cliffHight\":{i}}}")) + "}";
+        "{" + string.Join(",", Enumerable.Range(1, count).Select(i => $"\"{i}\":{{\"cliffHight\":{10 + i},\"angleRequire\":30}}")) + "}";
 }

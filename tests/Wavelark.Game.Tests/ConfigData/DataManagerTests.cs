@@ -144,6 +144,49 @@ public sealed class DataManagerTests : IDisposable
         Assert.Empty(Directory.GetFiles(_game.Folder, IOUtilities.TempFilePrefix + "*"));
     }
 
+    [Theory]
+    [InlineData(DataManager.UserDataFileName)]
+    [InlineData(DataManager.GameDataFileName)]
+    public void A_read_only_save_is_left_alone_and_the_log_says_once_that_progress_is_not_kept(string name)
+    {
+        DataManager.Init();
+        var path = _game.PathOf(name);
+        var before = File.ReadAllBytes(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        DataManager.Init();
+        for (var i = 0; i < 3; i++)
+        {
+            DataManager.userData!.GemCount = 20 + i;
+            DataManager.gamePlayData!.curTryCount = 2;
+            DataManager.SaveUserData();
+            DataManager.SaveGameData();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        var complaint = Assert.Single(_game.Context.Log.Entries, e => e.Level != Engine.Core.LogLevel.Info);
+        Assert.Equal((Engine.Core.LogLevel.Warning, $"{EngineContextServices.CannotSaveLine}: {path} is read-only."), (complaint.Level, complaint.Message));
+        Assert.Equal($"{path} is read-only", _game.Context.DataFolder.UnsavedProgress);
+
+        // The other save still goes down.
+        Assert.Equal(name == DataManager.GameDataFileName ? 22 : 10, LoadBack<UserData>(DataManager.UserDataFileName).GemCount);
+    }
+
+    [Fact]
+    public void A_save_that_fails_mid_run_says_once_that_progress_is_not_kept()
+    {
+        DataManager.Init();
+        var path = _game.PathOf(DataManager.UserDataFileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        DataManager.SaveUserData();
+        DataManager.SaveUserData();
+
+        Assert.Equal(1, _game.Context.Log.Count($"{EngineContextServices.CannotSaveLine}: {path} cannot be written to."));
+        Assert.Single(_game.Context.Log.Entries, e => e.Level == Engine.Core.LogLevel.Error && e.Message.StartsWith($"Could not write {path}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Removing_all_game_data_empties_the_folder_but_the_settings_and_the_log_and_the_next_load_is_a_first_launch()
     {

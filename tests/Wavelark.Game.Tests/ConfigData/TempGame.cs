@@ -21,7 +21,7 @@ internal sealed class TempGame : IDisposable
     }
 
     /// <summary>The smallest map list a configuration can be played with, to splice into a GameConfig text.</summary>
-    public const string OneMap = "\"MapsConfig\":{\"1\":{\"levelsConfig\":{\"1\":{\"cliffHight\":5}}}}";
+    public const string OneMap = "\"MapsConfig\":{\"1\":{\"levelsConfig\":{\"1\":{\"cliffHight\":5,\"angleRequire\":30}}}}";
 
     public string Folder { get; }
 

@@ -36,7 +36,7 @@ internal sealed class LoadFixture : IDisposable
         managers.AddComponent<UIManager>();
         managers.AddComponent<TutorialManager>();
         managers.AddComponent<AdsManager>().client = Video;
-        ServiceManagers.Add(managers, null);
+        ServiceManagers.Add(managers);
         PlayServiceManager.Required.client = GameServices;
         LogManager.Service = Analytics;
         SocialNetworkManager.Client = Social;

@@ -35,6 +35,7 @@ public static class SpectatorStand
             skeleton.SortingOrder = id;
             var spectator = person.AddComponent<SpectatorController>();
             spectator.id = id;
+            spectator.skeletonAnimation = skeleton;
             spectators[id - 1] = spectator;
         }
 

@@ -1,20 +1,23 @@
 using Wavelark.Engine.Scene;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
-using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
 
-/// <summary>The outside services' managers as a scene carries them, with the leaderboard popup as the board's view.</summary>
+/// <summary>The outside services' managers as a scene carries them.</summary>
 public static class ServiceManagers
 {
-    public static void Add(GameObject managers, LeaderboardPopup? leaderboard)
+    /// <summary>
+    /// Adds the managers; the scene then gives the game services' manager it returns the leaderboard's view, if
+    /// it has one.
+    /// </summary>
+    public static PlayServiceManager Add(GameObject managers)
     {
         managers.AddComponent<UtilitesTask>();
         managers.AddComponent<NotificationController>().LargeIcon = "UI_Splash_Logo";
         managers.AddComponent<LogManager>();
         managers.AddComponent<SocialNetworkManager>();
-        managers.AddComponent<PlayServiceManager>().leaderboardView = leaderboard;
+        return managers.AddComponent<PlayServiceManager>();
     }
 
     /// <summary>

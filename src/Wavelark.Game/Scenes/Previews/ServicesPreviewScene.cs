@@ -20,7 +20,7 @@ public static class ServicesPreviewScene
         var world = DiveWorld.BuildOnShippedConfig(context, [MapId]);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
-        ServiceManagers.Add(world.Managers, LeaderboardPopupBuilder.Build());
+        ServiceManagers.Add(world.Managers).leaderboardView = LeaderboardPopupBuilder.Build();
         world.Managers.AddComponent<ServicesPreviewDirector>().World = world;
     }
 }

@@ -34,7 +34,7 @@ public static class SplashPreviewScene
         managers.AddComponent<UIManager>();
         managers.AddComponent<TutorialManager>();
         managers.AddComponent<AdsManager>();
-        ServiceManagers.Add(managers, null);
+        ServiceManagers.Add(managers);
         managers.AddComponent<GameLoadManager>();
         SplashScreenBuilder.Build(context);
         managers.AddComponent<SplashPreviewDirector>().World = world;
