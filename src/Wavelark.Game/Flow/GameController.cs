@@ -12,7 +12,7 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
-/// <see cref="MapSwitch"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
+/// <see cref="MapSwitch"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
 /// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
 /// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
@@ -52,6 +52,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly ItemRetryHelper _items;
     private readonly VideoHelp _videoHelp;
     private readonly MapEndStep _mapEnd;
+    private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
 
@@ -67,6 +68,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
+        _results = new DiveResultStep(this, _mapEnd, _videoHelp);
         _privacy = new PrivacyStep(_holds);
         _uiEvents = new UIEventStep(this, _pause, _items);
     }
@@ -264,10 +266,10 @@ public sealed class GameController : ManagerSingleton<GameController>
                 SwimEnd();
                 break;
             case MapEventType.JUMP_SUCCESS when e.value is JumpResultInfo info:
-                JumpSuccess(info);
+                _results.JumpSuccess(info);
                 break;
             case MapEventType.JUMP_FAIL when e.value is JumpResultInfo info:
-                JumpFail(info);
+                _results.JumpFail(info);
                 break;
         }
 
@@ -296,87 +298,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         Screen.SetShowInfoPanel(false, null);
     }
 
-    public void JumpSuccess(JumpResultInfo info)
-    {
-        var user = User;
-        var levelCount = ConfigHelper.GetMapLevelCount(info.map);
-        map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
-        if (info.level == 0)
-        {
-            user.TutStep = TutorialDoneStep;
-            SaveStep.SaveUser();
-            AnalyticsStep.TutorialCompleted();
-        }
-
-        var overall = ConfigHelper.GetLevelPassCount(info.map, info.level);
-        AnalyticsStep.LevelDone(overall);
-        var isPassWorld = false;
-        if (info.level < levelCount)
-        {
-            gameState = GAME_STATE.PASS_LEVEL;
-            if (user.BestLevel < info.level)
-            {
-                user.BestLevel = info.level;
-                PlayServiceManager.Required.PutScoreToLeaderBoard(overall);
-                AnalyticsStep.BestLevelRaised(overall);
-            }
-
-            user.CurLevel = info.level + 1;
-            var next = SaveStep.NewRecord(user.CurMap, user.CurLevel);
-            Screen.SetTopBarInfo(user, next);
-        }
-        else
-        {
-            isPassWorld = true;
-            _mapEnd.PassMap(info, overall);
-        }
-
-        Screen.SetJumpResult(info, false, false, isPassWorld);
-        Screen.SetShowInfoPanel(true, null);
-        SaveStep.SaveProgress();
-    }
-
-    public void JumpFail(JumpResultInfo info)
-    {
-        var record = Record;
-        if (User.TryCount < record.curTryCount)
-        {
-            gameState = GAME_STATE.FAIL_LEVEL;
-            if (record.isUsedVideoHelp || !VideoHelp.IsVideoReady())
-            {
-                Screen.SetJumpResult(info, true, false, false);
-                Screen.SetShowInfoPanel(true, null);
-                FailLevel();
-            }
-            else
-            {
-                Screen.SetJumpResult(info, false, true, false);
-                Screen.SetShowInfoPanel(true, null);
-                _videoHelp.ShowVideoHelp();
-            }
-        }
-        else
-        {
-            gameState = GAME_STATE.FAIL_TRY;
-            Screen.SetJumpResult(info, false, false, false);
-            Screen.SetShowInfoPanel(true, null);
-        }
-
-        SaveStep.SaveProgress();
-    }
-
-    public void FailLevel()
-    {
-        var user = User;
-        map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
-        Screen.SetShowRestartButton(true);
-        AnalyticsStep.LevelFailed(ConfigHelper.GetLevelPassCount(user.CurMap, user.CurLevel));
-
-        // A failed level sends the player back to the first level of the map; the best level stays.
-        user.CurLevel = 1;
-        SaveStep.NewRecord(user.CurMap, 1);
-        SaveStep.SaveRecord();
-    }
+    /// <summary>A failed level: back to level 1 of the map; see <see cref="DiveResultStep.FailLevel"/>.</summary>
+    public void FailLevel() => _results.FailLevel();
 
     /// <summary>Goes on after a result: the next try, the next level, or the next map.</summary>
     public void ProcessDataAndNextJump()
