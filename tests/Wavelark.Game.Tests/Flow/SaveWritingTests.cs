@@ -3,6 +3,7 @@ using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.ConfigData.Json;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services;
 using Wavelark.Game.Tests.ConfigData;
 using static Wavelark.Game.Tests.Flow.FlowDriver;
 
@@ -20,7 +21,8 @@ public sealed class SaveWritingTests
     [MemberData(nameof(Moments))]
     public void A_moment_of_play_writes_each_save_file_once_off_the_game_thread_and_what_lands_is_what_the_game_holds(string moment)
     {
-        using var game = new GameFixture(writesInBackground: true);
+        // Online, so the analytics service is set up and the events of the moment are written as well.
+        using var game = new GameFixture(online: true, writesInBackground: true);
         var tutorial = moment == "tutorial passed";
         game.Play(tutorial ? new UserData { AcceptPrivacy = true } : GameFixture.Returning(), tutorial ? null : new GamePlayData(1, 1) { curTryCount = moment == "level failed" ? 3 : 0 });
         if (moment != "jump")
@@ -29,14 +31,24 @@ public sealed class SaveWritingTests
             game.Seconds(FlightSeconds);
         }
 
+        // The log file and the event file as in the window, so their lines count too.
+        FileLogSink.Attach(game.Context);
+        LogManager.Service = new LocalAnalyticsService(game.Context);
         using var writes = new DoorWrites(game);
         Act(game, moment);
         game.Context.StepFrames(2);
         game.Context.DataFolder.Flush();
 
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, writes.Threads);
-        Assert.NotEmpty(writes.Paths);
-        Assert.All(writes.Paths.GroupBy(p => p), g => Assert.True(g.Count() == 1, $"{moment}: {Path.GetFileName(g.Key)} written {g.Count()} times"));
+        if (moment is "level passed" or "tutorial passed")
+        {
+            Assert.Contains(writes.Paths, p => p.EndsWith(AnalyticsEventFile.FileName, StringComparison.Ordinal));
+            Assert.Contains(writes.Paths, p => p.EndsWith(FileLogSink.FileName, StringComparison.Ordinal));
+        }
+
+        var saves = writes.Paths.Where(p => p.EndsWith(".dat", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(saves);
+        Assert.All(saves.GroupBy(p => p), g => Assert.True(g.Count() == 1, $"{moment}: {Path.GetFileName(g.Key)} written {g.Count()} times"));
         Assert.Equal(JsonRecord.ToJson(Player), JsonRecord.ToJson(OnDisk.User(game)));
         Assert.Equal(JsonRecord.ToJson(Rec), JsonRecord.ToJson(OnDisk.Record(game)));
     }
