@@ -20,6 +20,8 @@ public sealed class DataWriter
 
     private const string ThreadName = "data writer";
 
+    private const int IdleMilliseconds = 5000;
+
     private readonly DebugLog? _log;
     private readonly DataFolder? _folder;
     private readonly FrameLoop? _loop;
@@ -228,7 +230,12 @@ public sealed class DataWriter
             {
                 while (_queue.Count == 0)
                 {
-                    Monitor.Wait(_gate);
+                    // A run without writes for a while gives its thread back; the next write starts another.
+                    if (!Monitor.Wait(_gate, IdleMilliseconds) && _queue.Count == 0)
+                    {
+                        _thread = null;
+                        return;
+                    }
                 }
 
                 job = _queue.First!.Value;

@@ -104,7 +104,7 @@ public sealed class SaveWritingTests
         public DoorWrites(GameFixture game)
         {
             game.Context.DataFolder.Flush();
-            _folder = game.Context.DataFolder.FullPath;
+            _folder = game.Context.DataFolder.FullPath + Path.DirectorySeparatorChar;
             DataFiles.Writing += OnWriting;
         }
 
@@ -114,12 +114,13 @@ public sealed class SaveWritingTests
 
         public void Dispose() => DataFiles.Writing -= OnWriting;
 
-        // Tests run side by side: only this game's folder counts.
+        // Tests run side by side: only this game's folder counts, and another test's write costs it nothing (some
+        // count their bytes).
         private void OnWriting(string path)
         {
-            if (Path.GetFullPath(path).StartsWith(_folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (path.StartsWith(_folder, StringComparison.Ordinal))
             {
-                _writes.Enqueue((Path.GetFullPath(path), Environment.CurrentManagedThreadId));
+                _writes.Enqueue((path, Environment.CurrentManagedThreadId));
             }
         }
     }
