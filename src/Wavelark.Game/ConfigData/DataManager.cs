@@ -86,6 +86,9 @@ public sealed class DataManager : ManagerSingleton<DataManager>
         if (userData is { } user)
         {
             var repairs = SavedValueRepair.Repair(user, config);
+
+            // The copy kept aside is of the file as the last save left it, not one still on its way.
+            EngineContext.Current.DataFolder.Flush();
             if (repairs.Count > 0)
             {
                 IOUtilities.CopyDamagedAside(UserDataPath, string.Join("; ", repairs), RepairedFallback);
