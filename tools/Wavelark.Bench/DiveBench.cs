@@ -26,7 +26,8 @@ internal static class DiveBench
     public static void Run(FigureWriter figures, DiveOptions options)
     {
         var data = ReturningPlayer.Seed(Path.Combine(BenchFolders.Data, "dive"));
-        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = data });
+        // Saves go down as in the window, on the data folder's own thread.
+        var context = new EngineContext(new EngineOptions { LogToConsole = false, DataFolder = data, WritesInBackground = true });
         using var _ = context.Enter();
         var meter = new PhaseMeter();
         GameScenes.RegisterAll(context);

@@ -53,10 +53,13 @@ internal static class DesktopProgram
             ScreenHeight = options.Size.Height,
             DataFolder = options.DataDir,
             ConsoleLogLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
+
+            // A save or a log line never holds a frame up; quitting waits for them.
+            WritesInBackground = true,
         });
 
         using var scope = context.Enter();
-        FatalError.Attach(context.Log, FileLogSink.Attach(context).FilePath);
+        FatalError.Attach(context.Log, FileLogSink.Attach(context).FilePath, context.DataFolder.Writer);
         UnsavedProgressNotice.ShowIfNeeded(context);
         if (options.ConfigBaseUrl is { } baseUrl)
         {
@@ -85,6 +88,9 @@ internal static class DesktopProgram
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => StopGracefully(signal, game));
         game.Run();
+
+        // Lines logged on the way out, after the quit waited for the rest.
+        context.DataFolder.Flush();
         return game.OutputFailed ? UsageError : 0;
     }
 

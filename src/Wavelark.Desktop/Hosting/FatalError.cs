@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Services;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -21,19 +22,27 @@ internal static class FatalError
     // The runtime's own exit hooks and native libraries' exit handlers get this long before the process is killed.
     private static readonly TimeSpan ExitGrace = TimeSpan.FromSeconds(5);
 
+    // The trace's line waits behind the writes already asked for; a writer that is stuck must not hold the exit.
+    private static readonly TimeSpan WriteGrace = TimeSpan.FromSeconds(2);
+
     private static DebugLog? _log;
     private static string? _logFile;
+    private static DataWriter? _writer;
     private static int _ending;
 
     /// <summary>Catches errors that end a thread other than the loop's; the loop's own come to <see cref="Exit"/>.</summary>
     public static void Install() =>
         AppDomain.CurrentDomain.UnhandledException += (_, e) => _ = Exit(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()));
 
-    /// <summary>From here on the trace goes to <paramref name="log"/>, whose file is <paramref name="logFile"/>.</summary>
-    public static void Attach(DebugLog log, string logFile)
+    /// <summary>
+    /// From here on the trace goes to <paramref name="log"/>, whose file is <paramref name="logFile"/>, written by
+    /// <paramref name="writer"/>.
+    /// </summary>
+    public static void Attach(DebugLog log, string logFile, DataWriter? writer = null)
     {
         _log = log;
         _logFile = logFile;
+        _writer = writer;
     }
 
     /// <summary>Logs <paramref name="error"/>, prints its one line and ends the process; returns only in type, for a catch filter.</summary>
@@ -55,6 +64,8 @@ internal static class FatalError
                 log.WriteToConsole = false;
                 log.Error("Unhandled error: " + error);
             }
+
+            _writer?.Flush(WriteGrace);
         }
         catch (Exception)
         {

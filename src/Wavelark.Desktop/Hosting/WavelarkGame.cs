@@ -4,6 +4,7 @@ using Wavelark.Desktop.Input;
 using Wavelark.Desktop.Rendering;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Input;
+using Wavelark.Engine.Services;
 using Wavelark.Engine.UI;
 
 namespace Wavelark.Desktop.Hosting;
@@ -110,10 +111,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        using (_context.Enter())
-        {
-            _context.Scene.RunApplicationQuit();
-        }
+        // Quit hooks run, then the last saves and log lines are waited for before the process may end.
+        _context.Quit();
 
         if (_options.ScreenshotFile is { } file && _renderer?.Capture is { HasFrame: true } capture)
         {

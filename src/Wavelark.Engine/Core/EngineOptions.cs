@@ -22,4 +22,11 @@ public sealed record EngineOptions
 
     /// <summary>The least severe log lines echoed on the console (the log's sinks get every line).</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>
+    /// Files of the data folder are written by a thread of their own, so a frame never waits on the disk; the
+    /// desktop host turns it on. Off, each write is done at once by the thread asking for it, so a headless run
+    /// reads on the next line what a frame saved.
+    /// </summary>
+    public bool WritesInBackground { get; init; }
 }

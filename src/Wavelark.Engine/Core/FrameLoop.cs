@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Wavelark.Engine.Rendering;
 
 namespace Wavelark.Engine.Core;
@@ -5,6 +6,7 @@ namespace Wavelark.Engine.Core;
 /// <summary>
 /// The order of one frame:
 /// <list type="number">
+/// <item>work handed over by other threads (<see cref="Post"/>) runs;</item>
 /// <item>clock (real delta clamped; game delta = real delta × time scale);</item>
 /// <item>input is taken from the host's touch list and keys;</item>
 /// <item>physics: game time is consumed in fixed steps — fixed updates, one world step, contact calls —
@@ -24,6 +26,7 @@ public sealed class FrameLoop
     private const double StepEpsilon = 1e-7;
 
     private readonly EngineContext _context;
+    private readonly ConcurrentQueue<Action> _posted = new();
 
     internal FrameLoop(EngineContext context) => _context = context;
 
@@ -42,6 +45,7 @@ public sealed class FrameLoop
         IsRunningFrame = true;
         try
         {
+            RunPosted();
             var clock = _context.Clock;
             clock.BeginFrame(realDeltaSeconds);
             _context.Input.BeginFrame();
@@ -61,6 +65,22 @@ public sealed class FrameLoop
         }
 
         _context.Scenes.RunPendingLoad();
+    }
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to the game thread: it runs at the start of the next frame (or at the next
+    /// <see cref="RunPosted"/>). Safe to call from any thread.
+    /// </summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Runs what other threads posted so far, in the order posted; call on the game thread.</summary>
+    public void RunPosted()
+    {
+        using var scope = _context.Enter();
+        while (_posted.TryDequeue(out var action))
+        {
+            action();
+        }
     }
 
     private void RunPhysics(Clock clock)

@@ -27,6 +27,19 @@ public static class DataFiles
 
     private const int ReadChunkBytes = 81920;
 
+    // The writer thread has no engine context of its own: its lines go to the log of the folder it writes.
+    [ThreadStatic]
+    private static DebugLog? t_writerLog;
+
+    [ThreadStatic]
+    private static DataFolder? t_writerFolder;
+
+    /// <summary>
+    /// Raised with the path on the thread about to write a file (replace or append), before it does: lets a
+    /// diagnostic see which thread touches the disk. Handlers must be quick and safe on any thread.
+    /// </summary>
+    public static event Action<string>? Writing;
+
     /// <summary>
     /// Reads the whole file at <paramref name="path"/> into <paramref name="bytes"/>. Anything that is not an
     /// ordinary file inside its folder, a file of more than <paramref name="maxBytes"/>, or one that cannot be
@@ -77,6 +90,7 @@ public static class DataFiles
     /// <exception cref="UnauthorizedAccessException">The file could not be opened.</exception>
     public static FileStream OpenAppend(string path, long maxBytes, long adding = 0, string? fullPath = null, string? fallback = null)
     {
+        NoteWriting(path);
         if (Refusal(path, appending: true, out var kind) is { } refusal)
         {
             SetAside(path, refusal, fallback);
@@ -104,6 +118,7 @@ public static class DataFiles
     /// </summary>
     public static string? Replace(string path, ReadOnlySpan<byte> bytes)
     {
+        NoteWriting(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temp = Path.Combine(folder, $"{TempFilePrefix}{Path.GetFileName(path)}.{Guid.NewGuid():N}{TempFileSuffix}");
         try
@@ -125,7 +140,9 @@ public static class DataFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder known not to keep progress was reported once already; a line per save would bury that.
-            var known = EngineContext.CurrentOrNull?.DataFolder is { UnsavedProgress: not null };
+            var known = EngineContext.CurrentOrNull is { } context
+                ? context.DataFolder is { UnsavedProgress: not null }
+                : t_writerFolder is { IsKnownUnsaved: true };
             Log()?.Write(known ? LogLevel.Info : LogLevel.Error, $"Could not write {path}: {e.Message}");
             TryDelete(temp);
             return e.Message;
@@ -304,5 +321,14 @@ public static class DataFiles
         }
     }
 
-    private static DebugLog? Log() => EngineContext.CurrentOrNull?.Log;
+    internal static void NoteWriting(string path) => Writing?.Invoke(path);
+
+    /// <summary>From now on the calling thread (a writer's own) logs to <paramref name="log"/>.</summary>
+    internal static void EnterWriterThread(DebugLog? log, DataFolder? folder)
+    {
+        t_writerLog = log;
+        t_writerFolder = folder;
+    }
+
+    private static DebugLog? Log() => EngineContext.CurrentOrNull?.Log ?? t_writerLog;
 }

@@ -23,7 +23,8 @@ public sealed class DataFolder
     private readonly string? _home;
     private bool _ensured;
     private string? _problem;
-    private string? _unsavedProgress;
+    private volatile string? _unsavedProgress;
+    private DataWriter? _writer;
 
     /// <param name="path">The folder; null or blank means <see cref="DefaultPath"/>.</param>
     public DataFolder(string? path)
@@ -78,6 +79,24 @@ public sealed class DataFolder
     /// <see cref="Problem"/>, or the first save file reported as unwritable.
     /// </summary>
     public string? UnsavedProgress => Problem ?? _unsavedProgress;
+
+    /// <summary>
+    /// Writes the folder's save, log and event files in order (see <see cref="DataWriter"/>); a folder made on its
+    /// own writes at once, the engine context's one as its options say.
+    /// </summary>
+    public DataWriter Writer
+    {
+        get => _writer ??= new DataWriter(null, this, null, inBackground: false);
+        internal set => _writer = value;
+    }
+
+    /// <summary>
+    /// Waits until every file write asked for so far is done and reports the failed ones; call on the game thread.
+    /// </summary>
+    public void Flush() => Writer.Flush();
+
+    // Read by the writer thread: it must not make the folder again, only know whether failures were told already.
+    internal bool IsKnownUnsaved => _problem is not null || _unsavedProgress is not null;
 
     /// <summary>Raised once, with the reason, when a save file turns out unwritable in a folder that can be saved to.</summary>
     public event Action<string>? ProgressUnsaved;

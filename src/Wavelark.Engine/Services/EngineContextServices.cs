@@ -21,6 +21,24 @@ public static class EngineContextServices
         /// </summary>
         public DataFolder DataFolder => Slot(context).DataFolder ?? OpenDataFolder(context);
 
+        /// <summary>
+        /// Ends the run: every component's quit hook runs, then the files asked to be written (the last save, the
+        /// last log lines) are waited for, so nothing the player did is lost to the exit.
+        /// </summary>
+        public void Quit()
+        {
+            using (context.Enter())
+            {
+                context.Scene.RunApplicationQuit();
+            }
+
+            if (Slot(context).DataFolder is { } folder)
+            {
+                using var scope = context.Enter();
+                folder.Flush();
+            }
+        }
+
         /// <summary>Deployment settings from the data folder's settings file; flags may override them.</summary>
         public GameSettings Settings => Slot(context).Settings ??= GameSettings.Load(context.DataFolder, context.Log);
 
@@ -46,6 +64,7 @@ public static class EngineContextServices
     private static DataFolder OpenDataFolder(EngineContext context)
     {
         var folder = new DataFolder(context.Options.DataFolder);
+        folder.Writer = new DataWriter(context.Log, folder, context.Loop, context.Options.WritesInBackground);
         Slot(context).DataFolder = folder;
         if (folder.Problem is { } problem)
         {

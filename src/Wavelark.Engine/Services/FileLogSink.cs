@@ -8,8 +8,9 @@ namespace Wavelark.Engine.Services;
 /// still there at the next launch. A file past <see cref="RotateBytes"/> at launch moves to "log.1.txt" (replacing
 /// the one before), so the log never grows without end. The file is opened once, at launch, through
 /// <see cref="DataFiles.OpenAppend"/>: a pipe, a folder or a link out of the data folder in its place is moved
-/// aside and a fresh log started, so no line is written anywhere but into the folder. A line that cannot be written
-/// (the disk is full) is dropped; logging never stops the game.
+/// aside and a fresh log started, so no line is written anywhere but into the folder. Lines are put together on the
+/// thread that logs them and written by the folder's <see cref="DataWriter"/>, in order with its saves. A line that
+/// cannot be written (the disk is full) is dropped; logging never stops the game.
 /// </summary>
 public sealed class FileLogSink
 {
@@ -24,12 +25,15 @@ public sealed class FileLogSink
 
     private readonly string _path;
     private readonly FileStream? _file;
-    private readonly Lock _lock = new();
+    private readonly DataWriter _writer;
+    private readonly DataWriter.AppendTo _append;
 
-    private FileLogSink(string path, FileStream? file)
+    private FileLogSink(string path, FileStream? file, DataWriter writer)
     {
         _path = path;
         _file = file;
+        _writer = writer;
+        _append = Append;
     }
 
     /// <summary>Full path of the log file.</summary>
@@ -58,7 +62,7 @@ public sealed class FileLogSink
             }
         }
 
-        var sink = new FileLogSink(path, file);
+        var sink = new FileLogSink(path, file, context.DataFolder.Writer);
         context.Log.AddSink(sink.Write);
 
         // What opening the log had to say (a file moved aside) belongs in the log it opened.
@@ -77,17 +81,20 @@ public sealed class FileLogSink
             return;
         }
 
+        // Stamped when logged, not when written: a line waiting behind a slow save keeps its own time.
         var line = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry.Level.ToString().ToUpperInvariant()} {entry.Message}{Environment.NewLine}");
-        lock (_lock)
+        _writer.Append(_path, line, _append);
+    }
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        try
         {
-            try
-            {
-                _file.Write(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                // Nowhere better to report it; the line stays in the in-memory log.
-            }
+            _file!.Write(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Nowhere better to report it; the line stays in the in-memory log.
         }
     }
 }

@@ -51,6 +51,9 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     public static void Init()
     {
         var folder = EngineContext.Current.DataFolder;
+
+        // A save still on its way would land over what is loaded now, or be read stale.
+        folder.Flush();
         IOUtilities.RemoveLeftoverTempFiles(folder.FullPath);
         LoadUserData();
         LoadGameData();
@@ -83,6 +86,9 @@ public sealed class DataManager : ManagerSingleton<DataManager>
         if (userData is { } user)
         {
             var repairs = SavedValueRepair.Repair(user, config);
+
+            // The copy kept aside is of the file as the last save left it, not one still on its way.
+            EngineContext.Current.DataFolder.Flush();
             if (repairs.Count > 0)
             {
                 IOUtilities.CopyDamagedAside(UserDataPath, string.Join("; ", repairs), RepairedFallback);
@@ -113,13 +119,13 @@ public sealed class DataManager : ManagerSingleton<DataManager>
         }
     }
 
+    // The record is taken as it is now; the folder's writer puts it on disk (on its own thread in a window), and a
+    // write that fails is reported on the game thread.
     private static void Save<T>(string path, T data)
         where T : class
     {
-        if (!IOUtilities.SaveToBinary(path, data, version))
-        {
-            EngineContext.Current.DataFolder.ReportUnsavedProgress($"{path} cannot be written to");
-        }
+        var folder = EngineContext.Current.DataFolder;
+        IOUtilities.QueueSaveToBinary(folder.Writer, path, data, version, State.ReportUnwritable(folder, path));
     }
 
     /// <summary>
@@ -138,6 +144,8 @@ public sealed class DataManager : ManagerSingleton<DataManager>
             return false;
         }
 
+        // A save still on its way would bring a file back after it was deleted.
+        folder.Flush();
         foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
         {
             if (entry.Name is DataFolder.MarkerFileName or GameSettings.FileName or FileLogSink.FileName)
@@ -169,5 +177,26 @@ public sealed class DataManager : ManagerSingleton<DataManager>
     {
         public UserData? UserData;
         public GamePlayData? GamePlayData;
+
+        private readonly Dictionary<string, Action<string>> _reports = [];
+        private DataFolder? _reportsFolder;
+
+        // One callback per file rather than one per save.
+        public Action<string> ReportUnwritable(DataFolder folder, string path)
+        {
+            if (_reportsFolder != folder)
+            {
+                _reportsFolder = folder;
+                _reports.Clear();
+            }
+
+            if (!_reports.TryGetValue(path, out var report))
+            {
+                report = _ => folder.ReportUnsavedProgress($"{path} cannot be written to");
+                _reports[path] = report;
+            }
+
+            return report;
+        }
     }
 }

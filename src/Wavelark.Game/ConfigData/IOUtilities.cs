@@ -95,6 +95,19 @@ public static class IOUtilities
 
     /// <summary>Writes <paramref name="data"/> into the envelope file; false (logged) when the write failed.</summary>
     public static bool SaveToBinary<T>(string path, T data, int version)
+        where T : class =>
+        WriteAllBytesAtomic(path, EnvelopeBytes(data, version));
+
+    /// <summary>
+    /// Hands the envelope of <paramref name="data"/>, as it is now, to <paramref name="writer"/>, which replaces
+    /// the file with it (in the background, when it writes there); <paramref name="failed"/> hears why a write failed.
+    /// </summary>
+    public static void QueueSaveToBinary<T>(DataWriter writer, string path, T data, int version, Action<string>? failed = null)
+        where T : class =>
+        writer.Replace(path, EnvelopeBytes(data, version), failed);
+
+    // The bytes stay valid until the thread's next save.
+    private static ReadOnlySpan<byte> EnvelopeBytes<T>(T data, int version)
         where T : class
     {
         // Saves come at every step of play; the two buffers stay with the thread instead of being made anew.
@@ -104,7 +117,7 @@ public static class IOUtilities
         file.ResetWrittenCount();
         JsonRecord.WriteJson(data, json);
         SaveEnvelope.Write(version, json.WrittenSpan, file);
-        return WriteAllBytesAtomic(path, file.WrittenSpan);
+        return file.WrittenSpan;
     }
 
     /// <summary>

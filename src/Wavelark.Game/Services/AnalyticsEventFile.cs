@@ -35,10 +35,16 @@ public sealed class AnalyticsEventFile
     [ThreadStatic]
     private static Utf8JsonWriter? t_json;
 
-    public AnalyticsEventFile(string path, long maxBytes = DefaultMaxBytes)
+    private readonly DataWriter? _writer;
+    private readonly DataWriter.AppendTo _append;
+
+    /// <param name="writer">Writes the lines in order with the folder's other files; null appends at once.</param>
+    public AnalyticsEventFile(string path, long maxBytes = DefaultMaxBytes, DataWriter? writer = null)
     {
         Path = path;
         MaxBytes = maxBytes;
+        _writer = writer;
+        _append = AppendLine;
     }
 
     public string Path { get; }
@@ -61,17 +67,33 @@ public sealed class AnalyticsEventFile
         }
     }
 
-    /// <summary>Appends one event; false when the file could not be written.</summary>
+    /// <summary>
+    /// Appends one event; false when the file could not be written. With a writer the line is handed to it (the
+    /// writing comes later, and a line it cannot write is dropped as an unwritable one is here).
+    /// </summary>
     public bool Append(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
     {
         // An event comes with every gem and dive; its line is put together in a buffer the thread keeps.
         var line = t_line ??= new ArrayBufferWriter<byte>();
         line.ResetWrittenCount();
         WriteLine(line, time, session, name, parameters);
+        if (_writer is { InBackground: true } writer)
+        {
+            writer.Append(Path, line.WrittenSpan, _append);
+            return true;
+        }
+
+        return TryAppend(line.WrittenSpan);
+    }
+
+    private void AppendLine(ReadOnlySpan<byte> line) => TryAppend(line);
+
+    private bool TryAppend(ReadOnlySpan<byte> line)
+    {
         try
         {
-            using var stream = Open(line.WrittenCount);
-            stream.Write(line.WrittenSpan);
+            using var stream = Open(line.Length);
+            stream.Write(line);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

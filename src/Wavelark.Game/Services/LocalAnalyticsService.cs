@@ -32,7 +32,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     {
         _context = context;
         _now = now ?? (() => DateTimeOffset.UtcNow);
-        Events = new AnalyticsEventFile(context.DataFolder.GetFilePath(AnalyticsEventFile.FileName));
+        Events = new AnalyticsEventFile(context.DataFolder.GetFilePath(AnalyticsEventFile.FileName), writer: context.DataFolder.Writer);
     }
 
     public AnalyticsEventFile Events { get; }

@@ -11,10 +11,11 @@ internal sealed class TempGame : IDisposable
 {
     private readonly EngineContext.ContextScope _scope;
 
-    public TempGame(string? folder = null, string? contentRoot = null)
+    /// <param name="writesInBackground">Files are written by the folder's own thread, as in the window.</param>
+    public TempGame(string? folder = null, string? contentRoot = null, bool writesInBackground = false)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "wl-game-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { DataFolder = Folder, LogToConsole = false };
+        var options = new EngineOptions { DataFolder = Folder, LogToConsole = false, WritesInBackground = writesInBackground };
         Context = new EngineContext(contentRoot is null ? options : options with { ContentRoot = contentRoot });
         _scope = Context.Enter();
         Context.DataFolder.EnsureCreated();
@@ -42,6 +43,8 @@ internal sealed class TempGame : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would bring files back into the folder being removed.
+        Context.DataFolder.Flush();
         _scope.Dispose();
         try
         {

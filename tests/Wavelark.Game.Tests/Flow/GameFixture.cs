@@ -18,9 +18,14 @@ namespace Wavelark.Game.Tests.Flow;
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    private readonly TempGame _game = new();
+    private readonly TempGame _game;
 
-    public GameFixture(bool online = false) => Context.Connectivity.Override = online;
+    /// <param name="writesInBackground">Files are written by the data folder's own thread, as in the window.</param>
+    public GameFixture(bool online = false, bool writesInBackground = false)
+    {
+        _game = new TempGame(writesInBackground: writesInBackground);
+        Context.Connectivity.Override = online;
+    }
 
     public EngineContext Context => _game.Context;
 
