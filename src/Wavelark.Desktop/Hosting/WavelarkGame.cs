@@ -38,6 +38,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private FontTextMeasurer? _measurer;
     private long _frame;
     private long _lastFrameTimestamp;
+    private long _allocatedAtLastFrame;
     private volatile bool _exitRequested;
 
     /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
@@ -143,7 +144,13 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false);
+
+        // The step's own bytes, and the whole frame's from this point of the frame before: what MonoGame's loop,
+        // presenting, the window's events and the input allocate between two steps counts too.
+        var allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+        var wholeFrame = _allocatedAtLastFrame == 0 ? allocatedAfter - allocatedBefore : allocatedAfter - _allocatedAtLastFrame;
+        _allocatedAtLastFrame = allocatedAfter;
+        _stats?.Record(total - draw, draw, allocatedAfter - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false, wholeFrame);
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
