@@ -169,7 +169,10 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {
+            // Writing the picture is the measuring run's work, not the game's: left out of the whole frame.
+            var beforePicture = GC.GetAllocatedBytesForCurrentThread();
             SavePicture(capture, Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"), "--screenshot-at");
+            _allocatedAtLastFrame += GC.GetAllocatedBytesForCurrentThread() - beforePicture;
         }
 
         if (_exitRequested || (_options.Frames is { } last && _frame >= last))
