@@ -41,6 +41,7 @@ internal static class WindowBench
         var interactiveRatios = new List<double>();
         var gameBytes = new List<double>();
         var referenceBytes = new List<double>();
+        var gameWholeBytes = new List<double>();
         for (var run = 1; run <= runs; run++)
         {
             // The two programs take turns, so load on the machine falls on both alike.
@@ -64,6 +65,7 @@ internal static class WindowBench
             }
 
             gameBytes.Add(game["alloc_bytes_per_frame"]);
+            gameWholeBytes.Add(game["alloc_bytes_per_whole_frame"]);
             referenceBytes.Add(bare["alloc_bytes_per_frame"]);
             figures.Write($"run{run}_game_draw_calls_per_frame", game["draw_calls_per_frame"]);
             figures.Write($"run{run}_frame_cost_ratio", ratios["frame_ms_p50"][^1]);
@@ -77,7 +79,11 @@ internal static class WindowBench
         figures.Write("ratio_interactive_ms_to_reference_first_frame_ms", Median(interactiveRatios));
 
         figures.Write("game_alloc_bytes_per_frame", Median(gameBytes));
+        figures.Write("game_alloc_bytes_per_whole_frame", Median(gameWholeBytes));
         figures.Write("reference_alloc_bytes_per_frame", Median(referenceBytes));
+
+        // Both counted alike: every byte the thread allocated between two frames, steady frames only.
+        figures.Write("ratio_alloc_bytes_per_whole_frame", Median(gameWholeBytes) / Math.Max(Median(referenceBytes), 1));
     }
 
     private static Dictionary<string, double> Measure(string dll, string[] arguments)

@@ -24,6 +24,7 @@ internal sealed class FrameStats
     private readonly double[] _updateSeconds = new double[Capacity];
     private readonly double[] _drawSeconds = new double[Capacity];
     private readonly long[] _allocatedBytes = new long[Capacity];
+    private readonly long[] _wholeFrameBytes = new long[Capacity];
     private readonly DrawCounts[] _drawn = new DrawCounts[Capacity];
     private readonly bool[] _blurred = new bool[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
@@ -45,10 +46,16 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the same start to the end of the first frame the player can play in; 0 until then.</summary>
     public double InteractiveMilliseconds { get; set; }
 
+    /// <param name="allocatedBytes">Bytes the game's own step allocated.</param>
     /// <param name="blurred">The frame blurred a picture anew (a popup opening or closing over a moving game).</param>
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false)
+    /// <param name="wholeFrameBytes">
+    /// Bytes the thread allocated since the same point of the frame before: the step, input, presenting and
+    /// MonoGame's own loop, as the reference loop counts its frames; the step's bytes when not given.
+    /// </param>
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false, long? wholeFrameBytes = null)
     {
         var i = (int)(_frames % Capacity);
+        _wholeFrameBytes[i] = wholeFrameBytes ?? allocatedBytes;
         _blurred[i] = blurred;
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
@@ -103,6 +110,7 @@ internal sealed class FrameStats
         var mean = warm.Length == 0 ? 0 : (double)total / warm.Length;
         Line(output, "alloc_bytes_per_frame", mean.ToString("F1", CultureInfo.InvariantCulture));
         Line(output, "alloc_bytes_per_frame_max", max.ToString(CultureInfo.InvariantCulture));
+        WriteWholeFrameBytes(output, kept);
 
         long calls = 0, vertices = 0, triangles = 0;
         var maxCalls = 0;
@@ -133,6 +141,22 @@ internal sealed class FrameStats
         {
             Line(output, $"gc_gen{gen}", (GC.CollectionCount(gen) - _collectionsAtStart[gen]).ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>Bytes of whole frames over the steady frames only, which is what the reference loop counts.</summary>
+    private void WriteWholeFrameBytes(TextWriter output, int kept)
+    {
+        var steadyFrom = _frames > Capacity ? 0 : (int)Math.Min(SteadyFrom, _frames / 2);
+        long total = 0, max = 0;
+        foreach (var bytes in _wholeFrameBytes.AsSpan(steadyFrom, kept - steadyFrom))
+        {
+            total += bytes;
+            max = Math.Max(max, bytes);
+        }
+
+        var frames = kept - steadyFrom;
+        Line(output, "alloc_bytes_per_whole_frame", (frames == 0 ? 0 : (double)total / frames).ToString("F1", CultureInfo.InvariantCulture));
+        Line(output, "alloc_bytes_per_whole_frame_max", max.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>

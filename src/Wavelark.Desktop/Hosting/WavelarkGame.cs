@@ -39,6 +39,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private FontTextMeasurer? _measurer;
     private long _frame;
     private long _lastFrameTimestamp;
+    private long _allocatedAtLastFrame;
     private volatile bool _exitRequested;
 
     /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
@@ -142,7 +143,13 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false);
+
+        // The step's own bytes, and the whole frame's from this point of the frame before: what MonoGame's loop,
+        // presenting, the window's events and the input allocate between two steps counts too.
+        var allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+        var wholeFrame = _allocatedAtLastFrame == 0 ? allocatedAfter - allocatedBefore : allocatedAfter - _allocatedAtLastFrame;
+        _allocatedAtLastFrame = allocatedAfter;
+        _stats?.Record(total - draw, draw, allocatedAfter - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false, wholeFrame);
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
@@ -161,7 +168,10 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {
+            // Writing the picture is the measuring run's work, not the game's: left out of the whole frame.
+            var beforePicture = GC.GetAllocatedBytesForCurrentThread();
             SavePicture(capture, Path.Combine(_options.ScreenshotDir, $"frame-{_frame}.png"), "--screenshot-at");
+            _allocatedAtLastFrame += GC.GetAllocatedBytesForCurrentThread() - beforePicture;
         }
 
         if (_exitRequested || (_options.Frames is { } last && _frame >= last))

@@ -22,6 +22,8 @@ public sealed class BoxCollider2D : Collider2D
 
     public override MassProperties GetMassProperties() => MassProperties.Box(ScaledOffset, ScaledSize);
 
+    internal override Vector2 ShapeSize => _size;
+
     internal override void CreateFixtures(Body body, List<Fixture> into) =>
         into.Add(body.CreateRectangle(ScaledSize.X, ScaledSize.Y, 0f, ToAether(ScaledOffset)));
 

@@ -37,6 +37,8 @@ public sealed class CapsuleCollider2D : Collider2D
 
     public override MassProperties GetMassProperties() => MassProperties.Capsule(ScaledOffset, ScaledSize.X, ScaledSize.Y);
 
+    internal override Vector2 ShapeSize => _size;
+
     internal override void CreateFixtures(Body body, List<Fixture> into)
     {
         var size = ScaledSize;

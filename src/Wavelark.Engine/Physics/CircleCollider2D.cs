@@ -23,6 +23,8 @@ public sealed class CircleCollider2D : Collider2D
 
     public override MassProperties GetMassProperties() => MassProperties.Circle(ScaledOffset, ScaledRadius);
 
+    internal override Vector2 ShapeSize => new(_radius, 0f);
+
     internal override void CreateFixtures(Body body, List<Fixture> into) =>
         into.Add(body.CreateCircle(ScaledRadius, 0f, ToAether(ScaledOffset)));
 

@@ -13,7 +13,14 @@ namespace Wavelark.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    /// <summary>Shapes kept per collider: a figure that switches between a few poses reuses theirs.</summary>
+    private const int KeptShapes = 8;
+
     private readonly List<Fixture> _fixtures = [];
+
+    // Fixtures of the shapes built before, by size, offset and scale; a removed fixture can join a body again,
+    // so switching back to a shape allocates nothing.
+    private readonly Dictionary<ShapeKey, Fixture[]> _kept = [];
     private Vector2 _offset;
     private bool _isTrigger;
 
@@ -106,6 +113,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds the Aether fixtures of this shape to a body (density 0: the body's mass is set explicitly).</summary>
     internal abstract void CreateFixtures(Body body, List<Fixture> into);
 
+    /// <summary>The size of the shape before scaling, which with the offset and scale decides its fixtures.</summary>
+    internal abstract Vector2 ShapeSize { get; }
+
     /// <summary>Outline points relative to the object's origin, unrotated.</summary>
     protected abstract void AppendLocalOutline(List<Vector2> into);
 
@@ -124,7 +134,24 @@ public abstract class Collider2D : Component
         var scale = Transform.LossyScale;
         BuiltScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         _fixtures.Clear();
-        CreateFixtures(body, _fixtures);
+        var key = new ShapeKey(ShapeSize, _offset, BuiltScale);
+        if (_kept.TryGetValue(key, out var kept))
+        {
+            foreach (var f in kept)
+            {
+                body.Add(f);
+                _fixtures.Add(f);
+            }
+        }
+        else
+        {
+            CreateFixtures(body, _fixtures);
+            if (_kept.Count < KeptShapes)
+            {
+                _kept[key] = [.. _fixtures];
+            }
+        }
+
         foreach (var f in _fixtures)
         {
             // Never an Aether sensor: its overlap test allocates on every step. A trigger's contacts are found
@@ -152,4 +179,6 @@ public abstract class Collider2D : Component
     protected override void OnEnable() => Context.Physics.AttachCollider(this);
 
     protected override void OnDisable() => Context.Physics.DetachCollider(this);
+
+    private readonly record struct ShapeKey(Vector2 Size, Vector2 Offset, Vector2 Scale);
 }

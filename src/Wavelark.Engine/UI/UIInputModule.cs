@@ -26,6 +26,9 @@ namespace Wavelark.Engine.UI;
 public sealed class UIInputModule
 {
     private readonly Dictionary<int, GameObject> _pressed = [];
+
+    // One record per finger, filled anew for every call: a press or release then allocates nothing.
+    private readonly Dictionary<int, PointerEventData> _pointerData = [];
     private readonly Func<int, bool> _overElement;
     private EngineContext? _context;
     private UIFocusNavigator? _navigator;
@@ -162,7 +165,7 @@ public sealed class UIInputModule
         _pressed[touch.FingerId] = target;
         if (downTarget is not null)
         {
-            Send<IPointerDownHandler>(downTarget, new PointerEventData(touch.FingerId, touch.Position), static (h, d) => h.OnPointerDown(d));
+            Send<IPointerDownHandler>(downTarget, PointerData(touch), static (h, d) => h.OnPointerDown(d));
         }
     }
 
@@ -173,11 +176,22 @@ public sealed class UIInputModule
             return;
         }
 
-        var data = new PointerEventData(touch.FingerId, touch.Position);
+        var data = PointerData(touch);
         Send<IPointerUpHandler>(target, data, static (h, d) => h.OnPointerUp(d));
         if (mayClick && Raycast(touch.Position) is { } hit && FindHandler<IPointerClickHandler>(hit.GameObject) == target)
         {
             Send<IPointerClickHandler>(target, data, static (h, d) => h.OnPointerClick(d));
         }
+    }
+
+    private PointerEventData PointerData(Touch touch)
+    {
+        if (!_pointerData.TryGetValue(touch.FingerId, out var data))
+        {
+            data = new PointerEventData(touch.FingerId, touch.Position);
+            _pointerData[touch.FingerId] = data;
+        }
+
+        return data.Set(touch.Position);
     }
 }

@@ -24,11 +24,12 @@ public static class EnumName
     {
         if (!string.IsNullOrEmpty(name))
         {
-            foreach (var candidate in Enum.GetValues<TEnum>())
+            var names = Names<TEnum>.Texts;
+            for (var i = 0; i < names.Length; i++)
             {
-                if (string.Equals(candidate.ToString(), name, StringComparison.Ordinal))
+                if (string.Equals(names[i], name, StringComparison.Ordinal))
                 {
-                    value = candidate;
+                    value = Names<TEnum>.Values[i];
                     return true;
                 }
             }
@@ -36,5 +37,14 @@ public static class EnumName
 
         value = default;
         return false;
+    }
+
+    // Made once per enumeration: the figure reads its level's names on every change of pose.
+    private static class Names<TEnum>
+        where TEnum : struct, Enum
+    {
+        public static readonly TEnum[] Values = Enum.GetValues<TEnum>();
+
+        public static readonly string[] Texts = Array.ConvertAll(Values, v => v.ToString());
     }
 }

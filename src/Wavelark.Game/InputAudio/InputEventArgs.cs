@@ -3,8 +3,8 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.InputAudio;
 
 /// <summary>
-/// An input event: a finger went down or up. It carries no sound and no analytics entry; one is made for
-/// each event and nobody keeps it.
+/// An input event: a finger went down or up. It carries no sound and no analytics entry; nobody keeps it, so
+/// the publisher may publish the same record for every touch of its kind.
 /// </summary>
 public sealed class InputEventArgs : GameEventArgs
 {

@@ -17,6 +17,10 @@ public sealed class InputManager : ManagerSingleton<InputManager>
 {
     private static readonly Action IgnoreFetched = static () => { };
 
+    // Published again for every touch: nobody keeps an input event, so a tap allocates none.
+    private readonly InputEventArgs _touchDown = new(INPUT_EVENT_TYPE.TOUCH_DOWN);
+    private readonly InputEventArgs _touchUp = new(INPUT_EVENT_TYPE.TOUCH_UP);
+
     /// <summary>The input channel; listeners are called in the order they were added, inside the publish call.</summary>
     public static event InputEventDelegate InputEvent
     {
@@ -87,11 +91,11 @@ public sealed class InputManager : ManagerSingleton<InputManager>
         var phase = input.GetTouch(0).Phase;
         if (phase == TouchPhase.Began)
         {
-            Publish(Context, new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
+            Publish(Context, _touchDown);
         }
         else if (phase == TouchPhase.Ended)
         {
-            Publish(Context, new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_UP));
+            Publish(Context, _touchUp);
         }
     }
 

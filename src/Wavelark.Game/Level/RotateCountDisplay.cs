@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Core;
@@ -86,7 +85,7 @@ public sealed class RotateCountDisplay : Component
         }
 
         _shownValue = value;
-        valueText.Text = value.ToString(CultureInfo.InvariantCulture);
+        valueText.Text = NumberText.Of(value);
     }
 
     /// <summary>Turns the needle to <paramref name="angle"/> degrees about z.</summary>

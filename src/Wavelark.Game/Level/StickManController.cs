@@ -91,9 +91,6 @@ public sealed class StickManController : Component, IFramedTarget
     /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? bubleEffect;
 
-    /// <summary>Landing on the cliff is the moment the game reclaims free memory; headless solvers turn it off.</summary>
-    public bool reclaimMemoryOnLanding = true;
-
     private Rigidbody2D? _body;
     private CapsuleCollider2D? _shape;
     private SkeletonAnimation? _skeleton;
@@ -267,11 +264,6 @@ public sealed class StickManController : Component, IFramedTarget
         if (collision is null || state != STICKMAN_STATE.NONE)
         {
             return;
-        }
-
-        if (reclaimMemoryOnLanding)
-        {
-            GC.Collect();
         }
 
         MoveIn();

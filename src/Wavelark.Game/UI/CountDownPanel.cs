@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Tasks;
 using Wavelark.Engine.UI;
@@ -148,7 +147,7 @@ public sealed class CountDownPanel : Component
     {
         if (label is not null)
         {
-            label.Text = n.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberText.Of(n);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
@@ -100,7 +99,7 @@ public abstract class ProgressTrack : Component
             });
         if (valueTx is { } label)
         {
-            TaskUtil.Required.ExcuteSmoothChange(n => label.Text = n.ToString(CultureInfo.InvariantCulture), curValue, value, timeFx);
+            TaskUtil.Required.ExcuteSmoothChange(n => label.Text = NumberText.Of(n), curValue, value, timeFx);
         }
     }
 

@@ -90,6 +90,27 @@ public class FrameStatsTests
         }
     }
 
+    [Fact]
+    public void WholeFrameBytesCountTheSteadyFramesApartFromTheStepsOwnAndFallBackToThem()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 400; frame++)
+        {
+            // The step allocates nothing once warm; the loop around it 40 bytes, and a load early on a lot.
+            var steady = frame >= FrameStats.SteadyFrom;
+            stats.Record(0.001, 0.001, frame < FrameStats.WarmUpFrames ? 5000 : 0, wholeFrameBytes: steady ? (frame == 300 ? 400 : 40) : 90_000);
+        }
+
+        var report = Report(stats);
+        var fallback = new FrameStats();
+        fallback.Record(0.001, 0.001, 72);
+
+        Assert.Equal(0, double.Parse(report["alloc_bytes_per_frame"], CultureInfo.InvariantCulture));
+        Assert.Equal((279 * 40 + 400) / 280.0, double.Parse(report["alloc_bytes_per_whole_frame"], CultureInfo.InvariantCulture), 1);
+        Assert.Equal("400", report["alloc_bytes_per_whole_frame_max"]);
+        Assert.Equal("72.0", Report(fallback)["alloc_bytes_per_whole_frame"]);
+    }
+
     [Theory]
     [InlineData(0, null)]
     [InlineData(2345.67, "2345.7")]

@@ -99,6 +99,47 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_shape_switched_back_to_one_it_had_allocates_nothing_in_flight_and_still_lands_on_the_ground()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        new GameObject("ground").AddComponent<BoxCollider2D>().Size = new Vector2(10, 1);
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(0, 3, 0);
+        var body = figure.AddComponent<Rigidbody2D>();
+        body.FreezeRotation = true;
+        body.GravityScale = 0;
+        var shape = figure.AddComponent<CapsuleCollider2D>();
+        Vector2[] offsets = [new(0, 0.9f), new(0.1f, 0.5f), new(0, 0.3f)];
+        Vector2[] sizes = [new(0.5f, 1.8f), new(0.7f, 0.9f), new(0.6f, 0.6f)];
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            shape.SetShape(offsets[i], sizes[i]);
+            ctx.StepFrames(1);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            for (var i = 0; i < offsets.Length; i++)
+            {
+                shape.SetShape(offsets[i], sizes[i]);
+                ctx.StepFrames(1);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The last shape, a circle of radius 0.3 about 0.3 up, rests with the object's origin on the ground's top.
+        body.GravityScale = 1;
+        ctx.StepSeconds(2);
+        Assert.InRange(figure.Transform.Position.Y, 0.45f, 0.55f);
+        shape.SetShape(offsets[0], sizes[0]);
+        ctx.StepSeconds(1);
+        Assert.InRange(figure.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_body_in_a_buoyancy_area_comes_to_rest_floating()
     {
         var ctx = TestContext.Create();

@@ -72,6 +72,37 @@ public class UIAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Pressing_and_releasing_a_warm_button_allocates_nothing_and_each_call_hears_its_own_finger_and_place()
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        var canvas = UIScene.Canvas(context);
+        var button = UIScene.Element<UIButton>(canvas, new Vector2(400, 400));
+        button.GameObject.AddComponent<UIImage>();
+        var heard = new List<(int, Vector2)>();
+        var clicks = 0;
+        button.PointerDown += d => heard.Add((d.FingerId, d.Position));
+        button.PointerUp += d => heard.Add((d.FingerId, d.Position));
+        button.OnClick.AddListener(() => clicks++);
+        var centre = new Vector2(540, 960);
+        UIScene.Tap(context, centre);
+        heard.Clear();
+        heard.Capacity = 64;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            UIScene.Press(context, centre + new Vector2(i, 0));
+            UIScene.Lift(context, centre + new Vector2(0, i));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, clicks);
+        Assert.Equal((0, centre + new Vector2(9, 0)), heard[^2]);
+        Assert.Equal((0, centre + new Vector2(0, 9)), heard[^1]);
+    }
+
     private static void DrawAndQuery(OverlayRegistry overlays, Wavelark.Engine.Input.InputState input, IDrawSink sink)
     {
         overlays.DrawAll(sink);

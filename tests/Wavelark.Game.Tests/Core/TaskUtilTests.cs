@@ -36,6 +36,30 @@ public class TaskUtilTests
     }
 
     [Fact]
+    public void Changes_and_delays_started_from_the_end_of_others_run_whole_and_each_ends_once()
+    {
+        using var game = new TestGame();
+        var ends = new List<string>();
+        var second = new List<float>();
+        game.Tasks.ExcuteSmoothChange(_ => { }, 0f, 1f, 0.1f, () =>
+        {
+            ends.Add("first");
+            game.Tasks.ExcuteSmoothChange(v => second.Add(v), 0f, 5f, 0.2f, () => ends.Add("second"));
+        });
+        game.Tasks.ExecuteDelay(0.05f, () =>
+        {
+            ends.Add("delay");
+            game.Tasks.ExecuteDelay(0.15f, () => ends.Add("next delay"));
+        });
+
+        game.Frames(40);
+
+        Assert.Equal(["delay", "first", "next delay", "second"], ends);
+        Assert.Equal(5f, second[^1]);
+        Assert.InRange(second.Count, 12, 16);
+    }
+
+    [Fact]
     public void An_int_change_cuts_toward_zero_and_passes_only_whole_steps()
     {
         using var game = new TestGame();

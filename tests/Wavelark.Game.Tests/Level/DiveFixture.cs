@@ -32,7 +32,6 @@ internal sealed class DiveFixture : IDisposable
 
         _game.Frames(1);
         Map = World.Activate(map);
-        Map.stickManCtrl!.reclaimMemoryOnLanding = false;
         Map.MapEvent += e => Events.Add((Context.Clock.Time, e));
     }
 

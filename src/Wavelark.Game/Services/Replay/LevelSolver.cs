@@ -82,7 +82,6 @@ public sealed class LevelSolver(DiveStageBuilder stage)
     {
         var dive = stage(context, map);
         adjust?.Invoke(ConfigManager.gameConfig!);
-        dive.stickManCtrl!.reclaimMemoryOnLanding = false;
         return dive;
     }
 
