@@ -117,7 +117,7 @@ public class HiddenViewsSleepTests
         game.Context.StepFrames(1);
     }
 
-    /// <summary>Counts the frames it is given (update and late update together).</summary>
+    /// <summary>Counts the updates it is given.</summary>
     private sealed class Probe : Component
     {
         public int Frames { get; private set; }
