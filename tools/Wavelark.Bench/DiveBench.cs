@@ -53,6 +53,7 @@ internal static class DiveBench
         var levelStartsBefore = DataManager.gamePlayData;
         var levelStarts = 0;
         var componentsBefore = context.Scene.Components.Count;
+        long componentsUpdated = 0;
 
         using var sampler = options.SampleTypes ? new AllocationSampler() : null;
         GC.Collect();
@@ -75,6 +76,7 @@ internal static class DiveBench
             context.StepFrames(1);
             meter.EndFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            componentsUpdated += context.Scene.UpdatedCount;
             measure.Add(state, bytes, meter.FramePhysicsBytes);
             if (options.LogFrames && bytes > meter.FramePhysicsBytes)
             {
@@ -134,6 +136,7 @@ internal static class DiveBench
 
         figures.Write("dive_components_before", componentsBefore);
         figures.Write("dive_components_after", context.Scene.Components.Count);
+        figures.Write("dive_components_updated_per_frame", (double)componentsUpdated / measure.Frames);
         figures.Write("dive_time_held_bytes_per_frame", held);
         figures.Write("dive_gen0_collections", collections);
         figures.Write("dive_full_collections", fullCollections);

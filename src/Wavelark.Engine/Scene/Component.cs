@@ -17,7 +17,9 @@ namespace Wavelark.Engine.Scene;
 /// <item><see cref="OnDisable"/> when disabled or its object deactivated, <see cref="OnDestroy"/> when destroyed;</item>
 /// <item><see cref="OnApplicationQuit"/> when the host shuts down.</item>
 /// </list>
-/// Deactivating the object stops every timed task the component started.
+/// Deactivating the object stops every timed task the component started. Under a canvas that is switched off
+/// the per-frame calls (fixed update, update, late update) pause and resume when it is switched on again; the
+/// component stays enabled, its timed tasks and listeners keep running.
 /// </summary>
 public abstract class Component
 {
@@ -41,6 +43,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Has had the late update of the frame it started in: from now on it may sleep.</summary>
+    internal bool Settled { get; set; }
+
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool Live { get; set; }
 
@@ -61,6 +66,12 @@ public abstract class Component
 
     /// <summary>Enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Live;
+
+    /// <summary>
+    /// True for a component that stands for everything at and below its object: while it is switched off, the
+    /// objects it governs sleep (no fixed update, update or late update; timed tasks and events still run).
+    /// </summary>
+    internal virtual bool GovernsSubtree => false;
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();

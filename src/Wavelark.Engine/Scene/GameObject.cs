@@ -10,6 +10,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _governorStamp = -1;
+    private Component? _governor;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(EngineContext.Current, name, parent)
@@ -44,6 +46,28 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Under a switched-off canvas (the nearest one at or above this object, the one that would draw it): the
+    /// scene graph skips the per-frame calls of its components.
+    /// </summary>
+    public bool IsAsleep => Governor is { Enabled: false };
+
+    /// <summary>The nearest governing component (a canvas) at or above this object, cached until the hierarchy changes.</summary>
+    internal Component? Governor
+    {
+        get
+        {
+            var stamp = Context.Scene.HierarchyStamp;
+            if (_governorStamp != stamp)
+            {
+                _governor = OwnGovernor() ?? Transform.Parent?.GameObject.Governor;
+                _governorStamp = stamp;
+            }
+
+            return _governor;
+        }
+    }
 
     /// <summary>The template factory that built this object, so it can be copied again.</summary>
     internal Func<EngineContext, GameObject>? Factory { get; set; }
@@ -208,6 +232,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        Context.Scene.HierarchyChanged();
         if (Transform.Parent is null)
         {
             Context.Scene.AddRoot(this);
@@ -218,6 +243,19 @@ public sealed class GameObject
         }
 
         RefreshActive();
+    }
+
+    private Component? OwnGovernor()
+    {
+        foreach (var c in _components)
+        {
+            if (c.GovernsSubtree && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     private void RefreshActive()

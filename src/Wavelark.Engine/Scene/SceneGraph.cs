@@ -5,7 +5,9 @@ namespace Wavelark.Engine.Scene;
 /// <summary>
 /// Every live scene object and component of one engine context, and the per-frame passes over them.
 /// Components removed during a pass are only marked; the lists are swept after the pass, so a pass
-/// never skips or repeats a component because another one was destroyed.
+/// never skips or repeats a component because another one was destroyed. Components on sleeping objects (under
+/// a canvas that is off, <see cref="GameObject.IsAsleep"/>) get no per-frame calls, so the cost of a frame follows
+/// what is on screen rather than everything the scene holds.
 /// </summary>
 public sealed class SceneGraph
 {
@@ -13,6 +15,7 @@ public sealed class SceneGraph
     private readonly List<GameObject> _roots = [];
     private readonly List<Component> _components = [];
     private bool _needsSweep;
+    private int _hierarchyStamp;
 
     internal SceneGraph(EngineContext context) => _context = context;
 
@@ -21,6 +24,12 @@ public sealed class SceneGraph
 
     /// <summary>Live components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Components whose update ran in the last update pass.</summary>
+    public int UpdatedCount { get; private set; }
+
+    /// <summary>Changes whenever a parent or a canvas changes, so cached answers about ancestors are asked again.</summary>
+    internal int HierarchyStamp => _hierarchyStamp;
 
     /// <summary>Finds an active object by name anywhere in the scene, or null.</summary>
     public GameObject? Find(string name)
@@ -92,7 +101,16 @@ public sealed class SceneGraph
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
-    internal void Register(Component component) => _components.Add(component);
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        if (component.GovernsSubtree)
+        {
+            HierarchyChanged();
+        }
+    }
+
+    internal void HierarchyChanged() => _hierarchyStamp++;
 
     internal void Awaken(Component component)
     {
@@ -135,6 +153,11 @@ public sealed class SceneGraph
         }
 
         component.IsDestroyed = true;
+        if (component.GovernsSubtree)
+        {
+            HierarchyChanged();
+        }
+
         _context.Tasks.StopOwnedBy(component);
         if (component.Awoken)
         {
@@ -164,7 +187,7 @@ public sealed class SceneGraph
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Live && c.Started)
+            if (c.Live && c.Started && IsAwake(c))
             {
                 c.InvokeFixedUpdate();
             }
@@ -175,14 +198,18 @@ public sealed class SceneGraph
     {
         RunStarts();
         var count = _components.Count;
+        var updated = 0;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Live && c.Started)
+            if (c.Live && c.Started && IsAwake(c))
             {
+                updated++;
                 c.InvokeUpdate();
             }
         }
+
+        UpdatedCount = updated;
     }
 
     internal void RunLateUpdates()
@@ -191,8 +218,9 @@ public sealed class SceneGraph
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Live && c.Started)
+            if (c.Live && c.Started && IsAwake(c))
             {
+                c.Settled = true;
                 c.InvokeLateUpdate();
             }
         }
@@ -219,6 +247,12 @@ public sealed class SceneGraph
         _components.RemoveAll(static c => c.IsDestroyed);
         _needsSweep = false;
     }
+
+    /// <summary>
+    /// A component gets the frame it starts in wherever it is, so it settles into its first state (an animator
+    /// applies its entry clip); after that it sleeps under a canvas that is off.
+    /// </summary>
+    private static bool IsAwake(Component c) => !c.Settled || !c.GameObject.IsAsleep;
 
     private static GameObject? Find(Transform t, string name)
     {

@@ -12,7 +12,8 @@ namespace Wavelark.Engine.UI;
 /// the whole canvas whatever its transform says; its elements are drawn depth first in child order (later
 /// siblings and children over earlier ones). Canvases stack by <see cref="SortOrder"/>, higher over lower.
 /// A canvas gets a <see cref="UIRect"/> and a <see cref="UIHitTester"/> when it wakes, and while enabled
-/// drives the context's <see cref="UIInputModule"/>. A canvas on an object below another canvas is a canvas
+/// drives the context's <see cref="UIInputModule"/>. While it is disabled the components it draws sleep: the
+/// scene graph skips their per-frame calls until it is enabled again. A canvas on an object below another canvas is a canvas
 /// of its own: the outer one neither draws nor hits it.
 /// </summary>
 public sealed class Canvas : Component, IOverlay
@@ -55,6 +56,9 @@ public sealed class Canvas : Component, IOverlay
     public UIHitTester? HitTester => GetComponent<UIHitTester>();
 
     int IOverlay.OverlayOrder => SortOrder;
+
+    /// <summary>A canvas that is off is not on screen, so nothing it draws needs its per-frame calls.</summary>
+    internal override bool GovernsSubtree => true;
 
     bool IOverlay.OverlayVisible => IsActiveAndEnabled;
 

@@ -137,6 +137,17 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
         SetGroupAlpha(guideTx, 0f);
     }
 
+    /// <summary>
+    /// Off: the sparks still flying are dropped, since the popup sleeps from here and would otherwise bring them
+    /// back frozen mid-flight when it next opens.
+    /// </summary>
+    public override void OnHideAniComplete()
+    {
+        base.OnHideAniComplete();
+        fireWorkFx?.Clear();
+        fireWorkFxLongDuration?.Clear();
+    }
+
     public void OnBackKey()
     {
     }

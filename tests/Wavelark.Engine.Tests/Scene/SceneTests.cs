@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
 
 namespace Wavelark.Engine.Tests.Scene;
 
@@ -94,6 +95,49 @@ public class SceneTests
     }
 
     [Fact]
+    public void Under_a_canvas_that_is_off_components_sleep_while_their_timed_tasks_run_and_the_nearest_canvas_decides()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var view = new GameObject("view");
+        var canvas = view.AddComponent<Canvas>();
+        canvas.Enabled = false;
+        var deep = new GameObject("deep", new GameObject("panel", view.Transform).Transform).AddComponent<Counter>();
+        var nested = new GameObject("nested", view.Transform);
+        nested.AddComponent<Canvas>();
+        var underNested = new GameObject("inner", nested.Transform).AddComponent<Counter>();
+        var ticks = 0;
+        deep.StartTask(Tick(() => ticks++));
+
+        // The frame it starts in settles it wherever it is; then it sleeps.
+        ctx.StepFrames(1);
+        var ticksBefore = ticks;
+        ctx.StepFrames(3);
+        Assert.Equal((1, 1, 3), (deep.Updates, deep.LateUpdates, ticks - ticksBefore));
+        Assert.True(deep.GameObject.IsAsleep);
+        Assert.Equal(4, underNested.Updates);
+
+        // Moving out from under the canvas wakes it; moving back in puts it to sleep again.
+        deep.Transform.SetParent(null);
+        ctx.StepFrames(1);
+        deep.Transform.SetParent(view.Transform);
+        ctx.StepFrames(1);
+        Assert.Equal((2, 2), (deep.Updates, deep.LateUpdates));
+
+        canvas.Enabled = true;
+        ctx.StepFrames(2);
+        Assert.Equal((4, 4, 7), (deep.Updates, deep.LateUpdates, ticks - ticksBefore));
+
+        canvas.Enabled = false;
+        ctx.StepFrames(1);
+        Component.Destroy(canvas);
+        ctx.StepFrames(1);
+        Assert.Equal(5, deep.Updates);
+        Assert.False(deep.GameObject.IsAsleep);
+        Assert.Equal(1, deep.Awakes);
+    }
+
+    [Fact]
     public void A_template_copy_is_a_fresh_tree_each_time()
     {
         var ctx = TestContext.Create();
@@ -132,14 +176,27 @@ public class SceneTests
         }
     }
 
+    private static System.Collections.IEnumerator Tick(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
     private sealed class Counter : Component
     {
         public int Awakes { get; private set; }
 
         public int Updates { get; private set; }
 
+        public int LateUpdates { get; private set; }
+
         protected override void Awake() => Awakes++;
 
         protected override void Update() => Updates++;
+
+        protected override void LateUpdate() => LateUpdates++;
     }
 }
