@@ -1,3 +1,4 @@
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
 
 namespace Wavelark.Engine.Animation;
@@ -13,6 +14,7 @@ public sealed class Animator : Component
     private readonly AnimatorParameters _parameters = new();
     private readonly List<AnimatorLayer> _layers = [];
     private readonly AnimatorBindings _bindings;
+    private readonly EventChannel<Action<AnimationEvent>, AnimationEvent> _eventFired = new(static (listener, e) => listener(e));
 
     public Animator() => _bindings = new AnimatorBindings(this);
 
@@ -57,8 +59,12 @@ public sealed class Animator : Component
     /// <summary>The main layer's clip has played to its end at least once (true for a state without a clip).</summary>
     public bool IsClipDone => _layers.Count == 0 || _layers[0].IsClipDone;
 
-    /// <summary>A clip passed one of its events.</summary>
-    public event Action<AnimationEvent>? EventFired;
+    /// <summary>A clip passed one of its events; a listener whose component was destroyed is dropped unheard.</summary>
+    public event Action<AnimationEvent> EventFired
+    {
+        add => _eventFired.Subscribe(value);
+        remove => _eventFired.Unsubscribe(value);
+    }
 
     /// <summary>Runs another state machine beside the controller, sharing the parameters; returns its layer index.</summary>
     public int AddLayer(AnimatorController controller)
@@ -70,14 +76,19 @@ public sealed class Animator : Component
     /// <summary>The current state's name on a layer, or "".</summary>
     public string GetStateName(int layer) => _layers[layer].Current?.Name ?? "";
 
-    /// <summary>Calls <paramref name="handler"/> whenever the event <paramref name="eventName"/> fires.</summary>
-    public void On(string eventName, Action handler) => EventFired += e =>
-    {
-        if (e.Name == eventName)
+    /// <summary>
+    /// Calls <paramref name="handler"/> whenever the event <paramref name="eventName"/> fires, until the component
+    /// it is a method of is destroyed.
+    /// </summary>
+    public void On(string eventName, Action handler) => _eventFired.Subscribe(
+        e =>
         {
-            handler();
-        }
-    };
+            if (e.Name == eventName)
+            {
+                handler();
+            }
+        },
+        handler.Target as Component);
 
     public void SetBool(string name, bool value) => _parameters.SetBool(name, value);
 
@@ -130,5 +141,5 @@ public sealed class Animator : Component
         }
     }
 
-    private void Raise(AnimationEvent e) => EventFired?.Invoke(e);
+    private void Raise(AnimationEvent e) => _eventFired.Publish(e);
 }

@@ -1,3 +1,5 @@
+using Wavelark.Engine.Core;
+
 namespace Wavelark.Engine.Services;
 
 /// <summary>
@@ -21,6 +23,10 @@ public sealed class DataFolder
 
     private readonly string _path;
     private readonly string? _home;
+
+    // Told and subscribed on the game thread only; the writer thread hands its failures over to it.
+    private readonly EventChannel<Action<string>, string> _progressUnsaved = new(static (listener, reason) => listener(reason));
+
     private bool _ensured;
     private string? _problem;
     private volatile string? _unsavedProgress;
@@ -99,7 +105,11 @@ public sealed class DataFolder
     internal bool IsKnownUnsaved => _problem is not null || _unsavedProgress is not null;
 
     /// <summary>Raised once, with the reason, when a save file turns out unwritable in a folder that can be saved to.</summary>
-    public event Action<string>? ProgressUnsaved;
+    public event Action<string> ProgressUnsaved
+    {
+        add => _progressUnsaved.Subscribe(value);
+        remove => _progressUnsaved.Unsubscribe(value);
+    }
 
     /// <summary>
     /// Tells the folder that a save file cannot be written (<paramref name="reason"/> is a sentence that starts
@@ -113,7 +123,7 @@ public sealed class DataFolder
         }
 
         _unsavedProgress = reason;
-        ProgressUnsaved?.Invoke(reason);
+        _progressUnsaved.Publish(reason);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wavelark.Engine.Animation;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 
 namespace Wavelark.Engine.Skeleton;
@@ -18,6 +19,7 @@ public sealed class SkeletonAnimation : Renderer
     private static readonly int[] HeadDisc = Indices(into => Tessellator.DiscIndices(into, 0));
 
     private readonly SkeletonPose _pose = new();
+    private readonly EventChannel<Action<string>, string> _complete = new(static (listener, name) => listener(name));
 
     // The drawn figure, kept until the pose, the placement or the skeleton's shape changes (a standing or held
     // figure is not rebuilt every frame): the world vertices of every limb and the head that can show and the
@@ -100,8 +102,15 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>The current animation was started without looping and has reached its end (it holds its last pose).</summary>
     public bool IsComplete { get; private set; }
 
-    /// <summary>An animation reached its end: once for a single play, at each pass for a looping one. Gives its name.</summary>
-    public event Action<string>? Complete;
+    /// <summary>
+    /// An animation reached its end: once for a single play, at each pass for a looping one. Gives its name. A
+    /// listener whose component was destroyed is dropped unheard.
+    /// </summary>
+    public event Action<string> Complete
+    {
+        add => _complete.Subscribe(value);
+        remove => _complete.Unsubscribe(value);
+    }
 
     /// <summary>World position of the start of a bone.</summary>
     public Vector2 GetBoneWorldPosition(string bone)
@@ -409,14 +418,14 @@ public sealed class SkeletonAnimation : Renderer
 
             // Wrapping keeps the time small, so a figure that idles for an hour still poses precisely.
             _time %= duration;
-            Complete?.Invoke(track.Data.Name);
+            _complete.Publish(track.Data.Name);
             return;
         }
 
         if (!IsComplete && _time >= duration)
         {
             IsComplete = true;
-            Complete?.Invoke(track.Data.Name);
+            _complete.Publish(track.Data.Name);
         }
     }
 

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 
@@ -16,14 +17,26 @@ namespace Wavelark.Engine.UI;
 /// </summary>
 public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    private readonly EventChannel<Action<PointerEventData>, PointerEventData> _pointerDown = new(static (listener, e) => listener(e));
+    private readonly EventChannel<Action<PointerEventData>, PointerEventData> _pointerUp = new(static (listener, e) => listener(e));
     private UIGraphic? _targetGraphic;
 
     /// <summary>Listeners of a completed press and release.</summary>
     public UIEventList OnClick { get; } = new();
 
-    public event Action<PointerEventData>? PointerDown;
+    /// <summary>A press began on the button; a listener whose component was destroyed is dropped unheard.</summary>
+    public event Action<PointerEventData> PointerDown
+    {
+        add => _pointerDown.Subscribe(value);
+        remove => _pointerDown.Unsubscribe(value);
+    }
 
-    public event Action<PointerEventData>? PointerUp;
+    /// <summary>The press was lifted, over the button or not; a listener whose component was destroyed is dropped unheard.</summary>
+    public event Action<PointerEventData> PointerUp
+    {
+        add => _pointerUp.Subscribe(value);
+        remove => _pointerUp.Unsubscribe(value);
+    }
 
     public bool Interactable { get; set; } = true;
 
@@ -80,7 +93,7 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
         }
 
         SetPressed(true);
-        PointerDown?.Invoke(eventData);
+        _pointerDown.Publish(eventData);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -91,7 +104,7 @@ public sealed class UIButton : Component, IRaycastTarget, IPointerDownHandler, I
         }
 
         SetPressed(false);
-        PointerUp?.Invoke(eventData);
+        _pointerUp.Publish(eventData);
     }
 
     public void OnPointerClick(PointerEventData eventData)

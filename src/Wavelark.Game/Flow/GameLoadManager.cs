@@ -1,4 +1,5 @@
 using System.Collections;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Tasks;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Skeleton;

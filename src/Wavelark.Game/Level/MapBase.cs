@@ -1,3 +1,4 @@
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;

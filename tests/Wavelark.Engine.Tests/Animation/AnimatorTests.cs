@@ -113,6 +113,32 @@ public class AnimatorTests
         Assert.Equal(new Vector3(10f, 0f, 0f), dial.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_destroyed_components_listeners_are_dropped_unheard_while_a_live_ones_hear()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var (animator, _, events) = Popup(ctx);
+        var live = new GameObject(ctx, "live view").AddComponent<EventHearer>();
+        var gone = new GameObject(ctx, "gone view").AddComponent<EventHearer>();
+        foreach (var view in new[] { live, gone })
+        {
+            // Subscribed for good, as a view does; its object goes without a word to the animator.
+            animator.EventFired += view.Hear;
+            animator.On(ShowDone, view.Shown);
+        }
+
+        Component.Destroy(gone.GameObject);
+        animator.SetBool(IsShow, true);
+        ctx.StepFrames(60);
+
+        Assert.Equal([ShowDone], events);
+        Assert.Equal([ShowDone], live.Heard);
+        Assert.Equal(1, live.ShownCount);
+        Assert.Empty(gone.Heard);
+        Assert.Equal(0, gone.ShownCount);
+    }
+
     /// <summary>A popup whose child "panel" pops from half size and fades in.</summary>
     private static (Animator Animator, FakeCanvasGroup Panel, List<string> Events) Popup(EngineContext ctx)
     {
@@ -128,5 +154,16 @@ public class AnimatorTests
     private sealed class FakeCanvasGroup : Component, IAlphaTarget
     {
         public float Alpha { get; set; } = 0.5f;
+    }
+
+    private sealed class EventHearer : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        public int ShownCount { get; private set; }
+
+        public void Hear(AnimationEvent e) => Heard.Add(e.Name);
+
+        public void Shown() => ShownCount++;
     }
 }

@@ -1,6 +1,6 @@
 using Wavelark.Engine.Scene;
 
-namespace Wavelark.Game.Core;
+namespace Wavelark.Engine.Core;
 
 /// <summary>
 /// A list of listeners of one kind of event, called at once, in subscription order, inside <see cref="Publish"/>.
@@ -8,6 +8,11 @@ namespace Wavelark.Game.Core;
 /// that joins hears the next event. A listener whose component has been destroyed is dropped unheard, so a
 /// scene reload never leaves a dead controller listening. Publishing allocates nothing.
 /// </summary>
+/// <remarks>
+/// It lives in the engine, and the engine's own events (an animator's events, a button's presses, a skeleton's
+/// ends, the data folder's unsaved progress) travel on it too, so one rule holds in both layers: a destroyed
+/// component never hears an event, however it subscribed.
+/// </remarks>
 /// <typeparam name="TListener">The listener's delegate type.</typeparam>
 /// <typeparam name="TArgs">The event record.</typeparam>
 public sealed class EventChannel<TListener, TArgs>

@@ -1,8 +1,7 @@
+using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
-using Wavelark.Game.Core;
-using Wavelark.Game.InputAudio;
 
-namespace Wavelark.Game.Tests.Core;
+namespace Wavelark.Engine.Tests.Core;
 
 public class EventChannelTests
 {
@@ -58,41 +57,21 @@ public class EventChannelTests
     [Fact]
     public void A_destroyed_components_listener_never_runs_even_when_it_never_unsubscribed()
     {
-        using var game = new TestGame();
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
         var channel = NewChannel();
-        var listener = new GameObject("listener").AddComponent<Hearer>();
+        var listener = new GameObject(ctx, "listener").AddComponent<Hearer>();
         channel.Subscribe(listener.Hear);
         var owned = 0;
         channel.Subscribe(_ => owned++, owner: listener);
 
         Component.Destroy(listener);
-        game.Frames(1);
+        ctx.StepFrames(1);
         channel.Publish(7);
 
         Assert.Equal(0, listener.Heard);
         Assert.Equal(0, owned);
         Assert.Equal(0, channel.Count);
-    }
-
-    [Fact]
-    public void Input_listeners_of_a_scene_that_was_reloaded_stop_hearing()
-    {
-        using var game = new TestGame();
-        Hearer? first = null;
-        game.Context.Scenes.Register("Test", _ =>
-        {
-            var hearer = new GameObject("controller").AddComponent<Hearer>();
-            first ??= hearer;
-
-            // Subscribed for good, as a controller does; the reload never gives it the chance to leave.
-            InputManager.InputEvent += hearer.OnInput;
-        });
-        game.Context.Scenes.Load("Test");
-
-        game.Context.Scenes.Reload();
-        InputManager.PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
-
-        Assert.Equal(0, first!.Heard);
     }
 
     [Fact]
@@ -118,7 +97,5 @@ public class EventChannelTests
         public int Heard { get; private set; }
 
         public void Hear(int e) => Heard++;
-
-        public void OnInput(InputEventArgs e) => Heard++;
     }
 }
