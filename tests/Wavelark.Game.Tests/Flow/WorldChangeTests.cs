@@ -37,14 +37,31 @@ public sealed class WorldChangeTests
         Assert.InRange(early.Uncovered, 4.85, 4.95);
     }
 
+    [Theory]
+    [InlineData(1.2, 1.55, 1.65)]
+    [InlineData(0.8, 4.85, 4.95)]
+    public void In_a_wide_window_a_tap_in_a_side_band_counts_as_a_tap_on_the_popup(double at, double from, double to)
+    {
+        var banded = Cross(("band tap", at), wide: true);
+
+        Assert.InRange(banded.Uncovered, from, to);
+    }
+
     /// <summary>
     /// Passes the last level of map 1, taps the congratulation away and goes through the world change, pressing
     /// once at the given second after it covers the display. Returns when the popup was gone (seconds after
     /// covering), the game's state once the figure stands on map 2's board and the wait's own end has passed, and the analytics logged on the way.
     /// </summary>
-    private static (double Uncovered, string State, List<string> Logged) Cross((string How, double At)? press)
+    private static (double Uncovered, string State, List<string> Logged) Cross((string How, double At)? press, bool wide = false)
     {
-        using var game = new GameFixture().Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
+        using var game = new GameFixture();
+        if (wide)
+        {
+            // A 1280 × 720 window: a 405 px column between bands of about 437 px.
+            game.Context.Screen.FitToWindow(1280, 720);
+        }
+
+        game.Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
         game.Dive(pass: true);
         Assert.True(game.StepUntil(() => CongratulationPopup.Required.isAcceptInput, 5));
         game.Click(CongratulationPopup.Required.fullScreenButton);
@@ -59,6 +76,15 @@ public sealed class WorldChangeTests
             if (how == "tap")
             {
                 game.Tap();
+            }
+            else if (how == "band tap")
+            {
+                var inBand = game.Context.Screen.Column.FromWindow(new System.Numerics.Vector2(200, 360));
+                Assert.True(inBand.X < 0, "the tap is not in the left band");
+                game.Context.Input.SetFinger(0, inBand);
+                game.Context.StepFrames(1);
+                game.Context.Input.ReleaseFinger(0);
+                game.Context.StepFrames(1);
             }
             else
             {
