@@ -29,6 +29,25 @@ public sealed class WorldChangeTests
         Assert.Equal(waited.Logged, skipped.Logged);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.GamepadA)]
+    public void The_completed_worlds_congratulation_goes_on_to_the_world_change_at_a_key_once_it_takes_taps(Key key)
+    {
+        using var game = new GameFixture().Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
+        game.Dive(pass: true);
+        var congratulation = CongratulationPopup.Required;
+        Assert.True(game.StepUntil(() => game.IsShowing(congratulation), 5));
+        PressKey(game, key);
+        Assert.True(game.IsShowing(congratulation), "a key before the guide line showed went on");
+
+        Assert.True(game.StepUntil(() => congratulation.isAcceptInput, 5));
+        PressKey(game, key);
+
+        Assert.True(game.StepUntil(() => game.IsShowing(LoadMapFullPopup.Instance), 2), "no world change");
+    }
+
     [Fact]
     public void A_tap_in_the_first_second_is_ignored_and_the_wait_runs_its_course()
     {
@@ -88,11 +107,7 @@ public sealed class WorldChangeTests
             }
             else
             {
-                var key = Enum.Parse<Key>(how);
-                game.Context.Input.SetKey(key, true);
-                game.Context.StepFrames(1);
-                game.Context.Input.SetKey(key, false);
-                game.Context.StepFrames(1);
+                PressKey(game, Enum.Parse<Key>(how));
             }
         }
 
@@ -117,5 +132,13 @@ public sealed class WorldChangeTests
             InputManager.IsActive);
         var logged = game.Logged().Skip(before).ToList();
         return (uncovered, state, logged);
+    }
+
+    private static void PressKey(GameFixture game, Key key)
+    {
+        game.Context.Input.SetKey(key, true);
+        game.Context.StepFrames(1);
+        game.Context.Input.SetKey(key, false);
+        game.Context.StepFrames(1);
     }
 }
