@@ -41,6 +41,12 @@ public sealed class UIImage : UIGraphic
     /// <summary>How the image is drawn beyond sprite and colour (a backdrop blur); null for the plain way.</summary>
     public UIMaterial? Material { get; set; }
 
+    /// <summary>
+    /// A cover of the whole screen that also fills a wide window's side bands, as a blurred backdrop does, so what
+    /// lies under it does not show beside the column (a full-screen sky over the game).
+    /// </summary>
+    public bool FillsSideBands { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels, one reference unit each.</summary>
     public void SetNativeSize()
     {
@@ -56,6 +62,10 @@ public sealed class UIImage : UIGraphic
         if (Material is { Kind: UIMaterialKind.BackdropBlur } blur && args.Alpha > 0f)
         {
             DrawBackdrop(sink, args, blur.GetFloat(UIMaterial.BlurSizeProperty), color);
+        }
+        else if (FillsSideBands && color.A > 0f)
+        {
+            DrawBackdrop(sink, args, 0f, color);
         }
 
         if (color.A <= 0f)
@@ -84,8 +94,9 @@ public sealed class UIImage : UIGraphic
     }
 
     /// <summary>
-    /// The blur under a backdrop. One that covers the whole screen of a window with side bands spans the window:
-    /// the bands are blurred with the column and tinted with the picture's edges stretched across them.
+    /// The blur under a backdrop (none for a size of 0). One that covers the whole screen of a window with side
+    /// bands spans the window: the bands are blurred with the column and tinted with the picture's edges stretched
+    /// across them.
     /// </summary>
     private void DrawBackdrop(IDrawSink sink, in UIDrawArgs args, float size, Color color)
     {

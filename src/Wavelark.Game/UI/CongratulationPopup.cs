@@ -1,3 +1,4 @@
+using Wavelark.Engine.Input;
 using Wavelark.Engine.Particles;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
@@ -8,7 +9,7 @@ namespace Wavelark.Game.UI;
 
 /// <summary>
 /// Shown when a map is completed and when the last one is (the whole game). Fireworks start once the popup is
-/// fully shown; 2 s later a completed world's guide line fades in and a tap anywhere moves on, while the
+/// fully shown; 2 s later a completed world's guide line fades in and a tap anywhere (or Enter, Space, a gamepad's A) moves on, while the
 /// completed game's share, review, leaderboard and reset buttons fade in. Reset asks for a confirmation first.
 /// The back key does nothing here: the popup is left by its own taps and buttons.
 /// </summary>
@@ -150,6 +151,17 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
 
     public void OnBackKey()
     {
+    }
+
+    protected override void Update()
+    {
+        // "Tap to continue" from the keyboard or the pad too: Space and A stand for the finger only over the
+        // window, and Enter has no button to press until a navigation key shows the focus ring.
+        var input = Context.Input;
+        if (IsShow && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.GamepadA)))
+        {
+            OnClickFullScreenButton();
+        }
     }
 
     private void OnClickReset()

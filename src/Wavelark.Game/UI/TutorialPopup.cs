@@ -40,6 +40,16 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
         Show();
     }
 
+    /// <summary>
+    /// A prompt is a hint over play, not a dialog: the play screen below keeps taking touches, so its pause button
+    /// pauses over the prompt as the back key does instead of the press falling through to the figure.
+    /// </summary>
+    public override void Show()
+    {
+        base.Show();
+        UIManager.Required.curScreen?.SetEnableInput(true);
+    }
+
     /// <summary>Runs the remembered click action, if any; the popup stays.</summary>
     public void OnFullScreenClick() => fullScreenClickCallBack?.Invoke();
 

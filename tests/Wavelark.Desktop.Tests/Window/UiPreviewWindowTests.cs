@@ -85,6 +85,37 @@ public class UiPreviewWindowTests
     }
 
     /// <summary>
+    /// In a 1280 × 720 window (a 405 px column between bands of 437 and 438 px) the world change's sky reaches over
+    /// both bands: beside the column they show the popup's colour, the first world's and then the second's, not
+    /// the first world's sky carried on from the dive behind it.
+    /// </summary>
+    [Fact]
+    public void In_a_wide_window_the_world_change_covers_the_side_bands_too()
+    {
+        var folder = Path.Combine(_session.Folder, "ui-preview-wide-world-change");
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "input.txt");
+        File.WriteAllText(script, Keyboard);
+
+        var run = _session.Run("--scene", UiPreviewScene.Name, "--size", "1280x720", "--frames", "760", "--input-script", script,
+            "--screenshot-at", "640,745", "--screenshot-dir", folder, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var (frame, warm) in (ReadOnlySpan<(int, bool)>)[(640, false), (745, true)])
+        {
+            var shot = Screenshot.Load(Path.Combine(folder, $"frame-{frame}.png"));
+            var column = shot.Pixel(450, 15);
+            foreach (var x in (ReadOnlySpan<int>)[15, 200, 1100, 1265])
+            {
+                var band = shot.Pixel(x, 15);
+                Assert.True(Close(band, column), $"frame {frame}: band pixel {band} at x {x}, the column's sky {column}");
+            }
+
+            Assert.True(warm ? column.R > column.B + 40 : column.B > column.R + 40, $"frame {frame}: the popup's colour {column}");
+        }
+    }
+
+    /// <summary>
     /// The pause popup opens 1.5 s in and its blur is at full strength a quarter of a second later: beside and
     /// below the panel the game keeps little of its fine detail (dimming alone keeps two thirds of it), while the
     /// panel's title and button text stay crisp.
@@ -116,6 +147,9 @@ public class UiPreviewWindowTests
             Assert.True(detail > 15, $"{name}: detail {detail:F2}, the text is not sharp");
         }
     }
+
+    private static bool Close((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 12 && Math.Abs(a.G - b.G) <= 12 && Math.Abs(a.B - b.B) <= 12;
 
     private static bool IsWhite((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
 

@@ -62,4 +62,25 @@ public class UIMaterialTests
             Assert.Equal(new RectInt(3, 0, 1, 4), sink.Quads[1].Region);
         }
     }
+
+    [Theory]
+    [InlineData(true, 1f, new[] { "+quad", "+quad", "quad" })]   // the cover's own quad, its colour carried over both bands
+    [InlineData(false, 1f, new[] { "quad" })]                     // a plain picture stays in the column
+    [InlineData(true, 0f, new string[0])]                         // a faded-out cover draws nothing anywhere
+    public void A_full_screen_cover_that_fills_the_side_bands_carries_its_colour_across_them_without_a_blur(bool fills, float groupAlpha, string[] expected)
+    {
+        var context = UIScene.Context();
+        using var _ = context.Enter();
+        context.Screen.FitToWindow(2160, 1920);
+        var canvas = UIScene.Canvas(context);
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        var image = UIScene.Element<UIImage>(canvas, canvas.Size);
+        image.Sprite = new Sprite("Sky", new Texture("sky", 4, 4, new byte[4 * 4 * 4]));
+        image.FillsSideBands = fills;
+
+        var sink = UIRecordingSink.DrawOverlays(context);
+
+        Assert.Empty(sink.Blurs);
+        Assert.Equal(expected, sink.Reach);
+    }
 }

@@ -8,6 +8,9 @@ namespace Wavelark.Game.Tests.Flow;
 /// <summary>The pause taken while a prompt of the first launch's tutorial dive is up, and what the resume gives back.</summary>
 public sealed class TutorialPauseTests
 {
+    /// <summary>Stands for the play screen's pause button, clicked with the mouse, instead of a back key.</summary>
+    private const Key PauseButton = (Key)(-1);
+
     public enum Prompt
     {
         TapToJump,
@@ -22,7 +25,10 @@ public sealed class TutorialPauseTests
     [InlineData(Prompt.TapToJump, Key.GamepadB, true)]
     [InlineData(Prompt.HoldToFold, Key.GamepadB, true)]
     [InlineData(Prompt.ReleaseToDive, Key.GamepadB, true)]
-    public void The_back_key_at_a_prompt_pauses_and_the_resume_brings_back_the_prompt_and_its_freeze(Prompt at, Key back, bool resumeByButton)
+    [InlineData(Prompt.TapToJump, PauseButton, false)]
+    [InlineData(Prompt.HoldToFold, PauseButton, false)]
+    [InlineData(Prompt.TapToJump, PauseButton, true)]
+    public void The_back_key_or_the_pause_button_at_a_prompt_pauses_and_the_resume_brings_back_the_prompt_and_its_freeze(Prompt at, Key back, bool resumeByButton)
     {
         using var game = new GameFixture().Launch();
         AcceptPrivacy(game);
@@ -34,7 +40,15 @@ public sealed class TutorialPauseTests
         var figure = game.Map.stickManCtrl!;
         var (state, place) = (figure.State, figure.Transform.Position);
 
-        PressKey(game, back);
+        if (back == PauseButton)
+        {
+            game.Click(GamePlayScreen.Required.pauseBt);
+        }
+        else
+        {
+            PressKey(game, back);
+        }
+
         game.Seconds(1);
         Assert.True(game.IsShowing(PausePopup.Instance), "the back key did not pause");
         Assert.Equal([popup, PausePopup.Required], UIManager.Required.popupStack);

@@ -29,6 +29,25 @@ public sealed class WorldChangeTests
         Assert.Equal(waited.Logged, skipped.Logged);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.GamepadA)]
+    public void The_completed_worlds_congratulation_goes_on_to_the_world_change_at_a_key_once_it_takes_taps(Key key)
+    {
+        using var game = new GameFixture().Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
+        game.Dive(pass: true);
+        var congratulation = CongratulationPopup.Required;
+        Assert.True(game.StepUntil(() => game.IsShowing(congratulation), 5));
+        PressKey(game, key);
+        Assert.True(game.IsShowing(congratulation), "a key before the guide line showed went on");
+
+        Assert.True(game.StepUntil(() => congratulation.isAcceptInput, 5));
+        PressKey(game, key);
+
+        Assert.True(game.StepUntil(() => game.IsShowing(LoadMapFullPopup.Instance), 2), "no world change");
+    }
+
     [Fact]
     public void A_tap_in_the_first_second_is_ignored_and_the_wait_runs_its_course()
     {
@@ -37,14 +56,31 @@ public sealed class WorldChangeTests
         Assert.InRange(early.Uncovered, 4.85, 4.95);
     }
 
+    [Theory]
+    [InlineData(1.2, 1.55, 1.65)]
+    [InlineData(0.8, 4.85, 4.95)]
+    public void In_a_wide_window_a_tap_in_a_side_band_counts_as_a_tap_on_the_popup(double at, double from, double to)
+    {
+        var banded = Cross(("band tap", at), wide: true);
+
+        Assert.InRange(banded.Uncovered, from, to);
+    }
+
     /// <summary>
     /// Passes the last level of map 1, taps the congratulation away and goes through the world change, pressing
     /// once at the given second after it covers the display. Returns when the popup was gone (seconds after
     /// covering), the game's state once the figure stands on map 2's board and the wait's own end has passed, and the analytics logged on the way.
     /// </summary>
-    private static (double Uncovered, string State, List<string> Logged) Cross((string How, double At)? press)
+    private static (double Uncovered, string State, List<string> Logged) Cross((string How, double At)? press, bool wide = false)
     {
-        using var game = new GameFixture().Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
+        using var game = new GameFixture();
+        if (wide)
+        {
+            // A 1280 × 720 window: a 405 px column between bands of about 437 px.
+            game.Context.Screen.FitToWindow(1280, 720);
+        }
+
+        game.Play(GameFixture.Returning(1, 10, best: 9), new GamePlayData(1, 10));
         game.Dive(pass: true);
         Assert.True(game.StepUntil(() => CongratulationPopup.Required.isAcceptInput, 5));
         game.Click(CongratulationPopup.Required.fullScreenButton);
@@ -60,13 +96,18 @@ public sealed class WorldChangeTests
             {
                 game.Tap();
             }
+            else if (how == "band tap")
+            {
+                var inBand = game.Context.Screen.Column.FromWindow(new System.Numerics.Vector2(200, 360));
+                Assert.True(inBand.X < 0, "the tap is not in the left band");
+                game.Context.Input.SetFinger(0, inBand);
+                game.Context.StepFrames(1);
+                game.Context.Input.ReleaseFinger(0);
+                game.Context.StepFrames(1);
+            }
             else
             {
-                var key = Enum.Parse<Key>(how);
-                game.Context.Input.SetKey(key, true);
-                game.Context.StepFrames(1);
-                game.Context.Input.SetKey(key, false);
-                game.Context.StepFrames(1);
+                PressKey(game, Enum.Parse<Key>(how));
             }
         }
 
@@ -91,5 +132,13 @@ public sealed class WorldChangeTests
             InputManager.IsActive);
         var logged = game.Logged().Skip(before).ToList();
         return (uncovered, state, logged);
+    }
+
+    private static void PressKey(GameFixture game, Key key)
+    {
+        game.Context.Input.SetKey(key, true);
+        game.Context.StepFrames(1);
+        game.Context.Input.SetKey(key, false);
+        game.Context.StepFrames(1);
     }
 }

@@ -20,6 +20,7 @@ public static class LoadMapFullPopupBuilder
         var popup = PopupKit.Popup<LoadMapFullPopup>("LoadMapFullPopup");
         var content = PopupKit.ContentRoot(popup).Transform;
         var sky = content.GameObject.AddComponent<Wavelark.Engine.UI.UIImage>();
+        sky.FillsSideBands = true;
         popup.background = sky;
         popup.worldColors = [.. Enumerable.Range(1, JourneyBuilder.WorldCount).Select(map => Darker(WorldPalette.For(map).Sky))];
         popup.skipArea = PopupKit.AreaButton(content, "SkipArea");
