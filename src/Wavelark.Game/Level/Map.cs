@@ -90,6 +90,7 @@ public sealed class Map : MapBase
     public override void Init()
     {
         var config = Config;
+        Coach.figure = stickManCtrl;
         if (GamePlayCameraController.Instance is { } camera)
         {
             camera.Init(this);

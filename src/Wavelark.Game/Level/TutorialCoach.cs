@@ -1,4 +1,5 @@
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Level;
@@ -34,6 +35,10 @@ public sealed class TutorialCoach : Component
 
     /// <summary>Where the prompts are shown; null shows none.</summary>
     public ITutorialPrompt? prompt;
+
+    /// <summary>What a mid-air prompt must leave in view: the figure and its dial.</summary>
+    [Optional("linked by the dive level when it starts")]
+    public IFramedTarget? figure;
 
     /// <summary>
     /// Step 1: the figure stands on the platform. Step 2: the jump has started (the hold prompt follows after
@@ -100,10 +105,10 @@ public sealed class TutorialCoach : Component
         }
     }
 
-    private void Show(string text)
+    private void Show(string text, DrawnBounds? keepClear = null)
     {
         _isShowing = true;
-        prompt?.Show(text);
+        prompt?.Show(text, keepClear);
     }
 
     private void Hide()
@@ -115,6 +120,6 @@ public sealed class TutorialCoach : Component
     private void Freeze(string text)
     {
         Context.Clock.Claims.Hold(_freeze, 0f);
-        Show(text);
+        Show(text, figure?.GetDrawnBounds());
     }
 }

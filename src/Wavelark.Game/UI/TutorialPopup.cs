@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
@@ -12,7 +14,19 @@ namespace Wavelark.Game.UI;
 /// </summary>
 public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialPrompt, IBackKeyHandler
 {
+    // Where the card sits when the figure is under its place high over the game: in the lower half, over the cliff
+    // and the water, which a frozen mid-air prompt leaves nothing to see in. Reference units from the centre.
+    private static readonly Vector2 LowCardPlace = new(0, -300);
+
+    // Screen pixels kept between the card and the figure it must not hide.
+    private const float ClearMargin = 12f;
+
     public UILabel? msgTx;
+
+    /// <summary>The prompt's card; it moves to stay clear of the figure.</summary>
+    public UIRect? card;
+
+    private Vector2? _highCardPlace;
 
     /// <summary>Covers the screen; shown only when a click action is given.</summary>
     public UIButton? fullScreenBt;
@@ -56,5 +70,34 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
     /// <summary>Pauses as the back key does during play: only the dive level takes the prompt away.</summary>
     public void OnBackKey() => UIManager.Required.AskForPause();
 
-    void ITutorialPrompt.Show(string text) => Show(text, null);
+    void ITutorialPrompt.Show(string text, DrawnBounds? keepClear)
+    {
+        Show(text, null);
+        PlaceCard(keepClear);
+    }
+
+    /// <summary>Keeps the card high over the game unless it would hide <paramref name="keepClear"/>; then it sits low.</summary>
+    private void PlaceCard(DrawnBounds? keepClear)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        _highCardPlace ??= card.AnchoredPosition;
+        card.AnchoredPosition = _highCardPlace.Value;
+        if (keepClear is not { } box || (GamePlayCameraController.Instance?.camera ?? Context.MainCamera) is not { } camera)
+        {
+            return;
+        }
+
+        // Screen pixels, y down: the box's top edge is its smaller y.
+        var top = camera.WorldToScreen(new Vector3(box.Min.X, box.Max.Y, 0)).Y - ClearMargin;
+        var bottom = camera.WorldToScreen(new Vector3(box.Max.X, box.Min.Y, 0)).Y + ClearMargin;
+        var high = card.GetScreenRect();
+        if (high.YMax > top && high.Y < bottom)
+        {
+            card.AnchoredPosition = LowCardPlace;
+        }
+    }
 }

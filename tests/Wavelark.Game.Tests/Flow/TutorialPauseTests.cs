@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rect = Wavelark.Engine.UI.Rect;
 using Wavelark.Engine.Input;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
@@ -102,6 +104,30 @@ public sealed class TutorialPauseTests
         Assert.Equal(1f, clock.TimeScale);
         Assert.Equal(0, clock.Claims.Count);
         Assert.Equal(Answered(at), figure.State);
+    }
+
+    [Theory]
+    [InlineData(540, 960, Prompt.HoldToFold)]
+    [InlineData(540, 960, Prompt.ReleaseToDive)]
+    [InlineData(800, 800, Prompt.HoldToFold)]
+    [InlineData(800, 800, Prompt.ReleaseToDive)]
+    [InlineData(1280, 720, Prompt.HoldToFold)]
+    public void A_mid_air_prompt_leaves_the_frozen_figure_and_its_dial_in_view(int width, int height, Prompt at)
+    {
+        using var game = new GameFixture();
+        game.Context.Screen.FitToWindow(width, height);
+        game.Launch();
+        AcceptPrivacy(game);
+        ReachPrompt(game, at);
+
+        var camera = GamePlayCameraController.Required.camera!;
+        var bounds = game.Map.stickManCtrl!.GetDrawnBounds();
+        var figure = Rect.FromCorners(
+            camera.WorldToScreen(new Vector3(bounds.Min, 0)),
+            camera.WorldToScreen(new Vector3(bounds.Max, 0)));
+        var card = TutorialPopup.Required.card!.GetScreenRect();
+        Assert.True(card.YMax <= figure.Y || card.Y >= figure.YMax,
+            $"{width} × {height}: the card ({card.Y:0}–{card.YMax:0} px) hides the figure ({figure.Y:0}–{figure.YMax:0} px)");
     }
 
     private static STICKMAN_STATE Answered(Prompt at) => at switch

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
@@ -232,7 +233,7 @@ public class TutorialDiveTests
         /// <summary>The prompt up now, if any.</summary>
         public string? Visible { get; private set; }
 
-        public void Show(string text)
+        public void Show(string text, DrawnBounds? keepClear = null)
         {
             Shown.Add(text);
             if (isInWater?.Invoke() == true)

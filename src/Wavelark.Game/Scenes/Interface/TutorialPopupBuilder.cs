@@ -17,6 +17,7 @@ public static class TutorialPopupBuilder
         var content = PopupKit.ContentRoot(popup).Transform;
         popup.fullScreenBt = PopupKit.AreaButton(content, "FullScreen", focusable: true);
         var card = PopupKit.Image(content, "Card", "UI_Panel_Small", new Vector2(0, 700));
+        popup.card = card.Rect;
         var c = card.Transform;
         PopupKit.Image(c, "Tap", "UI_Tut_Tap", new Vector2(0, 110), new Vector2(120, 120), Color.FromHex("#4CC9F0"));
         popup.msgTx = PopupKit.Label(c, "Message", "", 44, new Vector2(0, -50), new Vector2(540, 220), PopupKit.Ink);
