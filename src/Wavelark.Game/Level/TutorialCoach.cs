@@ -34,6 +34,7 @@ public sealed class TutorialCoach : Component
     private bool _isShowing;
 
     /// <summary>Where the prompts are shown; null shows none.</summary>
+    [Optional("none in a scene without the tutorial's popup")]
     public ITutorialPrompt? prompt;
 
     /// <summary>What a mid-air prompt must leave in view: the figure and its dial.</summary>
