@@ -26,7 +26,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
         _text = new FontTextDrawer(device, _batch, _textures, fontFile);
-        _blur = new BackdropBlur(device, _batch, _textures);
+        _blur = new BackdropBlur(device, _batch);
         _sink = new GpuDrawSink(device, _batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
     }
