@@ -53,11 +53,16 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         var camera = context.MainCamera;
         var column = context.Screen.Column;
         var window = _device.Viewport;
-        _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
+        var registry = context.Statics.Get<RenderRegistry>();
+        if (!CoveredWhole(registry, camera, column))
+        {
+            _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
+        }
+
         if (camera is not null)
         {
             var pixelsPerUnit = column.Height / (2f * camera.OrthographicSize);
-            SideBands.Draw(_device, _sink, context.Statics.Get<RenderRegistry>(), camera, column, pixelsPerUnit);
+            SideBands.Draw(_device, _sink, registry, camera, column, pixelsPerUnit);
             _device.Viewport = new Viewport(column.X, column.Y, column.Width, column.Height);
             var projection = camera.ViewProjection;
             _sink.BeginPass(projection, pixelsPerUnit);
@@ -66,7 +71,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
             // kept blur over a still game the world would only be covered again.
             if (!_blur.SkipsWorld)
             {
-                context.Statics.Get<RenderRegistry>().DrawAll(_sink, ViewRect.FromProjection(projection));
+                registry.DrawAll(_sink, ViewRect.FromProjection(projection));
             }
             _sink.EndPass();
         }
@@ -82,6 +87,22 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         LastDrawCounts = _batch.Sent - sentBefore;
+    }
+
+    /// <summary>
+    /// True when an opaque backdrop hides the whole window this frame, so clearing it first would only be drawn
+    /// over: it covers the column's view and, in a wide window, is mirrored into the side bands as well (each band
+    /// shows the column's own view). A frame that leaves its world out under a kept blur is cleared as ever.
+    /// </summary>
+    private bool CoveredWhole(RenderRegistry registry, Camera? camera, GameColumn column)
+    {
+        if (camera is null || _blur.SkipsWorld || column.Y != 0 || column.Height != column.WindowHeight)
+        {
+            return false;
+        }
+
+        var view = ViewRect.FromProjection(camera.ViewProjection);
+        return column.HasSideBands ? registry.Covers(view, camera.SideBandLayers) : registry.Covers(view);
     }
 
     public void PrepareTextures(IReadOnlyList<Texture> textures) => _textures.Prepare(textures);
