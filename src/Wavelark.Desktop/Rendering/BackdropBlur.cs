@@ -81,6 +81,8 @@ internal sealed class BackdropBlur : IDisposable
     private float _strengthThisFrame;
     private float _strengthLastFrame;
     private int _framesSinceMade;
+    private BlurPlan? _plan;
+    private float _planStrength;
     private (int Width, int Height) _keptSourceSize;
 
     public BackdropBlur(GraphicsDevice device, VertexBatch batch)
@@ -101,7 +103,7 @@ internal sealed class BackdropBlur : IDisposable
         var pp = _device.PresentationParameters;
         var keptFits = _keptValid && _blursLastFrame == 1 && _keptSourceSize == (pp.BackBufferWidth, pp.BackBufferHeight);
         _reusing = keptFits && KeptStillGood(sceneStill, _keptStill, _keptStrength, _strengthLastFrame, _framesSinceMade);
-        _skipsWorld = _reusing && capture is null && sceneStill && BlurPlan.For(_keptStrength).Mix >= 1f;
+        _skipsWorld = _reusing && capture is null && sceneStill && BlurPlan.MixOf(_keptStrength) >= 1f;
         _blursThisFrame = 0;
         _ownsSource = capture is null && _askedLastFrame && !_reusing;
         _source = capture;
@@ -176,7 +178,7 @@ internal sealed class BackdropBlur : IDisposable
         if (_reusing && first)
         {
             // The kept picture; a world left out this frame is covered by it whole.
-            LayPicture(corners, _kept!, _skipsWorld ? 1f : BlurPlan.For(strength).Mix, projection);
+            LayPicture(corners, _kept!, _skipsWorld ? 1f : BlurPlan.MixOf(strength), projection);
             return;
         }
 
@@ -187,7 +189,14 @@ internal sealed class BackdropBlur : IDisposable
 
         _batch.Flush();
         var viewport = _device.Viewport;
-        var plan = BlurPlan.For(strength);
+        if (_plan is not { } plan || _planStrength != strength)
+        {
+            // Made again only while a popup opens or closes: a steady blur allocates nothing.
+            plan = BlurPlan.For(strength);
+            _plan = plan;
+            _planStrength = strength;
+        }
+
         var blurred = Make(plan);
         BlurredThisFrame = true;
         _keptSourceSize = (_source.Width, _source.Height);

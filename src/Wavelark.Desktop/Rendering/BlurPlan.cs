@@ -48,12 +48,15 @@ internal readonly record struct BlurPlan(int Shrink, float Mix, float[] Offsets,
         return shrink == 4 ? quarter : quarter + 4f + (7f / 16f * 64f);
     }
 
+    /// <summary>How much of the blurred picture is mixed into the sharp frame at a strength.</summary>
+    public static float MixOf(float strength) => Math.Clamp(strength, 0f, 1f);
+
     /// <summary>The plan for a strength (0 sharp … <see cref="MaxStrength"/>).</summary>
     public static BlurPlan For(float strength)
     {
         strength = Math.Clamp(strength, 0f, MaxStrength);
         var shrink = strength > EighthFrom ? 8 : 4;
-        var mix = Math.Min(strength, 1f);
+        var mix = MixOf(strength);
         var spread = SpreadOf(strength);
 
         // What the passes add, in small pixels.
