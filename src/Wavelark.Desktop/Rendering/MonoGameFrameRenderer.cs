@@ -54,10 +54,10 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         var column = context.Screen.Column;
         var window = _device.Viewport;
         var registry = context.Statics.Get<RenderRegistry>();
-        if (!CoveredWhole(registry, camera, column))
-        {
-            _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
-        }
+
+        // Cleared even where an opaque backdrop covers it all: a software rasteriser starts a cleared tile for
+        // nothing, while one left as it was is read back before it is drawn over, which costs more.
+        _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
 
         if (camera is not null)
         {
@@ -87,22 +87,6 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         Capture?.EndFrame();
         LastDrawSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         LastDrawCounts = _batch.Sent - sentBefore;
-    }
-
-    /// <summary>
-    /// True when an opaque backdrop hides the whole window this frame, so clearing it first would only be drawn
-    /// over: it covers the column's view and, in a wide window, is mirrored into the side bands as well (each band
-    /// shows the column's own view). A frame that leaves its world out under a kept blur is cleared as ever.
-    /// </summary>
-    private bool CoveredWhole(RenderRegistry registry, Camera? camera, GameColumn column)
-    {
-        if (camera is null || _blur.SkipsWorld || column.Y != 0 || column.Height != column.WindowHeight)
-        {
-            return false;
-        }
-
-        var view = ViewRect.FromProjection(camera.ViewProjection);
-        return column.HasSideBands ? registry.Covers(view, camera.SideBandLayers) : registry.Covers(view);
     }
 
     public void PrepareTextures(IReadOnlyList<Texture> textures) => _textures.Prepare(textures);

@@ -57,35 +57,6 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>
-    /// True when an opaque renderer (see <see cref="Renderer.Opaque"/>) covers the whole view, so what lay there
-    /// before is never seen.
-    /// </summary>
-    public bool Covers(in ViewRect view) => Covers(view, default, everyLayer: true);
-
-    /// <summary>As <see cref="Covers(in ViewRect)"/>, counting only renderers on the given sorting layers.</summary>
-    public bool Covers(in ViewRect view, ReadOnlySpan<int> layers) => Covers(view, layers, everyLayer: false);
-
-    private bool Covers(in ViewRect view, ReadOnlySpan<int> layers, bool everyLayer)
-    {
-        if (view.IsEverything)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (r.DrawsOpaque && (everyLayer || layers.Contains(r.SortingLayer)) && r.TryGetWorldBounds(out var min, out var max)
-                && min.X <= view.Min.X && min.Y <= view.Min.Y && max.X >= view.Max.X && max.Y >= view.Max.Y)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void Add(Renderer renderer)
     {
         _renderers.Add(renderer);

@@ -23,8 +23,8 @@ public abstract class Renderer : Component
     public bool Visible { get; set; } = true;
 
     /// <summary>
-    /// What this renderer draws hides whatever lies under it (an opaque picture, at full alpha): it is drawn
-    /// without blending, and a view it covers whole needs no clearing first.
+    /// What this renderer draws hides whatever lies under it (an opaque picture, at full alpha), so it is drawn
+    /// without blending.
     /// </summary>
     public bool Opaque { get; set; }
 

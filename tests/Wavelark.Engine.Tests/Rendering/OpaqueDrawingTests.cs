@@ -32,25 +32,6 @@ public class OpaqueDrawingTests
         Assert.False(sink.Opaque, "the sink was left drawing opaque");
     }
 
-    [Theory]
-    [InlineData(0f, 0f, true, true)]
-    [InlineData(1.5f, 0f, true, false)]    // the view reaches past the board's right edge
-    [InlineData(0f, 0f, false, false)]     // hidden
-    public void A_view_is_covered_only_by_a_shown_opaque_renderer_that_holds_it_whole(float x, float y, bool visible, bool covered)
-    {
-        var ctx = TestContext.Create();
-        using var _ = ctx.Enter();
-        var board = Renderer(ctx, layer: 0, flagged: true);
-        board.Transform.LocalPosition = new Vector3(x, y, 0);
-        board.Visible = visible;
-        var registry = ctx.Statics.Get<RenderRegistry>();
-
-        Assert.Equal(covered, registry.Covers(View));
-        Assert.Equal(covered, registry.Covers(View, [0]));
-        Assert.False(registry.Covers(View, [1]), "a board on another layer than those asked for covers");
-        Assert.False(registry.Covers(ViewRect.Everything));
-    }
-
     private static SpriteRenderer Renderer(EngineContext ctx, int layer, bool flagged)
     {
         var renderer = new GameObject(ctx, "board").AddComponent<SpriteRenderer>();

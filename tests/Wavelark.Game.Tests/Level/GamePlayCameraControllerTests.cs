@@ -101,8 +101,8 @@ public class GamePlayCameraControllerTests
         Assert.Equal(moon, camera.moon.ActiveSelf);
     }
 
-    // The backdrop is drawn without blending and the sky colour is not cleared under it: a see-through pixel
-    // would show whatever the last frame left there.
+    // The backdrop is drawn without blending: a see-through pixel would not let the sky colour under it show but
+    // stamp its own darkened colour over it.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
