@@ -7,30 +7,32 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
-/// Blurs what a frame has drawn so far under a popup's backdrop: the picture is halved into a chain of smaller
-/// targets, scaled back up the chain (both with a few linear taps a pixel, see <see cref="Taps"/>) and laid over
-/// the backdrop's quad. A strength of 0 … 5 is how many halvings, the fraction blending the
-/// deepest step in, so the blur grows smoothly as a popup opens.
+/// Blurs what a frame has drawn so far under a popup's backdrop: the picture is shrunk to a quarter (an eighth
+/// for the strongest blurs), softened there by a horizontal and a vertical pass of a few linear taps (see
+/// <see cref="BlurPlan"/>) and stretched back over the backdrop's quad. A strength of 0 … 5 grows the blur
+/// smoothly as a popup opens.
 /// </summary>
 /// <remarks>
 /// A window's back buffer cannot be read back mid-frame, so a blur needs the frame drawn off screen from its
-/// start. Which frames will blur is only known once the interface draws, so a frame is drawn off screen when the
-/// frame before asked for a blur (or when frames are captured anyway, which draws them off screen already). The
-/// first frame of an opening popup therefore stays sharp; at that moment its strength is a fraction of one step,
-/// too little to see, and a frame with no blur shown stays on the back buffer with no target switched.
-/// All targets are made once and remade only when the window changes size. While game time stands still (a
-/// pause) the picture under the backdrop does not change, so the first frame that blurs it keeps it blurred at
-/// every whole strength (<see cref="Levels"/>); as the popup opens, each frame only mixes the two kept pictures
-/// around its strength, which is what blending the deepest step in would give, the chain being linear. Once one
-/// frame has laid kept pictures, the next is drawn straight to the window without its world
-/// (<see cref="SkipsWorld"/>), so a frame over a paused game costs about what a plain one does.
+/// start, and every switch of target makes a software rasteriser finish the frame so far. So a blurred picture is
+/// kept and laid again: over a moving game it is made anew every <see cref="RefreshEvery"/> frames (the picture
+/// under a backdrop is soft anyway, and a frame's lag does not show in it), and the frames between are drawn
+/// straight to the window with the kept picture over them; over a still game (a pause) it is made anew only when
+/// the strength changes, and once a fully blurred picture has been laid, the next frames are drawn without
+/// their world (<see cref="SkipsWorld"/>), so a frame over a paused game costs about what a plain one does.
+/// Which frames will blur is only known once the interface draws, so the first frame of an opening popup stays
+/// sharp; at that moment its strength is a fraction of one step, too little to see. Only the strength in use is
+/// ever made. All targets are made once and remade only when the window changes size.
 /// </remarks>
 internal sealed class BackdropBlur : IDisposable
 {
-    /// <summary>Halvings at the strongest blur.</summary>
-    public const int MaxSteps = 5;
+    /// <summary>The strongest blur.</summary>
+    public const float MaxStrength = BlurPlan.MaxStrength;
 
-    // Taps of a halving add up; their weights make one.
+    /// <summary>Over a moving game a blurred picture is made anew once in this many frames.</summary>
+    public const int RefreshEvery = 3;
+
+    // Taps of a pass add up; their weights make one.
     private static readonly BlendState Sum = new()
     {
         Name = "BackdropBlur.Sum",
@@ -38,16 +40,6 @@ internal sealed class BackdropBlur : IDisposable
         ColorDestinationBlend = Blend.One,
         AlphaSourceBlend = Blend.One,
         AlphaDestinationBlend = Blend.One,
-    };
-
-    // What the target holds times the drawn alpha.
-    private static readonly BlendState Scale = new()
-    {
-        Name = "BackdropBlur.Scale",
-        ColorSourceBlend = Blend.Zero,
-        ColorDestinationBlend = Blend.SourceAlpha,
-        AlphaSourceBlend = Blend.Zero,
-        AlphaDestinationBlend = Blend.SourceAlpha,
     };
 
     // The blurred picture over the frame by the blend factor.
@@ -60,16 +52,20 @@ internal sealed class BackdropBlur : IDisposable
         AlphaDestinationBlend = Blend.InverseBlendFactor,
     };
 
-    private const float HalvingSpread = 1f;
+    // The quarter picture's taps lie a frame pixel off its centre diagonally: four linear ones average a 4 × 4 block.
+    private const float QuarterSpread = 1f;
 
-    private const float DoublingSpread = 0.5f;
+    // Halving and doubling taps lie half a pixel off: four average a 2 × 2 block, or smooth a doubling's creases.
+    private const float HalfSpread = 0.5f;
 
     private readonly GraphicsDevice _device;
     private readonly VertexBatch _batch;
-    private readonly TextureCache _textures;
-    private readonly RenderTarget2D?[] _steps = new RenderTarget2D?[MaxSteps];
-    private readonly Levels _levels;
     private RenderTarget2D? _frame;
+    private RenderTarget2D? _quarter;
+    private RenderTarget2D? _eighth;
+    private RenderTarget2D? _acrossQuarter;
+    private RenderTarget2D? _acrossEighth;
+    private RenderTarget2D? _kept;
     private RenderTarget2D? _source;
     private bool _ownsSource;
     private bool _askedThisFrame;
@@ -78,19 +74,26 @@ internal sealed class BackdropBlur : IDisposable
     private int _blursThisFrame;
     private int _blursLastFrame;
     private bool _reusing;
+    private bool _skipsWorld;
+    private bool _keptValid;
+    private bool _keptStill;
+    private float _keptStrength;
+    private float _strengthThisFrame;
+    private float _strengthLastFrame;
+    private int _framesSinceMade;
+    private BlurPlan? _plan;
+    private float _planStrength;
     private (int Width, int Height) _keptSourceSize;
 
-    public BackdropBlur(GraphicsDevice device, VertexBatch batch, TextureCache textures)
+    public BackdropBlur(GraphicsDevice device, VertexBatch batch)
     {
         _device = device;
         _batch = batch;
-        _textures = textures;
-        _levels = new Levels(this);
     }
 
     /// <summary>
     /// Starts a frame. <paramref name="capture"/> is the target the frame is drawn into when frames are captured;
-    /// without one the frame goes off screen only when the last frame blurred.
+    /// without one the frame goes off screen only when the last frame blurred and this one makes its picture anew.
     /// </summary>
     public void BeginFrame(RenderTarget2D? capture, bool sceneStill)
     {
@@ -98,8 +101,9 @@ internal sealed class BackdropBlur : IDisposable
         BlurredThisFrame = false;
         _sceneStill = sceneStill;
         var pp = _device.PresentationParameters;
-        _reusing = capture is null && sceneStill && _blursLastFrame == 1 && _levels.Kept
-            && _keptSourceSize == (pp.BackBufferWidth, pp.BackBufferHeight);
+        var keptFits = _keptValid && _blursLastFrame == 1 && _keptSourceSize == (pp.BackBufferWidth, pp.BackBufferHeight);
+        _reusing = keptFits && KeptStillGood(sceneStill, _keptStill, _keptStrength, _strengthLastFrame, _framesSinceMade);
+        _skipsWorld = _reusing && capture is null && sceneStill && BlurPlan.MixOf(_keptStrength) >= 1f;
         _blursThisFrame = 0;
         _ownsSource = capture is null && _askedLastFrame && !_reusing;
         _source = capture;
@@ -112,10 +116,19 @@ internal sealed class BackdropBlur : IDisposable
     }
 
     /// <summary>
-    /// True when this frame lays last frame's blurred picture over a still game: the world under the backdrop
+    /// Whether a kept picture may be laid again instead of made anew: over a still game while the strength stays,
+    /// over a moving one until <see cref="RefreshEvery"/> frames have passed since it was made.
+    /// </summary>
+    internal static bool KeptStillGood(bool sceneStill, bool keptOverStill, float keptStrength, float strength, int framesSinceMade) =>
+        sceneStill
+            ? keptOverStill && keptStrength == strength
+            : framesSinceMade + 1 < RefreshEvery;
+
+    /// <summary>
+    /// True when this frame lays a kept, fully blurred picture over a still game: the world under the backdrop
     /// need not be drawn at all.
     /// </summary>
-    public bool SkipsWorld => _reusing;
+    public bool SkipsWorld => _skipsWorld;
 
     /// <summary>True when this frame (or the last one, once it has ended) made a blurred picture anew.</summary>
     public bool BlurredThisFrame { get; private set; }
@@ -132,11 +145,16 @@ internal sealed class BackdropBlur : IDisposable
 
         _askedLastFrame = _askedThisFrame;
         _blursLastFrame = _blursThisFrame;
-        if (_blursThisFrame != 1 || !_sceneStill)
+        _strengthLastFrame = _strengthThisFrame;
+        if (_reusing)
         {
-            // A second backdrop blurs a frame that holds the first popup, and a moving game changes what lies
-            // under the backdrop: what was kept is of no use next frame.
-            _levels.Kept = false;
+            _framesSinceMade++;
+        }
+
+        if (_blursThisFrame != 1)
+        {
+            // A second backdrop blurs a frame that holds the first popup: what was kept is of no use next frame.
+            _keptValid = false;
         }
 
         _source = null;
@@ -151,12 +169,16 @@ internal sealed class BackdropBlur : IDisposable
     {
         _askedThisFrame = true;
         var first = _blursThisFrame++ == 0;
-        strength = Math.Min(strength, MaxSteps);
+        strength = Math.Clamp(strength, 0f, MaxStrength);
+        if (first)
+        {
+            _strengthThisFrame = strength;
+        }
+
         if (_reusing && first)
         {
-            // Drawn straight to the window over a still game: the kept pictures, the sharp one standing in for
-            // the world this frame left out.
-            _levels.Lay(corners, strength, projection, sharpDrawn: false);
+            // The kept picture; a world left out this frame is covered by it whole.
+            LayPicture(corners, _kept!, _skipsWorld ? 1f : BlurPlan.MixOf(strength), projection);
             return;
         }
 
@@ -167,47 +189,29 @@ internal sealed class BackdropBlur : IDisposable
 
         _batch.Flush();
         var viewport = _device.Viewport;
-        var sourceSize = (_source.Width, _source.Height);
-        if (first && _sceneStill)
+        if (_plan is not { } plan || _planStrength != strength)
         {
-            if (!_levels.Kept || sourceSize != _keptSourceSize)
-            {
-                _keptSourceSize = sourceSize;
-                _levels.Keep(_source);
-                BlurredThisFrame = true;
-            }
-
-            _device.SetRenderTarget(_source);
-            _device.Viewport = viewport;
-            _levels.Lay(corners, strength, projection, sharpDrawn: true);
-            return;
+            // Made again only while a popup opens or closes: a steady blur allocates nothing.
+            plan = BlurPlan.For(strength);
+            _plan = plan;
+            _planStrength = strength;
         }
 
-        var (halvings, deepest) = HalvingsOf(strength);
-        Halve(halvings, deepest);
+        var blurred = Make(plan);
         BlurredThisFrame = true;
-        _keptSourceSize = sourceSize;
+        _keptSourceSize = (_source.Width, _source.Height);
+        if (first)
+        {
+            _kept = blurred;
+            _keptValid = true;
+            _keptStill = _sceneStill;
+            _keptStrength = strength;
+            _framesSinceMade = 0;
+        }
+
         _device.SetRenderTarget(_source);
         _device.Viewport = viewport;
-        Lay(corners, strength, projection);
-    }
-
-    /// <summary>The first step's picture over the backdrop's quad on the current target, the pass begun again.</summary>
-    private void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection)
-    {
-        var (halvings, deepest) = HalvingsOf(strength);
-        LayPicture(corners, _steps[0]!, halvings == 1 ? deepest : 1f, projection);
-    }
-
-    /// <summary>
-    /// The halvings a strength takes, at most <see cref="MaxSteps"/>, and the share the deepest one is blended in
-    /// by: 2.25 is two halvings with the second a quarter in, a whole strength k is k halvings in full.
-    /// </summary>
-    internal static (int Halvings, float Deepest) HalvingsOf(float strength)
-    {
-        strength = Math.Clamp(strength, 0f, MaxSteps);
-        var halvings = (int)MathF.Ceiling(strength);
-        return (halvings, halvings == 0 ? 0f : strength - (halvings - 1));
+        LayPicture(corners, blurred, plan.Mix, projection);
     }
 
     /// <summary>
@@ -218,69 +222,69 @@ internal sealed class BackdropBlur : IDisposable
     {
         _batch.Flush();
         _batch.Begin(projection);
-        _device.BlendState = Mix;
-        _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
+        if (mix >= 1f)
+        {
+            _device.BlendState = BlendState.Opaque;
+        }
+        else
+        {
+            _device.BlendState = Mix;
+            _device.BlendFactor = new XnaColor(mix, mix, mix, mix);
+        }
+
         LayOver(corners, picture, projection, _device.Viewport);
         _batch.Begin(projection);
     }
 
-    /// <summary>
-    /// The frame so far halved <paramref name="steps"/> times and doubled back into the first step, or only halved
-    /// when the halvings are to be kept.
-    /// </summary>
-    private void Halve(int steps, float deepest, bool keepHalvings = false)
+    /// <summary>The frame so far blurred by <paramref name="plan"/>: the quarter-size target that holds it.</summary>
+    private RenderTarget2D Make(BlurPlan plan)
     {
-        Texture2D from = _source!;
-        for (var i = 0; i < steps; i++)
+        var source = _source!;
+        var (w, h) = (Small(source.Width, 4), Small(source.Height, 4));
+        _quarter = Remade(_quarter, w, h);
+        _device.SetRenderTarget(_quarter);
+        Box(source, w, h, QuarterSpread);
+        if (plan.TapCount == 0)
         {
-            var (w, h) = StepSize(i);
-            _steps[i] = Remade(_steps[i], w, h);
-            _device.SetRenderTarget(_steps[i]);
-            Taps(from, w, h, HalvingSpread, 1f, replace: true);
-            from = _steps[i]!;
+            return _quarter;
         }
 
-        if (keepHalvings)
+        var small = _quarter;
+        if (plan.Shrink == 8)
         {
-            return;
+            (w, h) = (Small(source.Width, 8), Small(source.Height, 8));
+            _eighth = Remade(_eighth, w, h);
+            _device.SetRenderTarget(_eighth);
+            Box(_quarter, w, h, HalfSpread);
+            small = _eighth;
         }
 
-        // Back up the chain; the deepest step is blended over the one above it by the strength's fraction.
-        for (var i = steps - 1; i > 0; i--)
+        // Across, then down again; each pass reads the picture pixel for pixel, so its paired taps stay aligned.
+        ref var across = ref plan.Shrink == 8 ? ref _acrossEighth : ref _acrossQuarter;
+        across = Remade(across, w, h);
+        _device.SetRenderTarget(across);
+        Pass(small, w, h, plan, alongX: true);
+        _device.SetRenderTarget(small);
+        Pass(across, w, h, plan, alongX: false);
+        if (plan.Shrink == 8)
         {
-            var into = _steps[i - 1]!;
-            _device.SetRenderTarget(into);
-            var weight = i == steps - 1 ? deepest : 1f;
-            if (weight < 1f)
-            {
-                Fade(into.Width, into.Height, 1f - weight);
-            }
-            Taps(_steps[i]!, into.Width, into.Height, DoublingSpread, weight, replace: weight >= 1f);
+            // Doubled back with taps half a pixel off: stretching an eighth eight times over would show creases.
+            _device.SetRenderTarget(_quarter);
+            Box(_eighth!, _quarter.Width, _quarter.Height, HalfSpread);
         }
+
+        return _quarter;
     }
+
+    private static int Small(int size, int shrink) => Math.Max(1, (size + shrink - 1) / shrink);
 
     public void Dispose()
     {
         _frame?.Dispose();
-        _levels.Dispose();
-        foreach (var step in _steps)
-        {
-            step?.Dispose();
-        }
-    }
-
-    private (int Width, int Height) StepSize(int i) => StepSize(_source!.Width, _source.Height, i);
-
-    private static (int Width, int Height) StepSize(int width, int height, int i)
-    {
-        int w = width, h = height;
-        for (var k = 0; k <= i; k++)
-        {
-            w = Math.Max(1, (w + 1) / 2);
-            h = Math.Max(1, (h + 1) / 2);
-        }
-
-        return (w, h);
+        _quarter?.Dispose();
+        _eighth?.Dispose();
+        _acrossQuarter?.Dispose();
+        _acrossEighth?.Dispose();
     }
 
     private RenderTarget2D Remade(RenderTarget2D? target, int width, int height)
@@ -292,7 +296,7 @@ internal sealed class BackdropBlur : IDisposable
 
         target?.Dispose();
 
-        // Kept between switches: the frame goes on over its blurred part, and a step is blended into.
+        // Kept between switches: the frame goes on over its blurred part, and a kept picture is laid again.
         return new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
@@ -311,63 +315,67 @@ internal sealed class BackdropBlur : IDisposable
     }
 
     /// <summary>
-    /// Adds a texture, stretched over the whole current target, as four linear taps a pixel set
-    /// <paramref name="spread"/> source pixels diagonally off its centre, together weighing <paramref name="weight"/>.
-    /// Halving with taps one pixel off averages a 4 × 4 block that overlaps its neighbours', and doubling with taps
-    /// half a pixel off smooths the creases plain linear scaling leaves at the small picture's pixel edges; a
-    /// plain 2 × 2 average scaled up would show as a lattice of blocks.
+    /// A texture over the whole current target as the mean of four linear taps set <paramref name="spread"/>
+    /// texture pixels diagonally off each pixel's centre: halving with a spread of a half averages a 2 × 2 block,
+    /// quartering with a spread of one a 4 × 4 block.
     /// </summary>
-    private void Taps(Texture2D from, int width, int height, float spread, float weight, bool replace = false)
+    private void Box(Texture2D from, int width, int height, float spread)
     {
-        _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1));
-        _device.BlendState = Sum;
-        if (replace)
-        {
-            // The first tap replaces what the target held, so it needs no clearing first.
-            _device.BlendState = BlendState.Opaque;
-        }
-
-        var w = weight / 4f;
-        var c = new XnaColor(w, w, w, w);
+        const int count = 4;
+        Begin(width, height);
         float du = spread / from.Width, dv = spread / from.Height;
-        foreach (var (sx, sy) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
+        for (var i = 0; i < count; i++)
         {
-            float ou = sx * du, ov = sy * dv;
-            var v = _batch.ReserveQuad(from, SamplerState.LinearClamp);
-            if (replace)
-            {
-                replace = false;
-                v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
-                v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
-                v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
-                v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, new XnaVector2(ou, ov));
-                _batch.Flush();
-                _device.BlendState = Sum;
-                continue;
-            }
-
-            v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(ou, 1 + ov));
-            v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + ou, 1 + ov));
-            v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + ou, ov));
-            v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, new XnaVector2(ou, ov));
+            var (sx, sy) = ((ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])[i];
+            // Weights of 64, 64, 64 and 63 make exactly one: four of 63 would darken the picture.
+            var w = i == count - 1 ? 63 : 64;
+            Tap(from, width, height, sx * du, sy * dv, new XnaColor(w, w, w, w), replace: i == 0);
         }
 
         _batch.Flush();
     }
 
-    /// <summary>Scales what the current target holds by <paramref name="keep"/>.</summary>
-    private void Fade(int width, int height, float keep)
+    /// <summary>One pass of a plan's taps along x or y, the texture over the whole current target.</summary>
+    private void Pass(Texture2D from, int width, int height, BlurPlan plan, bool alongX)
+    {
+        Begin(width, height);
+        for (var i = 0; i < plan.TapCount; i++)
+        {
+            var w = plan.Weights[i];
+            var offset = plan.Offsets[i];
+            Tap(from, width, height, alongX ? offset / from.Width : 0f, alongX ? 0f : offset / from.Height, new XnaColor(w, w, w, w), replace: i == 0);
+        }
+
+        _batch.Flush();
+    }
+
+    private void Begin(int width, int height)
     {
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1));
-        _device.BlendState = Scale;
-        var (white, uv) = _textures.WhiteFor(null);
-        var c = new XnaColor(0f, 0f, 0f, keep);
-        var v = _batch.ReserveQuad(white, SamplerState.LinearClamp);
-        v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, uv);
-        v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, uv);
-        v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, uv);
-        v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, uv);
-        _batch.Flush();
+        _device.BlendState = Sum;
+    }
+
+    /// <summary>
+    /// The whole texture, moved by (<paramref name="du"/>, <paramref name="dv"/>), weighted by
+    /// <paramref name="c"/>, added to the target; the first tap replaces what the target held, so it needs no clearing.
+    /// </summary>
+    private void Tap(Texture2D from, int width, int height, float du, float dv, XnaColor c, bool replace)
+    {
+        if (replace)
+        {
+            _device.BlendState = BlendState.Opaque;
+        }
+
+        var v = _batch.ReserveQuad(from, SamplerState.LinearClamp);
+        v[0] = new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, new XnaVector2(du, 1 + dv));
+        v[1] = new VertexPositionColorTexture(new XnaVector3(width, 0, 0), c, new XnaVector2(1 + du, 1 + dv));
+        v[2] = new VertexPositionColorTexture(new XnaVector3(width, height, 0), c, new XnaVector2(1 + du, dv));
+        v[3] = new VertexPositionColorTexture(new XnaVector3(0, height, 0), c, new XnaVector2(du, dv));
+        if (replace)
+        {
+            _batch.Flush();
+            _device.BlendState = Sum;
+        }
     }
 
     /// <summary>The blurred picture over the quad, each corner reading the blur where it lies in the window.</summary>
@@ -389,79 +397,5 @@ internal sealed class BackdropBlur : IDisposable
         // The blurred picture spans the whole frame it was made from, whether or not this frame is drawn off screen.
         var (width, height) = _keptSourceSize;
         return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(x / width, y / height));
-    }
-
-    /// <summary>
-    /// The picture under a still game's backdrop kept sharp and blurred at each whole strength 1 … <see cref="MaxSteps"/>,
-    /// each the size of the first step, so any strength in between is two of them mixed.
-    /// </summary>
-    private sealed class Levels(BackdropBlur blur) : IDisposable
-    {
-        // Whole strength k is the chain halved k times and doubled back k − 1 times; 1 is the first step itself.
-        private readonly RenderTarget2D?[] _blurred = new RenderTarget2D?[MaxSteps + 1];
-
-        // Doublings on their way back up, one a step, so the halvings stay as they are for the next strength.
-        private readonly RenderTarget2D?[] _upward = new RenderTarget2D?[MaxSteps];
-        private RenderTarget2D? _sharp;
-
-        /// <summary>True while the pictures show what lies under the backdrop now.</summary>
-        public bool Kept { get; set; }
-
-        /// <summary>Blurs <paramref name="source"/> at every whole strength and keeps a sharp copy of it.</summary>
-        public void Keep(RenderTarget2D source)
-        {
-            var d = blur._device;
-            _sharp = blur.Remade(_sharp, source.Width, source.Height);
-            d.SetRenderTarget(_sharp);
-            blur.Copy(source, source.Width, source.Height);
-
-            blur.Halve(MaxSteps, 1f, keepHalvings: true);
-            _blurred[1] = blur._steps[0];
-            for (var k = 2; k <= MaxSteps; k++)
-            {
-                Texture2D from = blur._steps[k - 1]!;
-                for (var i = k - 1; i > 0; i--)
-                {
-                    var (w, h) = StepSize(source.Width, source.Height, i - 1);
-                    ref var into = ref i == 1 ? ref _blurred[k] : ref _upward[i - 1];
-                    into = blur.Remade(into, w, h);
-                    d.SetRenderTarget(into);
-                    blur.Taps(from, w, h, DoublingSpread, 1f, replace: true);
-                    from = into;
-                }
-            }
-
-            Kept = true;
-        }
-
-        /// <summary>
-        /// The mix for <paramref name="strength"/> over the backdrop's quad on the current target. Below the
-        /// first whole strength the sharp picture is the lower one: already there when the frame drew its world
-        /// (<paramref name="sharpDrawn"/>), else the kept copy.
-        /// </summary>
-        public void Lay(in Engine.Rendering.Quad corners, float strength, in XnaMatrix projection, bool sharpDrawn)
-        {
-            if (strength <= 0f)
-            {
-                return;
-            }
-
-            var (k, fraction) = HalvingsOf(strength);
-            if (fraction < 1f && (k > 1 || !sharpDrawn))
-            {
-                blur.LayPicture(corners, k > 1 ? _blurred[k - 1]! : _sharp!, 1f, projection);
-            }
-
-            blur.LayPicture(corners, _blurred[k]!, fraction, projection);
-        }
-
-        public void Dispose()
-        {
-            _sharp?.Dispose();
-            foreach (var t in _blurred.Skip(2).Concat(_upward))
-            {
-                t?.Dispose();
-            }
-        }
     }
 }

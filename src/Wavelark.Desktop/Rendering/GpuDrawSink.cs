@@ -118,6 +118,12 @@ internal sealed class GpuDrawSink : IDrawSink
 
     public void DrawText(in TextRun run) => _text.Draw(run, _pixelsPerUnit);
 
+    public void DrawOpaque(bool opaque)
+    {
+        _batch.Flush();
+        _device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+    }
+
     public void BlurBehind(in Quad corners, float size) => _blur.Blur(corners, size, _projection);
 
     public void ReachWindow(bool whole)

@@ -26,7 +26,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
         _text = new FontTextDrawer(device, _batch, _textures, fontFile);
-        _blur = new BackdropBlur(device, _batch, _textures);
+        _blur = new BackdropBlur(device, _batch);
         _sink = new GpuDrawSink(device, _batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;
     }
@@ -53,11 +53,16 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
         var camera = context.MainCamera;
         var column = context.Screen.Column;
         var window = _device.Viewport;
+        var registry = context.Statics.Get<RenderRegistry>();
+
+        // Cleared even where an opaque backdrop covers it all: a software rasteriser starts a cleared tile for
+        // nothing, while one left as it was is read back before it is drawn over, which costs more.
         _device.Clear(ColorConversion.Opaque(camera?.BackgroundColor ?? Color.Black));
+
         if (camera is not null)
         {
             var pixelsPerUnit = column.Height / (2f * camera.OrthographicSize);
-            SideBands.Draw(_device, _sink, context.Statics.Get<RenderRegistry>(), camera, column, pixelsPerUnit);
+            SideBands.Draw(_device, _sink, registry, camera, column, pixelsPerUnit);
             _device.Viewport = new Viewport(column.X, column.Y, column.Width, column.Height);
             var projection = camera.ViewProjection;
             _sink.BeginPass(projection, pixelsPerUnit);
@@ -66,7 +71,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
             // kept blur over a still game the world would only be covered again.
             if (!_blur.SkipsWorld)
             {
-                context.Statics.Get<RenderRegistry>().DrawAll(_sink, ViewRect.FromProjection(projection));
+                registry.DrawAll(_sink, ViewRect.FromProjection(projection));
             }
             _sink.EndPass();
         }

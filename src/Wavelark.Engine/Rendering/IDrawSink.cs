@@ -50,6 +50,14 @@ public interface IDrawSink
     }
 
     /// <summary>
+    /// What follows (until the next call with false) hides whatever lies under it, so it need not be blended. A
+    /// sink that blends anyway ignores it.
+    /// </summary>
+    void DrawOpaque(bool opaque)
+    {
+    }
+
+    /// <summary>
     /// Lets what follows reach past the game's column over the whole window, in the same coordinates
     /// (<paramref name="whole"/> true), or keeps it inside the column again (false, where every pass starts). A
     /// sink that draws no side bands ignores it.

@@ -45,6 +45,14 @@ public sealed class RenderRegistry
                 continue;
             }
 
+            if (r.DrawsOpaque)
+            {
+                sink.DrawOpaque(true);
+                r.Draw(sink, view);
+                sink.DrawOpaque(false);
+                continue;
+            }
+
             r.Draw(sink, view);
         }
     }

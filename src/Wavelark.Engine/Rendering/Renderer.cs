@@ -22,6 +22,15 @@ public abstract class Renderer : Component
     /// <summary>A hidden renderer draws nothing but keeps its object active.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// What this renderer draws hides whatever lies under it (an opaque picture, at full alpha), so it is drawn
+    /// without blending.
+    /// </summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>True when this renderer draws opaque right now: flagged so, shown, and not faded.</summary>
+    public bool DrawsOpaque => Opaque && Visible && Color.A >= 1f;
+
     internal long Serial { get; }
 
     /// <summary>Sends this renderer's primitives to the sink, in world coordinates.</summary>

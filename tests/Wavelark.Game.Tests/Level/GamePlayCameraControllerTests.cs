@@ -101,6 +101,25 @@ public class GamePlayCameraControllerTests
         Assert.Equal(moon, camera.moon.ActiveSelf);
     }
 
+    // The backdrop is drawn without blending: a see-through pixel would not let the sky colour under it show but
+    // stamp its own darkened colour over it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Each_maps_backdrop_has_no_see_through_pixel(int map)
+    {
+        var picture = Texture.LoadPng(Path.Combine(AppContext.BaseDirectory, "Content", "Sprites", "LoadSprites", MapUtil.GetMapSpriteName(map) + ".png"));
+
+        var pixels = picture.Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            Assert.True(pixels[i] == 255, $"pixel {i / 4} of map {map}'s backdrop has alpha {pixels[i]}");
+        }
+    }
+
     /// <summary>
     /// A camera at height 20 on a 1080 × 1920 screen whose playfield keeps 0.8 of the half-height above and below
     /// the centre (±7.11 units): a target drawn inside leaves it where the follow put it, one drawn past an edge

@@ -33,7 +33,10 @@ public static class DiveCameraRig
         cameraObject.AddComponent<CameraPunch>().camera = camera;
 
         var backdrop = SceneArt.Child(cameraObject.Transform, "Backdrop", new Vector3(0, 0, 10));
-        backdrop.AddComponent<SpriteRenderer>().SortingLayer = DiveLayers.Backdrop;
+        // The maps' backdrops are pictures without transparency that fill the screen: nothing under them shows.
+        var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
+        backdropRenderer.SortingLayer = DiveLayers.Backdrop;
+        backdropRenderer.Opaque = true;
         var fit = backdrop.AddComponent<ScreenFitSprite>();
         fit.isFitWidth = true;
         fit.isFitHeigh = true;
