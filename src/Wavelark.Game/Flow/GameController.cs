@@ -3,7 +3,6 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
-using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -12,7 +11,7 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
-/// <see cref="MapSwitch"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
+/// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
 /// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
 /// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
@@ -55,6 +54,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
+    private readonly StartupStep _startup;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -71,6 +71,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _results = new DiveResultStep(this, _mapEnd, _videoHelp);
         _privacy = new PrivacyStep(_holds);
         _uiEvents = new UIEventStep(this, _pause, _items);
+        _startup = new StartupStep(this);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -97,70 +98,21 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     protected override void Start()
     {
-        var context = Context;
-        context.Clock.TimeScale = 1f;
-        ConfigManager.SetConfigOption(configSource, configType);
+        _startup.Prepare();
+
+        // The loader is heard by the controller itself, so its listener goes when the controller does.
         _onLoadEvent = OnLoadEvent;
         GameLoadManager.Required.LoadEvent += _onLoadEvent;
-
-        // Portrait is the window's shape on the desktop; the frame rate is the loop's.
-        context.Clock.TargetFrameRate = 60;
-
-        // Every dive level ran its own start in this first frame (the scene builds the controller last); only
-        // the one played is switched on again.
-        foreach (var level in listMap)
-        {
-            level.GameObject.SetActive(false);
-        }
-
-        if (context.Scenes.ActiveSceneName != MainSceneName)
-        {
-            isTestMap = true;
-
-            // The splash draws itself from the moment it is made; nothing here would ever hide it. A quick start
-            // needs none, so a scene built without one has nothing to hide.
-            SplashScreen.Instance?.SetState(false, false);
-            GameLoadManager.LoadEssentialGame();
-            SelfInit();
-            Screen.Show();
-            StartPlay();
-        }
-        else
-        {
-            isTestMap = false;
-            SplashScreen.Required.Show(GameLoadManager.Required.LoadGame);
-        }
+        _startup.Launch();
     }
 
     /// <summary>The window is closing: the blur goes at once so nothing of it is left in the last frame.</summary>
     /// <remarks>Quitting never fails on a missing piece: without the interface there is no blur to hide.</remarks>
     protected override void OnApplicationQuit() => UIManager.Instance?.SetShowBlur(false, true);
 
-    private void OnLoadEvent(LoadEventArgs e)
-    {
-        if (e.type != LoadEventType.LOAD_DONE)
-        {
-            return;
-        }
+    private void OnLoadEvent(LoadEventArgs e) => _startup.LoadEvent(e);
 
-        // The splash keeps the curtain down until its bar has filled and its hint had time to be read.
-        if (SplashScreen.Instance is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } splash)
-        {
-            splash.WhenReadyToLeave(BeginPlay);
-        }
-        else
-        {
-            BeginPlay();
-        }
-    }
-
-    private void BeginPlay()
-    {
-        SelfInit();
-        Screen.Show();
-        StartPlay();
-    }
-
+    /// <summary>Play begins: the controller starts hearing touches (and the interface, in the main scene); the opening counts.</summary>
     public void SelfInit()
     {
         if (!isTestMap)
@@ -171,9 +123,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
         _onInput ??= OnInput;
         InputManager.InputEvent += _onInput;
-        User.openGameCount++;
-        SaveStep.SaveUser();
-        SoundMusicManager.SetOnOff(User.settingData?.IsSound ?? true);
+        StartupStep.CountOpening();
     }
 
     public void StartPlay()
