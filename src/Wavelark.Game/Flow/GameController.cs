@@ -3,7 +3,6 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
-using Wavelark.Game.Services;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -12,7 +11,7 @@ namespace Wavelark.Game.Flow;
 /// The root of play: starts the game, activates the dive level of the current map and applies the rules of the
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
-/// <see cref="MapSwitch"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
+/// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="NextJumpStep"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
 /// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
 /// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
@@ -55,6 +54,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
+    private readonly StartupStep _startup;
+    private readonly NextJumpStep _nextJump;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -71,6 +72,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         _results = new DiveResultStep(this, _mapEnd, _videoHelp);
         _privacy = new PrivacyStep(_holds);
         _uiEvents = new UIEventStep(this, _pause, _items);
+        _startup = new StartupStep(this);
+        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -97,70 +100,21 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     protected override void Start()
     {
-        var context = Context;
-        context.Clock.TimeScale = 1f;
-        ConfigManager.SetConfigOption(configSource, configType);
+        _startup.Prepare();
+
+        // The loader is heard by the controller itself, so its listener goes when the controller does.
         _onLoadEvent = OnLoadEvent;
         GameLoadManager.Required.LoadEvent += _onLoadEvent;
-
-        // Portrait is the window's shape on the desktop; the frame rate is the loop's.
-        context.Clock.TargetFrameRate = 60;
-
-        // Every dive level ran its own start in this first frame (the scene builds the controller last); only
-        // the one played is switched on again.
-        foreach (var level in listMap)
-        {
-            level.GameObject.SetActive(false);
-        }
-
-        if (context.Scenes.ActiveSceneName != MainSceneName)
-        {
-            isTestMap = true;
-
-            // The splash draws itself from the moment it is made; nothing here would ever hide it. A quick start
-            // needs none, so a scene built without one has nothing to hide.
-            SplashScreen.Instance?.SetState(false, false);
-            GameLoadManager.LoadEssentialGame();
-            SelfInit();
-            Screen.Show();
-            StartPlay();
-        }
-        else
-        {
-            isTestMap = false;
-            SplashScreen.Required.Show(GameLoadManager.Required.LoadGame);
-        }
+        _startup.Launch();
     }
 
     /// <summary>The window is closing: the blur goes at once so nothing of it is left in the last frame.</summary>
     /// <remarks>Quitting never fails on a missing piece: without the interface there is no blur to hide.</remarks>
     protected override void OnApplicationQuit() => UIManager.Instance?.SetShowBlur(false, true);
 
-    private void OnLoadEvent(LoadEventArgs e)
-    {
-        if (e.type != LoadEventType.LOAD_DONE)
-        {
-            return;
-        }
+    private void OnLoadEvent(LoadEventArgs e) => _startup.LoadEvent(e);
 
-        // The splash keeps the curtain down until its bar has filled and its hint had time to be read.
-        if (SplashScreen.Instance is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } splash)
-        {
-            splash.WhenReadyToLeave(BeginPlay);
-        }
-        else
-        {
-            BeginPlay();
-        }
-    }
-
-    private void BeginPlay()
-    {
-        SelfInit();
-        Screen.Show();
-        StartPlay();
-    }
-
+    /// <summary>Play begins: the controller starts hearing touches (and the interface, in the main scene); the opening counts.</summary>
     public void SelfInit()
     {
         if (!isTestMap)
@@ -171,9 +125,7 @@ public sealed class GameController : ManagerSingleton<GameController>
 
         _onInput ??= OnInput;
         InputManager.InputEvent += _onInput;
-        User.openGameCount++;
-        SaveStep.SaveUser();
-        SoundMusicManager.SetOnOff(User.settingData?.IsSound ?? true);
+        StartupStep.CountOpening();
     }
 
     public void StartPlay()
@@ -301,78 +253,11 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>A failed level: back to level 1 of the map; see <see cref="DiveResultStep.FailLevel"/>.</summary>
     public void FailLevel() => _results.FailLevel();
 
-    /// <summary>Goes on after a result: the next try, the next level, or the next map.</summary>
-    public void ProcessDataAndNextJump()
-    {
-        SoundStep.NextJump();
+    /// <summary>Goes on after a result: the next try, the next level, or the next map; see <see cref="NextJumpStep"/>.</summary>
+    public void ProcessDataAndNextJump() => _nextJump.ProcessDataAndNextJump();
 
-        // Only the congratulation's own tap moves on from a completed map; until then touches stay off.
-        var waitsForCongratulation = gameState == GAME_STATE.PASS_MAP && !MapEndStep.IsCongratulationShowing;
-        if (!waitsForCongratulation)
-        {
-            _holds.Release(InputHolds.MapEnd);
-        }
-
-        var user = User;
-        switch (gameState)
-        {
-            case GAME_STATE.FAIL_TRY:
-            case GAME_STATE.VIDEO_JUMP:
-                map?.Retry();
-                Screen.UpdateNewPlayInfo(user, Record);
-                break;
-            case GAME_STATE.FAIL_LEVEL:
-            case GAME_STATE.PASS_LEVEL:
-                user.playCount++;
-                SaveStep.SaveUser();
-                var record = Record;
-                map?.StartMap(ConfigManager.gameConfig!, record);
-                map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
-                Screen.UpdateNewPlayInfo(user, record);
-                if (record is { map: 1, level: 1 })
-                {
-                    Screen.SetShowTutMode(false);
-                }
-
-                break;
-            case GAME_STATE.PASS_MAP:
-                if (waitsForCongratulation)
-                {
-                    return;
-                }
-
-                user.playCount++;
-                _mapEnd.ShowWorldChange(user);
-                break;
-        }
-
-        gameState = GAME_STATE.PREPARE;
-    }
-
-    /// <summary>A touch, after the dive level has had it.</summary>
-    public void HandleInputTouchDown()
-    {
-        if (Screen.countDownPanel is { isActive: true })
-        {
-            _videoHelp.AcceptVideoHelp();
-            return;
-        }
-
-        if (MapEndStep.IsCongratulationShowing || gameState == GAME_STATE.PASS_MAP || stickmanState == STICKMAN_STATE.DIVE)
-        {
-            return;
-        }
-
-        switch (gameState)
-        {
-            case GAME_STATE.PASS_LEVEL:
-            case GAME_STATE.FAIL_TRY:
-            case GAME_STATE.VIDEO_JUMP:
-            case GAME_STATE.END_GAME:
-                ProcessDataAndNextJump();
-                break;
-        }
-    }
+    /// <summary>A touch, after the dive level has had it; see <see cref="NextJumpStep.HandleInputTouchDown"/>.</summary>
+    public void HandleInputTouchDown() => _nextJump.HandleInputTouchDown();
 
     public void Swim()
     {
