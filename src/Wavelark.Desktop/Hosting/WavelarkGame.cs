@@ -5,6 +5,7 @@ using Wavelark.Desktop.Rendering;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Input;
 using Wavelark.Engine.UI;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -138,12 +139,14 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _frame++;
         PollInput();
 
+        var popupsBefore = UIManager.Instance?.PopupsOpened ?? 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         _context.Step(FrameSeconds(start));
         var total = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var draw = _renderer?.LastDrawSeconds ?? 0;
-        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false);
+        var openedPopup = (UIManager.Instance?.PopupsOpened ?? 0) != popupsBefore;
+        _stats?.Record(total - draw, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false, openedPopup);
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;

@@ -29,6 +29,9 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Open popups, the most recently opened last. Exists from creation, so a back press on the splash finds it.</summary>
     public List<BasePopup> popupStack = [];
 
+    /// <summary>Popups opened since the manager was made, counted for the desktop's frame figures.</summary>
+    public long PopupsOpened { get; private set; }
+
     private SafeAreaChanged? _refresh;
     private Action? _backPress;
 
@@ -108,6 +111,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Popup bookkeeping of <see cref="BasePopup.Show"/>: on the stack, and the screen below stops taking touches.</summary>
     public void ShowPopup(BasePopup popup)
     {
+        PopupsOpened++;
         popupStack.Add(popup);
         curScreen?.SetEnableInput(false);
     }
