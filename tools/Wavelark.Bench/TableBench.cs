@@ -7,10 +7,11 @@ using Wavelark.Game.Services.Replay;
 namespace Wavelark.Bench;
 
 /// <summary>
-/// The frame-cost table: the main scene from a first start (the privacy notice over the moving scene, then a
-/// real dive, unpaced, 540 × 960) against the bare MonoGame loop, the two taking turns pair by pair; a second
-/// run of the game opens and closes the pause mid-flight for the pause row. Each row prints the median of the
-/// pairs' ratios beside its goal. The headless dive is compared with a baseline (a commit, built in a temporary
+/// The frame-cost table: a cold start of the main scene for a player past the privacy notice, playing real dives
+/// unpaced at 540 × 960, against the bare MonoGame loop, the two taking turns pair by pair; a second run of the
+/// game opens and closes the pause mid-flight for the pause row, and a third, a first start, keeps the privacy
+/// notice up over the moving scene for the blur row. Both rows weigh the costly frames against the same run's
+/// plain frames. Each row prints the median of the pairs' ratios beside its goal. The headless dive is compared with a baseline (a commit, built in a temporary
 /// worktree, or a folder holding a checkout) in turns as well; the coach's search is timed in this process.
 /// </summary>
 internal static class TableBench
@@ -26,6 +27,7 @@ internal static class TableBench
         var reference = WindowBench.Output(root, "tools/Wavelark.Bench.Reference", "Wavelark.Bench.Reference.dll");
         var dive = Path.Combine(AppContext.BaseDirectory, "main-dive.txt");
         var pause = Path.Combine(AppContext.BaseDirectory, "main-pause.txt");
+        var notice = Path.Combine(AppContext.BaseDirectory, "main-notice.txt");
         var count = frames.ToString(CultureInfo.InvariantCulture);
 
         var rows = new Dictionary<string, List<double>>(StringComparer.Ordinal);
@@ -33,8 +35,9 @@ internal static class TableBench
         for (var pair = 1; pair <= pairs; pair++)
         {
             var bare = WindowBench.Measure(reference, [count, Path.Combine(root, FontFile)]);
-            var game = WindowBench.Measure(desktop, GameArguments(count, dive, $"table-{pair}"));
-            var paused = WindowBench.Measure(desktop, GameArguments(count, pause, $"table-pause-{pair}"));
+            var game = WindowBench.Measure(desktop, GameArguments(count, dive, Returning("table")));
+            var paused = WindowBench.Measure(desktop, GameArguments(count, pause, Returning("table-pause")));
+            var noticed = WindowBench.Measure(desktop, GameArguments(count, notice, FirstStart("table-notice")));
             Add("cpu_p50", game["frame_ms_p50"] / bare["frame_ms_p50"]);
             Add("cpu_p99", game["frame_ms_p99"] / bare["frame_ms_p99"]);
             Add("wall_p50", game["wall_period_ms_p50"] / bare["wall_period_ms_p50"]);
@@ -42,11 +45,11 @@ internal static class TableBench
             Add("interactive", game.GetValueOrDefault("interactive_ms", double.NaN) / bare["first_frame_ms"]);
             Add("memory", game["peak_memory_mb"] / bare["peak_memory_mb"]);
             Add("bytes", game["alloc_bytes_per_frame"] / Math.Max(bare["alloc_bytes_per_frame"], 1e-9));
-            Add("blur", game["blur_frame_ms_p50"] / game["plain_frame_ms_p50"]);
+            Add("blur", noticed["blur_frame_ms_p50"] / noticed["plain_frame_ms_p50"]);
             Add("pause", paused["popup_open_frame_ms_max"] / paused["plain_frame_ms_p50"]);
             Add("game_bytes", game["alloc_bytes_per_frame"]);
             Add("bare_bytes", bare["alloc_bytes_per_frame"]);
-            Add("blur_frames", game["blur_frames"]);
+            Add("blur_frames", noticed["blur_frames"]);
             figures.Write($"pair{pair}_cpu_p50_ratio", rows["cpu_p50"][^1]);
         }
 
@@ -75,9 +78,15 @@ internal static class TableBench
         }
     }
 
-    private static string[] GameArguments(string frames, string script, string data)
+    private static string[] GameArguments(string frames, string script, string folder) =>
+        ["--scene", MainScene.Name, "--vsync", "off", "--stats", "--frames", frames, "--input-script", script, "--data-dir", folder];
+
+    /// <summary>A returning player's progress: past the privacy notice and the tutorial.</summary>
+    private static string Returning(string data) => ReturningPlayer.Seed(Path.Combine(BenchFolders.Data, data));
+
+    /// <summary>An empty folder: a first start, the privacy notice unanswered.</summary>
+    private static string FirstStart(string data)
     {
-        // A fresh folder each run: the privacy notice shows, as on a first start.
         var folder = Path.Combine(BenchFolders.Data, data);
         if (Directory.Exists(folder))
         {
@@ -85,7 +94,7 @@ internal static class TableBench
         }
 
         Directory.CreateDirectory(folder);
-        return ["--scene", MainScene.Name, "--vsync", "off", "--stats", "--frames", frames, "--input-script", script, "--data-dir", folder];
+        return folder;
     }
 
     private static string Ratio(double value) => double.IsNaN(value) ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{value:0.##}x");
