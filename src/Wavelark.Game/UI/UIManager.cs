@@ -20,6 +20,9 @@ namespace Wavelark.Game.UI;
 /// </summary>
 public sealed class UIManager : ManagerSingleton<UIManager>
 {
+    /// <summary>Popups the current manager has opened, counted for the desktop's frame figures; 0 without one.</summary>
+    public static long PopupsOpened => Instance?._popupsOpened ?? 0;
+
     /// <summary>The screen shown last; null before any.</summary>
     public BaseScreen? curScreen;
 
@@ -29,8 +32,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Open popups, the most recently opened last. Exists from creation, so a back press on the splash finds it.</summary>
     public List<BasePopup> popupStack = [];
 
-    /// <summary>Popups opened since the manager was made, counted for the desktop's frame figures.</summary>
-    public long PopupsOpened { get; private set; }
+    private long _popupsOpened;
 
     private SafeAreaChanged? _refresh;
     private Action? _backPress;
@@ -111,7 +113,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Popup bookkeeping of <see cref="BasePopup.Show"/>: on the stack, and the screen below stops taking touches.</summary>
     public void ShowPopup(BasePopup popup)
     {
-        PopupsOpened++;
+        _popupsOpened++;
         popupStack.Add(popup);
         curScreen?.SetEnableInput(false);
     }
