@@ -28,6 +28,7 @@ internal sealed class ReferenceLoop : Game
     private readonly byte[] _font;
     private readonly long _startedAt;
     private readonly double[] _frameMs;
+    private readonly long[] _endedAt;
     private readonly Stopwatch _frame = new();
     private SpriteBatch? _batch;
     private Texture2D? _pixel;
@@ -44,6 +45,7 @@ internal sealed class ReferenceLoop : Game
         _font = font;
         _startedAt = startedAt;
         _frameMs = new double[_frames];
+        _endedAt = new long[_frames];
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Width,
@@ -57,10 +59,18 @@ internal sealed class ReferenceLoop : Game
     {
         var steady = _frameMs[SteadyFrom..];
         Array.Sort(steady);
+        var periods = new double[_frames - SteadyFrom];
+        for (var i = 0; i < periods.Length; i++)
+        {
+            periods[i] = Stopwatch.GetElapsedTime(_endedAt[SteadyFrom + i - 1], _endedAt[SteadyFrom + i]).TotalMilliseconds;
+        }
+
+        Array.Sort(periods);
         using var process = Process.GetCurrentProcess();
         Line(output, "first_frame_ms", _firstFrameMs, "F1");
         Line(output, "frame_ms_p50", steady[steady.Length / 2], "F3");
         Line(output, "frame_ms_p99", steady[(int)(steady.Length * 0.99)], "F3");
+        Line(output, "wall_period_ms_p50", periods[periods.Length / 2], "F3");
         Line(output, "alloc_bytes_per_frame", _allocatedPerFrame, "F1");
         Line(output, "peak_memory_mb", process.PeakWorkingSet64 / (1024.0 * 1024.0), "F1");
     }
@@ -134,6 +144,7 @@ internal sealed class ReferenceLoop : Game
         batch.End();
         base.Draw(gameTime);
         _frameMs[_n] = _frame.Elapsed.TotalMilliseconds;
+        _endedAt[_n] = Stopwatch.GetTimestamp();
         if (_n == 0)
         {
             _firstFrameMs = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;

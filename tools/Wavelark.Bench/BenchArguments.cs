@@ -17,6 +17,14 @@ internal sealed record BenchArguments
 
     public int ReplayFrames { get; init; } = 3000;
 
+    /// <summary>The frame-cost table: the main scene against the reference loop, row by row beside its goal.</summary>
+    public bool RunTable { get; init; }
+
+    public int TablePairs { get; init; } = 5;
+
+    /// <summary>A commit or a checkout folder whose headless dive the table compares with; none: absolute.</summary>
+    public string? Baseline { get; init; }
+
     public int WindowRuns { get; init; } = 3;
 
     public int WindowFrames { get; init; } = 1200;
@@ -39,6 +47,9 @@ internal sealed record BenchArguments
                 "dive" => result with { RunDemo = false },
                 "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
                 "replay" => result with { RunDemo = false, RunDive = false, RunReplay = true },
+                "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
+                "--pairs" => result with { TablePairs = Int(args, ++i) },
+                "--baseline" => result with { Baseline = Value(args, ++i) },
                 "--replay-frames" => result with { ReplayFrames = Int(args, ++i) },
                 "--runs" => result with { WindowRuns = Int(args, ++i) },
                 "--frames" => result with { WindowFrames = Int(args, ++i) },

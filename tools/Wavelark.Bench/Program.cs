@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|table] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -18,6 +18,11 @@ using Wavelark.Bench;
 // "replay" times the coach's replay search of every shipped level, then the main loop's frames while a search
 // runs on the worker against frames without one, in alternating blocks:
 //   --replay-frames N   frames a block (3000)
+// "table" plays the main scene from a first start (the privacy notice, then a real dive, unpaced) against the
+// reference loop in turns and prints each ratio beside its goal, with the headless dive and the coach's search:
+//   --pairs N           pairs of runs (5)
+//   --frames N          frames a run (1200)
+//   --baseline REF      a commit (built in a temporary worktree) or a checkout folder for the dive's ratio
 var arguments = BenchArguments.Parse(args);
 var figures = new FigureWriter(Console.Out);
 if (arguments.RunDemo)
@@ -33,6 +38,11 @@ if (arguments.RunDive)
 if (arguments.RunWindow)
 {
     WindowBench.Run(figures, arguments.WindowRuns, arguments.WindowFrames);
+}
+
+if (arguments.RunTable)
+{
+    TableBench.Run(figures, arguments.TablePairs, arguments.WindowFrames, arguments.Baseline);
 }
 
 if (arguments.RunReplay)

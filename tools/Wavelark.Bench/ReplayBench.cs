@@ -21,6 +21,12 @@ internal static class ReplayBench
         var levels = LevelSolver.ShippedLevels();
         var searchMs = new List<double>(levels.Count);
         var missing = new List<string>();
+
+        // The game's first search runs in a cold process: code not yet compiled to its fast tier. It is told
+        // apart, and every level is then timed warm.
+        var cold = Stopwatch.StartNew();
+        ReplaySearch.Find(solver, levels[0].Map, levels[0].Level, SolverGrids.Coarse);
+        figures.Write("replay_search_ms_first_cold", cold.Elapsed.TotalMilliseconds);
         foreach (var (map, level) in levels)
         {
             var watch = Stopwatch.StartNew();
@@ -30,6 +36,7 @@ internal static class ReplayBench
             }
 
             searchMs.Add(watch.Elapsed.TotalMilliseconds);
+            figures.Write($"replay_search_ms_{map}_{level}", searchMs[^1]);
         }
 
         searchMs.Sort();

@@ -86,7 +86,7 @@ internal static class WindowBench
         figures.Write("ratio_alloc_bytes_per_whole_frame", Median(gameWholeBytes) / Math.Max(Median(referenceBytes), 1));
     }
 
-    private static Dictionary<string, double> Measure(string dll, string[] arguments)
+    internal static Dictionary<string, double> Measure(string dll, string[] arguments)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -121,7 +121,7 @@ internal static class WindowBench
         return values;
     }
 
-    private static void Build(string root, string project)
+    internal static void Build(string root, string project)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -142,10 +142,10 @@ internal static class WindowBench
         }
     }
 
-    private static string Output(string root, string project, string dll) =>
+    internal static string Output(string root, string project, string dll) =>
         Path.Combine(root, project, "bin", Configuration, "net10.0", dll);
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -158,7 +158,7 @@ internal static class WindowBench
         throw new InvalidOperationException("The benchmark runs from inside the repository (no Wavelark.sln above it).");
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;

@@ -7,6 +7,7 @@ using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
 using Wavelark.Game.Flow;
 using Wavelark.Game.Scenes;
+using Wavelark.Game.UI;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -82,7 +83,7 @@ internal static class DesktopProgram
             return UsageError;
         }
 
-        using var game = new WavelarkGame(context, options, script, scene, startedAt, () => GameController.IsInteractive);
+        using var game = new WavelarkGame(context, options, script, scene, startedAt, () => GameController.IsInteractive, () => UIManager.PopupsOpened);
 
         // Ctrl+C or a polite kill ends the run like closing the window: quit hooks run, pictures and stats are written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopGracefully(signal, game));

@@ -27,6 +27,8 @@ internal sealed class FrameStats
     private readonly long[] _wholeFrameBytes = new long[Capacity];
     private readonly DrawCounts[] _drawn = new DrawCounts[Capacity];
     private readonly bool[] _blurred = new bool[Capacity];
+    private readonly bool[] _openedPopup = new bool[Capacity];
+    private readonly long[] _endedAt = new long[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
 
@@ -52,11 +54,14 @@ internal sealed class FrameStats
     /// Bytes the thread allocated since the same point of the frame before: the step, input, presenting and
     /// MonoGame's own loop, as the reference loop counts its frames; the step's bytes when not given.
     /// </param>
-    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false, long? wholeFrameBytes = null)
+    /// <param name="openedPopup">A popup opened in the frame's update.</param>
+    public void Record(double updateSeconds, double drawSeconds, long allocatedBytes, DrawCounts drawn = default, bool blurred = false, long? wholeFrameBytes = null, bool openedPopup = false)
     {
         var i = (int)(_frames % Capacity);
         _wholeFrameBytes[i] = wholeFrameBytes ?? allocatedBytes;
+        _endedAt[i] = System.Diagnostics.Stopwatch.GetTimestamp();
         _blurred[i] = blurred;
+        _openedPopup[i] = openedPopup;
         _updateSeconds[i] = updateSeconds;
         _drawSeconds[i] = drawSeconds;
         _allocatedBytes[i] = allocatedBytes;
@@ -96,6 +101,7 @@ internal sealed class FrameStats
         Line(output, "frame_ms_p50", (Percentile(whole, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
         Line(output, "frame_ms_p99", (Percentile(whole, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
         WriteBlurFrames(output, kept);
+        WritePlainAndPopupFrames(output, kept, steadyFrom);
 
         // Only frames in the kept window count; while under capacity that window starts at frame 0.
         var firstWarm = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
@@ -180,6 +186,43 @@ internal sealed class FrameStats
         Line(output, "blur_frames", blurred.Count.ToString(CultureInfo.InvariantCulture));
         Line(output, "blur_frame_ms_p50", (Percentile(sorted, 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
         Line(output, "blur_frame_ms_p99", (Percentile(sorted, 99) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The yardstick for the costly frames: steady frames that neither blurred nor opened a popup; the costliest
+    /// frame that opened a popup; and the wall-clock period between frames, present and raster included.
+    /// </summary>
+    private void WritePlainAndPopupFrames(TextWriter output, int kept, int steadyFrom)
+    {
+        var plain = new List<double>();
+        var periods = new List<double>();
+        for (var i = Math.Max(steadyFrom, 1); i < kept; i++)
+        {
+            periods.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_endedAt[i - 1], _endedAt[i]).TotalSeconds);
+            if (!_blurred[i] && !_openedPopup[i])
+            {
+                plain.Add(_updateSeconds[i] + _drawSeconds[i]);
+            }
+        }
+
+        var from = _frames > Capacity ? 0 : (int)Math.Min(WarmUpFrames, _frames / 2);
+        var opened = 0;
+        var openedMax = 0.0;
+        for (var i = from; i < kept; i++)
+        {
+            if (_openedPopup[i])
+            {
+                opened++;
+                openedMax = Math.Max(openedMax, _updateSeconds[i] + _drawSeconds[i]);
+            }
+        }
+
+        plain.Sort();
+        periods.Sort();
+        Line(output, "plain_frame_ms_p50", (Percentile(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plain), 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        Line(output, "wall_period_ms_p50", (Percentile(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(periods), 50) * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
+        Line(output, "popup_open_frames", opened.ToString(CultureInfo.InvariantCulture));
+        Line(output, "popup_open_frame_ms_max", (openedMax * MillisecondsPerSecond).ToString("F3", CultureInfo.InvariantCulture));
     }
 
     private static void WritePercentiles(TextWriter output, string name, ReadOnlySpan<double> seconds)

@@ -34,6 +34,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats? _stats;
     private readonly long _startedAt;
     private readonly Func<bool>? _isInteractive;
+    private readonly Func<long>? _popupsOpened;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
     private FontTextMeasurer? _measurer;
@@ -44,10 +45,12 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
     /// <param name="startedAt">Timestamp the program started its own work at; the first frame is timed from it.</param>
     /// <param name="isInteractive">Asked after each frame until it holds, for the time to the first frame the player can play.</param>
-    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt, Func<bool>? isInteractive = null)
+    /// <param name="popupsOpened">How many popups the game has opened so far: a frame that raised it opened one.</param>
+    public WavelarkGame(EngineContext context, DesktopOptions options, InputScript? script, string sceneName, long startedAt, Func<bool>? isInteractive = null, Func<long>? popupsOpened = null)
     {
         _startedAt = startedAt;
         _isInteractive = isInteractive;
+        _popupsOpened = popupsOpened;
         _context = context;
         _options = options;
         _script = script;
@@ -138,6 +141,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _frame++;
         PollInput();
 
+        var popupsBefore = _popupsOpened?.Invoke() ?? 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         _context.Step(FrameSeconds(start));
@@ -149,7 +153,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         var allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
         var wholeFrame = _allocatedAtLastFrame == 0 ? allocatedAfter - allocatedBefore : allocatedAfter - _allocatedAtLastFrame;
         _allocatedAtLastFrame = allocatedAfter;
-        _stats?.Record(total - draw, draw, allocatedAfter - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false, wholeFrame);
+        var openedPopup = (_popupsOpened?.Invoke() ?? 0) != popupsBefore;
+        _stats?.Record(total - draw, draw, allocatedAfter - allocatedBefore, _renderer?.LastDrawCounts ?? default, _renderer?.LastFrameBlurred ?? false, wholeFrame, openedPopup);
         if (_stats is { FirstFrameMilliseconds: 0 })
         {
             _stats.FirstFrameMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;

@@ -20,6 +20,9 @@ namespace Wavelark.Game.UI;
 /// </summary>
 public sealed class UIManager : ManagerSingleton<UIManager>
 {
+    /// <summary>Popups the current manager has opened, counted for the desktop's frame figures; 0 without one.</summary>
+    public static long PopupsOpened => Instance?._popupsOpened ?? 0;
+
     /// <summary>The screen shown last; null before any.</summary>
     [Optional("follows the screens as they show")]
     public BaseScreen? curScreen;
@@ -31,6 +34,8 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Open popups, the most recently opened last. Exists from creation, so a back press on the splash finds it.</summary>
     [Optional("follows the popups as they open")]
     public List<BasePopup> popupStack = [];
+
+    private long _popupsOpened;
 
     private SafeAreaChanged? _refresh;
     private Action? _backPress;
@@ -111,6 +116,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// <summary>Popup bookkeeping of <see cref="BasePopup.Show"/>: on the stack, and the screen below stops taking touches.</summary>
     public void ShowPopup(BasePopup popup)
     {
+        _popupsOpened++;
         popupStack.Add(popup);
         curScreen?.SetEnableInput(false);
     }

@@ -60,6 +60,27 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void APopupOpeningFrameIsTimedAtItsCostliestAndLeftOutOfThePlainFramesWithTheBlurredOnes()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 400; frame++)
+        {
+            // Plain frames cost 3 ms; a stretch of 5-ms blur frames and two popup openings (40 and 20 ms) would
+            // pull the plain figure up if they were counted in it.
+            var blurred = frame is >= 150 and < 350;
+            var opened = frame is 200 or 300;
+            stats.Record(0.001, opened ? (frame == 200 ? 0.039 : 0.019) : blurred ? 0.004 : 0.002, 0, default, blurred, openedPopup: opened);
+        }
+
+        var report = Report(stats);
+
+        Assert.Equal(2, double.Parse(report["popup_open_frames"], CultureInfo.InvariantCulture));
+        Assert.Equal(40.0, double.Parse(report["popup_open_frame_ms_max"], CultureInfo.InvariantCulture), 3);
+        Assert.Equal(3.0, double.Parse(report["plain_frame_ms_p50"], CultureInfo.InvariantCulture), 3);
+        Assert.True(double.Parse(report["wall_period_ms_p50"], CultureInfo.InvariantCulture) >= 0);
+    }
+
+    [Fact]
     public void AnEmptySampleHasZeroPercentiles()
     {
         Assert.Equal(0, FrameStats.Percentile([], 99));

@@ -118,7 +118,7 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             var figure = dive.stickManCtrl!;
             if (!StepUntil(context, () => figure.State == STICKMAN_STATE.IDLE))
             {
-                return new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
+                return Failed(schedule);
             }
 
             for (var i = 0; i < standFrames; i++)
@@ -145,15 +145,22 @@ public sealed class LevelSolver(DiveStageBuilder stage)
                     next++;
                 }
 
+                // Game time held (a tutorial prompt waiting for a touch) with no touch left to give: nothing
+                // moves any more, so the frames that would follow change nothing, not even the physics phase.
+                if (next == events.Count && IsStill(context))
+                {
+                    return Failed(schedule);
+                }
+
                 context.Step(FrameTime);
                 recorder?.Capture();
             }
 
             // Let the figure settle into its swim so its own delayed steps do not spill into the next try.
-            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM, recorder);
+            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM || IsStill(context), recorder);
             var r = result;
             return r is null
-                ? new DiveOutcome(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL)
+                ? Failed(schedule)
                 : new DiveOutcome(schedule, r.isPassTarget1 && r.isPassTarget2, r.rotate, r.angle, r.resultType);
         }
         finally
@@ -161,6 +168,11 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             dive.MapEvent -= OnEvent;
         }
     }
+
+    private static DiveOutcome Failed(TouchSchedule schedule) => new(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
+
+    /// <summary>Game time is held by a claim: no step moves the dive until something lifts it.</summary>
+    private static bool IsStill(EngineContext context) => context.Clock.Claims.Count > 0 && context.Clock.TimeScale == 0;
 
     private static int Frames(float seconds) => (int)MathF.Round(seconds * 60f);
 

@@ -41,6 +41,21 @@ public class CoachReplayTests
         Assert.True(again.Passed, $"{schedule} no longer passes {map}-{level}");
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 8)]
+    public void The_search_finds_the_same_dive_every_time_though_its_stretches_play_side_by_side(int map, int level)
+    {
+        // The tutorial's pass and 2-8's lie past the first stretch of the grid, so the stretches' outcomes are
+        // read as they come in from other threads.
+        var first = ReplaySearch.Find(Solver, map, level, SolverGrids.Coarse);
+        var second = ReplaySearch.Find(Solver, map, level, SolverGrids.Coarse);
+
+        Assert.NotNull(first);
+        Assert.Equal(first.Outcome, second!.Outcome);
+        Assert.Equal(first.Frames.Count, second.Frames.Count);
+    }
+
     private static List<string> PicturesOf(DrawingRecord record)
     {
         var names = new PictureNames();
