@@ -7,17 +7,33 @@ namespace Wavelark.Tests.Shared;
 /// <summary>A real HTTP server on 127.0.0.1 for download tests; each path answers with a scripted reply.</summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    // Tries at a free port: another process may take the one found before the listener binds it.
+    private const int StartTries = 10;
+
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = [];
     private readonly CancellationTokenSource _stop = new();
 
     /// <param name="host">Address to listen on; any 127.x.y.z reaches this machine without counting as "localhost".</param>
     public LocalHttpServer(string host = "127.0.0.1")
     {
-        Port = FreePort();
-        BaseUrl = $"http://{host}:{Port}";
-        _listener.Prefixes.Add(BaseUrl + "/");
-        _listener.Start();
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            BaseUrl = $"http://{host}:{Port}";
+            _listener = new HttpListener();
+            _listener.Prefixes.Add(BaseUrl + "/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < StartTries)
+            {
+                _listener.Close();
+            }
+        }
+
         _ = Task.Run(ServeAsync);
     }
 
