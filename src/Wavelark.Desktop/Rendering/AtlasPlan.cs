@@ -41,16 +41,7 @@ internal sealed class AtlasPlan
         var slots = new List<Slot>();
         var worlds = pictures.Select(p => p.Group).Where(g => g > 0).Distinct().Order().ToList();
         var scenery = Indices(pictures, AtlasGroups.Scenery);
-        ShelfPacker.Place[]? sceneryPlaces = null;
-        (int Width, int Height) sceneryArea = (0, 0);
-        if (worlds.Count > 0 && scenery.Count > 0)
-        {
-            var packing = ShelfPacker.Pack(Sizes(pictures, scenery), MaxSide, MaxSide - Strip);
-            if (packing.Pages.Count == 1)
-            {
-                (sceneryPlaces, sceneryArea) = (packing.Places, packing.Pages[0]);
-            }
-        }
+        var (sceneryPlaces, sceneryArea, packings) = WorldPackings(pictures, worlds, scenery);
 
         // Without world pages (or with scenery too large to share one with a world) the scenery goes with the
         // play screen. The popups' pages come first, so the last shared page, with the glyphs, is the play screen's.
@@ -60,11 +51,6 @@ internal sealed class AtlasPlan
         AddShared(pictures, shared, glyphs ? GlyphArea.Side : 0, pages, slots);
 
         // Every world's first page has the same size, so a scenery picture's place reads the same on each.
-        var packings = worlds.Select(w =>
-        {
-            var own = Indices(pictures, w);
-            return (World: w, Own: own, Packing: ShelfPacker.Pack(Sizes(pictures, own), MaxSide, MaxSide - Strip - sceneryArea.Height));
-        }).ToList();
         var firstWidth = Math.Max(Strip, packings.Select(p => Math.Max(sceneryArea.Width, p.Packing.Pages[0].Width)).DefaultIfEmpty().Max());
         var firstHeight = sceneryArea.Height + packings.Select(p => p.Packing.Pages[0].Height).DefaultIfEmpty().Max();
         foreach (var (world, own, (places, sizes)) in packings)
@@ -92,6 +78,62 @@ internal sealed class AtlasPlan
         }
 
         return new AtlasPlan(pages, slots);
+    }
+
+    /// <summary>
+    /// The scenery's shelves and each world's below them: of the scenery's widths that leave room under it for
+    /// every world's tallest picture, the one whose world pages are fewest, then smallest. No scenery places
+    /// when there are no worlds or no such width, and the worlds packed on their own.
+    /// </summary>
+    private static (ShelfPacker.Place[]? Places, (int Width, int Height) Area, List<(int World, List<int> Own, (ShelfPacker.Place[] Places, List<(int Width, int Height)> Pages) Packing)> Worlds)
+        WorldPackings(IReadOnlyList<(int Width, int Height, int Group)> pictures, List<int> worlds, List<int> scenery)
+    {
+        const int step = 256;
+        var own = worlds.Select(w => (World: w, Own: Indices(pictures, w))).ToList();
+        (ShelfPacker.Place[]? Places, (int, int) Area, List<(int, List<int>, (ShelfPacker.Place[], List<(int, int)>))> Worlds)? best = null;
+        (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
+        var sizes = Sizes(pictures, scenery);
+        var widest = scenery.Count == 0 ? 0 : sizes.Max(x => x.Width);
+        for (var width = MaxSide; worlds.Count > 0 && (width >= widest || best is null); width -= step)
+        {
+            // Below the narrowest width tried: the worlds on their own, with the scenery shared.
+            var alone = width < widest || scenery.Count == 0;
+            var (places, pages) = alone ? ([], [(0, 0)]) : ShelfPacker.Pack(sizes, width, MaxSide - Strip);
+            if (pages.Count > 1)
+            {
+                continue;
+            }
+
+            var area = pages[0];
+            var room = MaxSide - Strip - area.Height;
+            if (own.Any(w => w.Own.Any(i => pictures[i].Height > room)))
+            {
+                continue;
+            }
+
+            var packed = own.Select(w =>
+            {
+                var worldSizes = Sizes(pictures, w.Own);
+
+                // As wide as the scenery above it where the world's pictures allow, so neither leaves a margin.
+                var pageWidth = Math.Max(area.Width, worldSizes.Max(x => x.Width));
+                return (w.World, w.Own, TextureCache.TightestPacking(worldSizes, pageWidth, room, 0));
+            }).ToList();
+            var firstWidth = Math.Max(area.Width, packed.Max(p => p.Item3.Pages[0].Width));
+            var firstHeight = area.Height + packed.Max(p => p.Item3.Pages[0].Height);
+            var cost = (Pages: packed.Sum(p => p.Item3.Pages.Count), Area: (long)firstWidth * firstHeight * packed.Count + packed.Sum(p => p.Item3.Pages.Skip(1).Sum(q => (long)q.Width * q.Height)));
+            if (cost.Pages < bestCost.Pages || (cost.Pages == bestCost.Pages && cost.Area < bestCost.Area))
+            {
+                (best, bestCost) = ((alone ? null : places, area, packed), cost);
+            }
+
+            if (alone)
+            {
+                break;
+            }
+        }
+
+        return best is { } b ? (b.Places, b.Area, b.Worlds) : (null, (0, 0), []);
     }
 
     private static void AddShared(IReadOnlyList<(int Width, int Height, int Group)> pictures, List<int> indices, int reserve, List<Page> pages, List<Slot> slots)

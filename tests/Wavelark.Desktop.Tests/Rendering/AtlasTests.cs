@@ -104,11 +104,12 @@ public class AtlasTests
     }
 
     [Theory]
-    [InlineData(5, true)]    // every world and more interface than one page holds beside the glyphs
-    [InlineData(1, true)]
-    [InlineData(0, true)]    // no world: the scenery goes with the play screen
-    [InlineData(3, false)]
-    public void Pages_keep_each_world_to_its_own_and_stay_within_the_largest_side(int worldCount, bool glyphs)
+    [InlineData(5, 1, true)]    // every world and more interface than one page holds beside the glyphs
+    [InlineData(1, 1, true)]
+    [InlineData(0, 1, true)]    // no world: the scenery goes with the play screen
+    [InlineData(3, 1, false)]
+    [InlineData(2, 5, true)]    // scenery too tall to leave room below it for a world's tall water: it goes shared
+    public void Pages_keep_each_world_to_its_own_and_stay_within_the_largest_side(int worldCount, int sceneryCopies, bool glyphs)
     {
         var pictures = new List<(int Width, int Height, int Group)>();
         for (var world = 1; world <= worldCount; world++)
@@ -116,7 +117,11 @@ public class AtlasTests
             pictures.AddRange([(1004, 354, world), (104, 1004, world), (204, 204, world), (404, 54, world), (100 + 40 * world, 184, world)]);
         }
 
-        pictures.AddRange([(304, 144, AtlasGroups.Scenery), (260, 260, AtlasGroups.Scenery), (68, 68, AtlasGroups.Scenery), (604, 604, AtlasGroups.Scenery)]);
+        for (var copy = 0; copy < sceneryCopies; copy++)
+        {
+            pictures.AddRange([(304, 144, AtlasGroups.Scenery), (260, 260, AtlasGroups.Scenery), (68, 68, AtlasGroups.Scenery), (604, 604, AtlasGroups.Scenery)]);
+        }
+
         pictures.AddRange([(964, 564, AtlasGroups.Shared), (364, 144, AtlasGroups.Shared), (544, 48, AtlasGroups.Shared), (304, 304, AtlasGroups.Shared)]);
         pictures.AddRange([(884, 724, AtlasGroups.Popups), (644, 444, AtlasGroups.Popups), (644, 644, AtlasGroups.Popups), (1000, 1000, AtlasGroups.Popups), (764, 174, AtlasGroups.Popups), (900, 900, AtlasGroups.Popups)]);
 
@@ -131,7 +136,7 @@ public class AtlasTests
             {
                 Assert.Equal([group], on);
             }
-            else if (group == AtlasGroups.Scenery && worldCount > 0)
+            else if (group == AtlasGroups.Scenery && worldCount > 0 && sceneryCopies == 1)
             {
                 Assert.Equal(Enumerable.Range(1, worldCount), on.Order());
             }
@@ -144,7 +149,7 @@ public class AtlasTests
         // Scenery reads the same on every world's page: same place, same page size.
         var worldFirstPages = plan.Pages.Where(p => p.Group > 0).GroupBy(p => p.Group).Select(g => (g.First().Width, g.First().Height)).Distinct();
         Assert.True(worldCount == 0 || worldFirstPages.Count() == 1);
-        foreach (var picture in plan.Slots.Where(s => pictures[s.Picture].Group == AtlasGroups.Scenery && worldCount > 0).GroupBy(s => s.Picture))
+        foreach (var picture in plan.Slots.Where(s => pictures[s.Picture].Group == AtlasGroups.Scenery).GroupBy(s => s.Picture))
         {
             Assert.Single(picture.Select(s => (s.X, s.Y)).Distinct());
         }
