@@ -96,8 +96,9 @@ internal sealed class TextureCache : IDisposable
             {
                 UploadShared(waitFor: texture);
             }
-            else
+            else if (_worlds.Count > 0)
             {
+                // A picture of a scene whose pages a later scene's replaced finds no world and gets its own texture.
                 LoadWorld(group == AtlasGroups.Scenery ? CurrentOrFirstWorld().Id : group);
             }
 
@@ -239,7 +240,11 @@ internal sealed class TextureCache : IDisposable
     // decoding the next world and lets go of worlds further away than one.
     private void LoadWorld(int id)
     {
-        var world = _worlds[id];
+        if (!_worlds.TryGetValue(id, out var world))
+        {
+            return;
+        }
+
         if (world.Textures is null)
         {
             world.StartDecoding(this);
