@@ -34,6 +34,16 @@ public class AtlasTests
     }
 
     [Fact]
+    public void Pictures_stack_in_the_room_a_tall_narrow_one_leaves_on_its_shelf()
+    {
+        // A world's water column beside its mountains: the two short ones go one under the other beside it.
+        var (places, pages) = ShelfPacker.Pack([(10, 100), (50, 40), (50, 40)], 60, 400);
+
+        Assert.Equal([(60, 100)], pages);
+        Assert.Equal(new ShelfPacker.Place(0, 10, 40), places[2]);
+    }
+
+    [Fact]
     public void A_rectangle_larger_than_a_page_is_refused()
     {
         Assert.Throws<ArgumentException>(() => ShelfPacker.Pack([(10, 10), (50, 20)], 40, 40));
@@ -108,7 +118,7 @@ public class AtlasTests
     [InlineData(1, 1, true)]
     [InlineData(0, 1, true)]    // no world: the scenery goes with the play screen
     [InlineData(3, 1, false)]
-    [InlineData(2, 5, true)]    // scenery too tall to leave room below it for a world's tall water: it goes shared
+    [InlineData(2, 8, true)]    // scenery too tall to leave room below it for a world's tall water: it goes shared
     public void Pages_keep_each_world_to_its_own_and_stay_within_the_largest_side(int worldCount, int sceneryCopies, bool glyphs)
     {
         var pictures = new List<(int Width, int Height, int Group)>();
