@@ -47,6 +47,7 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var sentBefore = _batch.Sent;
+        _textures.UploadReady();
         Capture?.BeginFrame();
         _blur.BeginFrame(Capture?.Target, sceneStill: context.Clock.FrameDeltaTime == 0f);
 

@@ -2,8 +2,9 @@ namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
 /// Packs rectangles onto as few pages as it can, in shelves: tallest first, left to right along a shelf as high
-/// as its first rectangle, a new shelf below when one is full and a new page when a page is. Each page is only
-/// as large as what it holds.
+/// as its first rectangle, a new shelf below when one is full and a new page when a page is. A rectangle that
+/// fits under the last one along the shelf goes there, so a tall narrow picture does not leave the shelf beside
+/// it mostly empty. Each page is only as large as what it holds.
 /// </summary>
 internal static class ShelfPacker
 {
@@ -25,12 +26,22 @@ internal static class ShelfPacker
         var places = new Place[sizes.Count];
         var pages = new List<(int Width, int Height)>();
         int page = -1, x = 0, shelfTop = 0, shelfHeight = 0, pageWidth = 0;
+
+        // The last column along the shelf: its left, width and how far down it is filled.
+        int columnX = 0, columnWidth = 0, columnFilled = 0;
         foreach (var i in order)
         {
             var (w, h) = sizes[i];
             if (w > maxWidth || h > maxHeight || w <= 0 || h <= 0)
             {
                 throw new ArgumentException($"A {w} × {h} rectangle does not fit a {maxWidth} × {maxHeight} page.", nameof(sizes));
+            }
+
+            if (page >= 0 && w <= columnWidth && columnFilled + h <= shelfHeight)
+            {
+                places[i] = new Place(page, columnX, shelfTop + columnFilled);
+                columnFilled += h;
+                continue;
             }
 
             if (page >= 0 && x + w > maxWidth)
@@ -54,6 +65,7 @@ internal static class ShelfPacker
             }
 
             places[i] = new Place(page, x, shelfTop);
+            (columnX, columnWidth, columnFilled) = (x, w, h);
             x += w;
             shelfHeight = Math.Max(shelfHeight, h);
             pageWidth = Math.Max(pageWidth, x);

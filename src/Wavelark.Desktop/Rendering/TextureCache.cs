@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Wavelark.Engine.Rendering;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
@@ -8,13 +9,15 @@ namespace Wavelark.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures, kept in <see cref="Texture.BackendHandle"/>. Textures handed over together
-/// (<see cref="Prepare"/>) share atlas pages, so sprites drawn one after another stay in one batch; each page
-/// also holds a white patch, so filled shapes join the same batch. Every picture sits in its slot with its edge
-/// pixels repeated around it, so filtering at its border reads what clamping its own texture would. Textures
-/// drawn without being prepared, crisp (unfiltered) ones and large backdrops get a texture of their own, a
-/// backdrop only when it is first drawn. Pixels are
-/// premultiplied on upload, since the batch blends premultiplied colours, and a texture that can decode its
-/// pixels again lets them go once they are on the GPU.
+/// (<see cref="Prepare"/>) share atlas pages (<see cref="AtlasPlan"/>), so sprites drawn one after another stay in
+/// one batch; each page also holds a white patch, so filled shapes join the same batch. Every picture sits in its
+/// slot with its edge pixels repeated around it, so filtering at its border reads what clamping its own texture
+/// would. The shared pages decode on the thread pool from the moment they are planned and go up a few pictures a
+/// frame, or at once when one is drawn first; a world's page is filled when one of its pictures is first drawn
+/// (the next world's pixels are decoded in the background by then), and pages of worlds two away are let go.
+/// Textures drawn without being prepared, crisp (unfiltered) ones and large backdrops get a texture of their own,
+/// a backdrop only when it is first drawn. Pixels are premultiplied on upload, since the batch blends
+/// premultiplied colours, and a texture that can decode its pixels again lets them go once they are copied.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,25 +30,29 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public const int LargestPacked = 1024;
 
-    /// <summary>Bytes of decoded pixels let go between two collections while pages are filled.</summary>
-    private const long CollectEvery = 8 << 20;
-
     /// <summary>Side of the white patch each page holds for filled shapes.</summary>
     private const int WhiteSide = 4;
+
+    /// <summary>Height of the strip below a page's pictures that holds its white patch.</summary>
+    public const int WhiteStrip = WhiteSide + 2 * Padding;
+
+    /// <summary>Bytes of decoded pixels the background decoding runs ahead of the uploads.</summary>
+    private const long DecodedAhead = 8 << 20;
 
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _created = [];
     private readonly List<Texture2D> _pages = [];
     private readonly Dictionary<Texture2D, XnaVector2> _whiteOf = [];
-    private readonly int _maxPageSide;
-    private byte[] _slot = [];
+    private readonly List<Slot> _sharedWaiting = [];
+    private readonly Dictionary<Texture, int> _worldOf = new(ReferenceEqualityComparer.Instance);
+    private readonly SortedDictionary<int, WorldPages> _worlds = [];
+    private readonly CancellationTokenSource _stop = new();
+    private long _decodedHeld;
+    private int? _currentWorld;
 
     public TextureCache(GraphicsDevice device)
     {
         _device = device;
-
-        // The largest texture every device of the profile takes.
-        _maxPageSide = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         White.SetData([Microsoft.Xna.Framework.Color.White]);
         _created.Add(White);
@@ -55,7 +62,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>One white pixel: what filled shapes are drawn with while no page exists.</summary>
     public Texture2D White { get; }
 
-    /// <summary>Atlas pages made so far.</summary>
+    /// <summary>Atlas pages on the GPU now.</summary>
     public int PageCount => _pages.Count;
 
     /// <summary>Where the font's glyphs go, once a page keeps room for them; null before (or if none could).</summary>
@@ -83,23 +90,49 @@ internal sealed class TextureCache : IDisposable
             return existing;
         }
 
+        if (_worldOf.TryGetValue(texture, out var group))
+        {
+            if (group == AtlasGroups.Shared)
+            {
+                UploadShared(waitFor: texture);
+            }
+            else if (_worlds.Count > 0)
+            {
+                // A picture of a scene whose pages a later scene's replaced finds no world and gets its own texture.
+                LoadWorld(group == AtlasGroups.Scenery ? CurrentOrFirstWorld().Id : group);
+            }
+
+            if (texture.BackendHandle is GpuTexture placed)
+            {
+                return placed;
+            }
+        }
+
         var gpu = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(PremultipliedPixels(texture));
+        var length = texture.Width * texture.Height * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        texture.ReadPixels(buffer, static (pixels, into) => pixels.CopyTo(into));
         texture.ReleasePixels();
+        ColorConversion.PremultiplyInPlace(buffer.AsSpan(0, length));
+        gpu.SetData(buffer, 0, length);
+        ArrayPool<byte>.Shared.Return(buffer);
         _created.Add(gpu);
         var entry = new GpuTexture(gpu, SamplerFor(texture), 0, 0);
         texture.BackendHandle = entry;
         return entry;
     }
 
-    /// <summary>Uploads textures that are not on the GPU yet, the filtered ones packed into new atlas pages.</summary>
+    /// <summary>
+    /// Plans textures that are not on the GPU yet onto atlas pages (the filtered ones) and starts decoding the
+    /// shared pages' pictures and the first world's in the background; crisp pictures go up now.
+    /// </summary>
     public void Prepare(IReadOnlyList<Texture> textures)
     {
         var packed = new List<Texture>();
         var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (var texture in textures)
         {
-            if (texture.BackendHandle is GpuTexture || !seen.Add(texture))
+            if (texture.BackendHandle is GpuTexture || _worldOf.ContainsKey(texture) || !seen.Add(texture))
             {
                 continue;
             }
@@ -121,56 +154,203 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
-        // Each page keeps a strip below what it holds for its white patch; the first pages made also keep room
-        // for the font's glyphs on their last page.
-        const int strip = WhiteSide + 2 * Padding;
-        var sizes = packed.Select(t => (t.Width + 2 * Padding, t.Height + 2 * Padding)).ToList();
-        var reserve = Glyphs is null ? GlyphArea.Side : 0;
-        var (places, pageSizes) = TightestPacking(sizes, _maxPageSide, _maxPageSide - strip, strip, reserve);
-        var firstNew = _pages.Count;
-        for (var k = 0; k < pageSizes.Count; k++)
+        var plan = AtlasPlan.Make(packed.Select(t => (t.Width + 2 * Padding, t.Height + 2 * Padding, AtlasGroups.Of(t.Name))).ToList(), Glyphs is null);
+        // A later scene's pictures get world pages of their own; pages already made keep serving what they hold.
+        _worlds.Clear();
+        var sharedPages = new Dictionary<int, Texture2D>();
+        var worldPage = new Dictionary<int, int>();
+        for (var k = 0; k < plan.Pages.Count; k++)
         {
-            var pictures = PageSize(pageSizes[k], strip);
-            var grown = reserve > 0 && k == pageSizes.Count - 1 ? GlyphArea.Grow(pictures.Width, pictures.Height, reserve, _maxPageSide) : null;
-            var (width, height) = grown ?? pictures;
-            var page = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = $"atlas {_pages.Count}" };
-            _created.Add(page);
-            _pages.Add(page);
-            PutWhite(page, 0, pictures.Height - strip);
-            if (grown is not null)
+            var page = plan.Pages[k];
+            if (page.Group == AtlasGroups.Shared)
             {
-                Glyphs = new GlyphArea(page, new Rectangle(0, 0, pictures.Width, pictures.Height));
+                var texture = MakePage(page, $"atlas {_pages.Count}");
+                sharedPages[k] = texture;
+                if (page.GlyphsBeside is { } used)
+                {
+                    Glyphs = new GlyphArea(texture, new Rectangle(0, 0, used.Width, used.Height));
+                }
+            }
+            else
+            {
+                if (!_worlds.TryGetValue(page.Group, out var world))
+                {
+                    _worlds[page.Group] = world = new WorldPages(page.Group);
+                }
+
+                worldPage[k] = world.Pages.Count;
+                world.Pages.Add(page);
             }
         }
 
-        // Decoding is most of the upload's time and every picture decodes on its own, so a run of pictures decodes
-        // side by side while the device takes them one by one; runs hold a bounded amount of decoded pixels, which
-        // are collected after each run so they never pile up on the peak memory.
-        var decoded = new byte[packed.Count][];
-        for (var start = 0; start < packed.Count;)
+        var sharedNow = new List<Slot>();
+        foreach (var slot in plan.Slots)
         {
-            var end = start;
-            long bytes = 0;
-            while (end < packed.Count && (end == start || bytes + PixelBytes(packed[end]) <= CollectEvery))
+            var texture = packed[slot.Picture];
+            var page = plan.Pages[slot.Page];
+            _worldOf[texture] = page.Group == AtlasGroups.Shared ? AtlasGroups.Shared : AtlasGroups.Of(texture.Name);
+            if (sharedPages.TryGetValue(slot.Page, out var shared))
             {
-                bytes += PixelBytes(packed[end++]);
+                sharedNow.Add(new Slot(texture, shared, slot.X, slot.Y, this));
             }
-
-            Parallel.For(start, end, i => decoded[i] = PremultipliedPixels(packed[i]));
-            for (var i = start; i < end; i++)
+            else
             {
-                var place = places[i];
-                var page = _pages[firstNew + place.Page];
-                var texture = packed[i];
-                Upload(page, place.X, place.Y, texture, decoded[i]);
-                decoded[i] = [];
-                texture.ReleasePixels();
-                texture.BackendHandle = new GpuTexture(page, SamplerState.LinearClamp, place.X + Padding, place.Y + Padding);
+                var world = _worlds[page.Group];
+                world.Slots.Add((texture, worldPage[slot.Page], slot.X, slot.Y));
             }
-
-            GC.Collect();
-            start = end;
         }
+
+        _sharedWaiting.AddRange(sharedNow);
+        DecodeInBackground(sharedNow);
+        if (_worlds.Count > 0)
+        {
+            CurrentOrFirstWorld().StartDecoding(this);
+        }
+    }
+
+    private WorldPages CurrentOrFirstWorld() =>
+        _currentWorld is { } id && _worlds.TryGetValue(id, out var world) ? world : _worlds.Values.First();
+
+    /// <summary>Puts up the shared pages' pictures whose pixels are decoded by now; called once a frame, before drawing.</summary>
+    public void UploadReady() => UploadShared(waitFor: null);
+
+    // Uploads every decoded shared picture, and the one named however far its decoding is.
+    private void UploadShared(Texture? waitFor)
+    {
+        var kept = 0;
+        for (var i = 0; i < _sharedWaiting.Count; i++)
+        {
+            var slot = _sharedWaiting[i];
+            if (slot.Pixels.IsValueCreated || ReferenceEquals(slot.Texture, waitFor))
+            {
+                Upload(slot);
+                slot.Texture.BackendHandle = new GpuTexture(slot.Page!, SamplerState.LinearClamp, slot.X + Padding, slot.Y + Padding);
+                _worldOf.Remove(slot.Texture);
+            }
+            else
+            {
+                _sharedWaiting[kept++] = slot;
+            }
+        }
+
+        _sharedWaiting.RemoveRange(kept, _sharedWaiting.Count - kept);
+    }
+
+    // Fills a world's pages (decoding what the background has not yet), points the scenery at them, starts
+    // decoding the next world and lets go of worlds further away than one.
+    private void LoadWorld(int id)
+    {
+        if (!_worlds.TryGetValue(id, out var world))
+        {
+            return;
+        }
+
+        if (world.Textures is null)
+        {
+            world.StartDecoding(this);
+            world.Textures = world.Pages.Select((page, k) => MakePage(page, $"world {id} page {k}")).ToArray();
+            foreach (var slot in world.Decoding!)
+            {
+                Upload(slot with { Page = world.Textures[world.PageOf(slot)] });
+            }
+
+            world.Decoding = null;
+        }
+
+        foreach (var (texture, page, x, y) in world.Slots)
+        {
+            var target = world.Textures[page];
+            if (texture.BackendHandle is GpuTexture moved && _worldOf.GetValueOrDefault(texture) == AtlasGroups.Scenery)
+            {
+                moved.MoveTo(target);
+            }
+            else
+            {
+                texture.BackendHandle = new GpuTexture(target, SamplerState.LinearClamp, x + Padding, y + Padding);
+            }
+        }
+
+        _currentWorld = id;
+        if (_worlds.TryGetValue(id + 1, out var next))
+        {
+            next.StartDecoding(this);
+        }
+
+        foreach (var other in _worlds.Values)
+        {
+            if (Math.Abs(other.Id - id) > 1 && other.Textures is not null)
+            {
+                foreach (var page in other.Textures)
+                {
+                    _pages.Remove(page);
+                    _created.Remove(page);
+                    _whiteOf.Remove(page);
+                    page.Dispose();
+                }
+
+                foreach (var (texture, _, _, _) in other.Slots)
+                {
+                    if (_worldOf.GetValueOrDefault(texture) != AtlasGroups.Scenery)
+                    {
+                        texture.BackendHandle = null;
+                    }
+                }
+
+                other.Textures = null;
+            }
+        }
+    }
+
+    private Texture2D MakePage(AtlasPlan.Page page, string name)
+    {
+        var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color) { Name = name };
+        _created.Add(texture);
+        _pages.Add(texture);
+        PutWhite(texture, 0, page.StripTop);
+        return texture;
+    }
+
+    // Decoding is most of the upload's time and every picture decodes on its own, so pictures decode side by
+    // side on the pool, a bounded amount of pixels ahead of the uploads, leaving a core to the frames.
+    private void DecodeInBackground(List<Slot> slots)
+    {
+        if (slots.Count == 0)
+        {
+            return;
+        }
+
+        var token = _stop.Token;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = token };
+        Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(slots, options, slot =>
+                {
+                    while (Interlocked.Read(ref _decodedHeld) > DecodedAhead && !token.IsCancellationRequested)
+                    {
+                        Thread.Sleep(1);
+                    }
+
+                    _ = slot.Pixels.Value;
+                });
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }, token);
+    }
+
+    /// <summary>A picture laid in its padded slot and premultiplied, in a pooled buffer.</summary>
+    private (byte[] Buffer, int Length) Decode(Texture texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var length = (w + 2 * Padding) * (h + 2 * Padding) * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        texture.ReadPixels((Buffer: buffer, W: w, H: h), static (pixels, slot) => Extrude(pixels, slot.W, slot.H, slot.Buffer));
+        ColorConversion.PremultiplyInPlace(buffer.AsSpan(0, length));
+        Interlocked.Add(ref _decodedHeld, length);
+        return (buffer, length);
     }
 
     /// <summary>A picture too large to pack and drawn behind everything: a world's sky.</summary>
@@ -245,6 +425,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _stop.Cancel();
         foreach (var t in _created)
         {
             t.Dispose();
@@ -252,14 +433,6 @@ internal sealed class TextureCache : IDisposable
 
         _created.Clear();
         _pages.Clear();
-    }
-
-    // In place when the texture can decode its pixels again, so no second copy is made.
-    private static byte[] PremultipliedPixels(Texture texture)
-    {
-        var pixels = texture.CanReloadPixels ? texture.Pixels : (byte[])texture.Pixels.Clone();
-        ColorConversion.PremultiplyInPlace(pixels);
-        return pixels;
     }
 
     private void PutWhite(Texture2D page, int x, int y)
@@ -271,26 +444,68 @@ internal sealed class TextureCache : IDisposable
         _whiteOf[page] = new XnaVector2((x + side / 2f) / page.Width, (y + side / 2f) / page.Height);
     }
 
-    /// <summary>Writes a picture with its edges repeated <see cref="Padding"/> pixels out into the slot at (x, y).</summary>
-    private void Upload(Texture2D page, int x, int y, Texture texture, byte[] source)
+    /// <summary>Copies a decoded slot onto its page and hands its buffer back to the pool.</summary>
+    private void Upload(Slot slot)
     {
-        int w = texture.Width, h = texture.Height;
-        int slotW = w + 2 * Padding, slotH = h + 2 * Padding;
-        var length = slotW * slotH * 4;
-        if (_slot.Length < length)
-        {
-            _slot = new byte[length];
-        }
+        var (buffer, length) = slot.Pixels.Value;
+        var (w, h) = (slot.Texture.Width + 2 * Padding, slot.Texture.Height + 2 * Padding);
+        slot.Page!.SetData(0, new Rectangle(slot.X, slot.Y, w, h), buffer, 0, length);
+        ArrayPool<byte>.Shared.Return(buffer);
+        Interlocked.Add(ref _decodedHeld, -length);
+    }
 
-        Extrude(source, w, h, _slot);
-        page.SetData(0, new Rectangle(x, y, slotW, slotH), _slot, 0, length);
+    /// <summary>A picture's slot on a page; its pixels are decoded once, by whichever thread asks first.</summary>
+    private sealed record Slot(Texture Texture, Texture2D? Page, int X, int Y)
+    {
+        public Lazy<(byte[] Buffer, int Length)> Pixels { get; init; } = null!;
+
+        public Slot(Texture texture, Texture2D? page, int x, int y, TextureCache cache)
+            : this(texture, page, x, y) => Pixels = new(() => cache.Decode(texture), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>A world's planned pages: made and filled when the world is first drawn, let go when it is far behind.</summary>
+    private sealed class WorldPages(int id)
+    {
+        public int Id { get; } = id;
+
+        public List<AtlasPlan.Page> Pages { get; } = [];
+
+        /// <summary>Each picture on the world's pages: its page (an index into <see cref="Pages"/>) and slot.</summary>
+        public List<(Texture Texture, int Page, int X, int Y)> Slots { get; } = [];
+
+        public Texture2D[]? Textures { get; set; }
+
+        /// <summary>The slots being decoded for the next fill of the pages, if one was started.</summary>
+        public List<Slot>? Decoding { get; set; }
+
+        private readonly Dictionary<Slot, int> _pageOf = new(ReferenceEqualityComparer.Instance);
+
+        public int PageOf(Slot slot) => _pageOf[slot];
+
+        public void StartDecoding(TextureCache cache)
+        {
+            if (Decoding is not null || Textures is not null)
+            {
+                return;
+            }
+
+            Decoding = [];
+            _pageOf.Clear();
+            foreach (var (texture, page, x, y) in Slots)
+            {
+                var slot = new Slot(texture, null, x, y, cache);
+                _pageOf[slot] = page;
+                Decoding.Add(slot);
+            }
+
+            cache.DecodeInBackground(Decoding);
+        }
     }
 }
 
 /// <summary>Where an engine texture lives on the GPU: a texture of its own or a slot of an atlas page.</summary>
 internal sealed class GpuTexture(Texture2D texture, SamplerState sampler, int x, int y)
 {
-    public Texture2D Texture { get; } = texture;
 
     public SamplerState Sampler { get; } = sampler;
 
@@ -300,7 +515,17 @@ internal sealed class GpuTexture(Texture2D texture, SamplerState sampler, int x,
     /// <summary>Top of the picture in <see cref="Texture"/>, pixels.</summary>
     public int Y { get; } = y;
 
-    public float InverseWidth { get; } = 1f / texture.Width;
+    public Texture2D Texture { get; private set; } = texture;
 
-    public float InverseHeight { get; } = 1f / texture.Height;
+    public float InverseWidth { get; private set; } = 1f / texture.Width;
+
+    public float InverseHeight { get; private set; } = 1f / texture.Height;
+
+    /// <summary>The same slot on another page of the same size: a scenery picture following the world drawn.</summary>
+    public void MoveTo(Texture2D page)
+    {
+        Texture = page;
+        InverseWidth = 1f / page.Width;
+        InverseHeight = 1f / page.Height;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace Wavelark.Engine.Rendering;
@@ -58,6 +60,44 @@ public sealed class Texture
         if (_png is not null)
         {
             _pixels = null;
+        }
+    }
+
+    /// <summary>
+    /// Hands the RGBA pixels to <paramref name="use"/> without keeping them: a texture from a PNG file that holds
+    /// no decoded pixels decodes them into native memory, freed as soon as <paramref name="use"/> returns, so a
+    /// backend copying them elsewhere leaves no large managed array behind. Safe on any thread for textures
+    /// that are not otherwise used meanwhile.
+    /// </summary>
+    public unsafe void ReadPixels<TState>(TState state, ReadOnlySpanAction<byte, TState> use)
+    {
+        if (_pixels is not null || _png is null)
+        {
+            use(Pixels, state);
+            return;
+        }
+
+        int width, height, components;
+        byte* pixels;
+        fixed (byte* png = _png)
+        {
+            using var stream = new UnmanagedMemoryStream(png, _png.Length);
+            pixels = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &width, &height, &components, (int)ColorComponents.RedGreenBlueAlpha);
+        }
+
+        if (pixels is null)
+        {
+            throw new InvalidOperationException($"'{Name}' could not be decoded: {StbImage.stbi__g_failure_reason}.");
+        }
+
+        try
+        {
+            use(new ReadOnlySpan<byte>(pixels, checked(width * height * 4)), state);
+        }
+        finally
+        {
+            // StbImageSharp allocates its results with Marshal.AllocHGlobal.
+            Marshal.FreeHGlobal((nint)pixels);
         }
     }
 

@@ -25,8 +25,9 @@ public class FrameCostWindowTests
     [Fact]
     public void A_dive_of_the_whole_game_draws_in_as_few_calls_as_the_play_screen_alone()
     {
-        // Every picture of the game shares one atlas page with the glyphs: a dive frame breaks the batch only for
-        // the backdrop, the world and the interface, whatever the world and the panels show.
+        // A world's pictures share its page with the scenery every world draws, and the play screen's pictures
+        // share one with the glyphs: a dive frame breaks the batch only for the backdrop, the world and the
+        // interface, whatever the world and the panels show.
         var script = Path.Combine(_session.Folder, "whole-game-dive.txt");
         File.WriteAllText(script, "120 down 270 480\n180 up\n");
         var data = GameDataFolder.SeedReturning(Path.Combine(_session.Folder, "whole-game-dive-data"));
