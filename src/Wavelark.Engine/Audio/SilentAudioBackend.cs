@@ -11,6 +11,12 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Clock _clock;
     private readonly Dictionary<int, VoicePlayback> _voices = [];
+
+    // Voices a game usually has sounding at once; the spares' stack is made that big so it rarely grows.
+    private const int TypicalVoices = 16;
+
+    // Playbacks of ended voices, reused by the next starts: a one-shot per jump or splash should cost nothing.
+    private readonly Stack<VoicePlayback> _spare = new(TypicalVoices);
     private int _lastId;
 
     public SilentAudioBackend(Clock clock) => _clock = clock;
@@ -20,7 +26,16 @@ public sealed class SilentAudioBackend : IAudioBackend
         ArgumentNullException.ThrowIfNull(clip);
         ForgetEnded();
         var id = ++_lastId;
-        _voices[id] = new VoicePlayback(clip.Length, loop, _clock.RealTime);
+        if (_spare.TryPop(out var playback))
+        {
+            playback.Restart(clip.Length, loop, _clock.RealTime);
+        }
+        else
+        {
+            playback = new VoicePlayback(clip.Length, loop, _clock.RealTime);
+        }
+
+        _voices[id] = playback;
         return new AudioVoice(id);
     }
 
@@ -48,6 +63,7 @@ public sealed class SilentAudioBackend : IAudioBackend
             if (playback.HasEnded(now))
             {
                 _voices.Remove(id);
+                _spare.Push(playback);
             }
         }
     }

@@ -9,17 +9,12 @@ public sealed class VoicePlayback
     private double _playedBeforeResume;
     private double _resumedAt;
 
-    public VoicePlayback(float clipLength, bool loop, double now)
-    {
-        ClipLength = Math.Max(0f, clipLength);
-        Loop = loop;
-        _resumedAt = now;
-    }
+    public VoicePlayback(float clipLength, bool loop, double now) => Restart(clipLength, loop, now);
 
     /// <summary>Seconds of one pass through the clip.</summary>
-    public float ClipLength { get; }
+    public float ClipLength { get; private set; }
 
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     public bool IsPaused { get; private set; }
 
@@ -48,6 +43,17 @@ public sealed class VoicePlayback
     }
 
     public void Stop() => IsStopped = true;
+
+    /// <summary>Starts over as a new voice of a clip, so a backend can reuse the playback of one that ended.</summary>
+    public void Restart(float clipLength, bool loop, double now)
+    {
+        ClipLength = Math.Max(0f, clipLength);
+        Loop = loop;
+        _playedBeforeResume = 0;
+        _resumedAt = now;
+        IsPaused = false;
+        IsStopped = false;
+    }
 
     /// <summary>Real seconds played so far, pauses left out.</summary>
     public double Elapsed(double now) => _playedBeforeResume + (IsPaused ? 0 : now - _resumedAt);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Wavelark.Engine.Core;
 
 namespace Wavelark.Engine.Scene;
@@ -267,31 +268,69 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = shouldBeActive;
-        if (shouldBeActive)
+
+        // Handlers may add or remove components and children while they run, so each walk goes over a copy; the
+        // copies are rented, because views switch parts of themselves on and off in the middle of a dive.
+        var components = Rent(_components);
+        try
         {
-            foreach (var component in _components.ToArray())
+            for (var i = 0; components[i] is { } component; i++)
             {
-                Context.Scene.Awaken(component);
-                if (ActiveInHierarchy && component.Enabled && !component.IsDestroyed)
+                if (shouldBeActive)
                 {
-                    Context.Scene.Enable(component);
+                    Context.Scene.Awaken(component);
+                    if (ActiveInHierarchy && component.Enabled && !component.IsDestroyed)
+                    {
+                        Context.Scene.Enable(component);
+                    }
+                }
+                else
+                {
+                    Context.Scene.Disable(component);
+                    Context.Tasks.StopOwnedBy(component);
                 }
             }
         }
-        else
+        finally
         {
-            foreach (var component in _components.ToArray())
-            {
-                Context.Scene.Disable(component);
-                Context.Tasks.StopOwnedBy(component);
-            }
+            GiveBack(components);
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        var children = Rent(Transform.Children);
+        try
         {
-            child.GameObject.RefreshActive();
+            foreach (var child in children)
+            {
+                if (child is null)
+                {
+                    break;
+                }
+
+                child.GameObject.RefreshActive();
+            }
+        }
+        finally
+        {
+            GiveBack(children);
         }
     }
+
+    /// <summary>A copy of <paramref name="items"/> in a pooled array, null after the last item.</summary>
+    private static T[] Rent<T>(IReadOnlyList<T> items)
+        where T : class
+    {
+        var copy = ArrayPool<T>.Shared.Rent(items.Count + 1);
+        for (var i = 0; i < items.Count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        copy[items.Count] = null!;
+        return copy;
+    }
+
+    private static void GiveBack<T>(T[] copy)
+        where T : class => ArrayPool<T>.Shared.Return(copy, clearArray: true);
 
     private void CollectComponents<T>(List<T> result, bool includeInactive)
         where T : class

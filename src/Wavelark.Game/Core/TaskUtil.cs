@@ -17,9 +17,12 @@ public delegate void NextFrameCallBack();
 /// </summary>
 public sealed class TaskUtil : ManagerSingleton<TaskUtil>
 {
+    // Room for as many routines as the busiest screen runs at once, so the pools do not grow mid-dive.
+    private const int PoolCapacity = 64;
+
     // Finished routines wait here for the next call, so delays and smooth changes allocate no routine each.
-    private readonly Stack<DelayedCall> _delays = new();
-    private readonly Stack<SmoothChange> _changes = new();
+    private readonly Stack<DelayedCall> _delays = new(PoolCapacity);
+    private readonly Stack<SmoothChange> _changes = new(PoolCapacity);
 
     /// <summary>Runs the callback after <paramref name="seconds"/> of game time, or of real time when <paramref name="isRealTime"/>.</summary>
     public void ExecuteDelay(float seconds, ExecuteCallBack? callBack, bool isRealTime = false) =>

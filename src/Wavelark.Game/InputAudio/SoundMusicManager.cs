@@ -30,6 +30,9 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
     /// <summary>Sound and music enabled.</summary>
     public bool isOn;
 
+    // Shots whose delay has run out, for the next sounds.
+    private readonly Stack<PendingShot> _spareShots = new();
+
     /// <summary>Every clip of the "Sounds" folder by its name, filled by <see cref="Init"/>.</summary>
     public static Dictionary<string, AudioClip> soundMap => Maps(EngineContext.Current).soundMap;
 
@@ -99,7 +102,7 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
         }
 
         player.Volume = volume;
-        manager.After(delay, () => player.PlayOneShot(clip));
+        manager.PlayOneShotAfter(delay, player, clip);
     }
 
     /// <summary>Starts the looping sound of an id on its own player, unless it is playing already.</summary>
@@ -200,10 +203,58 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
         }
     }
 
+    private void PlayOneShotAfter(float delay, AudioSource player, AudioClip clip)
+    {
+        if (TaskUtil.Instance is not { } tasks)
+        {
+            After(delay, () => player.PlayOneShot(clip));
+            return;
+        }
+
+        var shot = _spareShots.Count > 0 ? _spareShots.Pop() : new PendingShot(_spareShots);
+        shot.Set(player, clip);
+        tasks.ExecuteDelay(delay, shot.Run);
+    }
+
     private static System.Collections.IEnumerator DelayThen(float delay, Action action)
     {
         yield return new Engine.Tasks.WaitForSeconds(delay);
         action();
+    }
+
+    /// <summary>A one-shot waiting for its delay; it goes back to its pool as it plays, so a sound per event costs nothing.</summary>
+    private sealed class PendingShot
+    {
+        private readonly Stack<PendingShot> _pool;
+        private AudioSource? _player;
+        private AudioClip? _clip;
+
+        public PendingShot(Stack<PendingShot> pool)
+        {
+            _pool = pool;
+            Run = Play;
+        }
+
+        /// <summary>Made once, so handing the shot to a delay costs no delegate.</summary>
+        public ExecuteCallBack Run { get; }
+
+        public void Set(AudioSource player, AudioClip clip)
+        {
+            _player = player;
+            _clip = clip;
+        }
+
+        private void Play()
+        {
+            var (player, clip) = (_player, _clip);
+            _player = null;
+            _clip = null;
+            _pool.Push(this);
+            if (player is not null && clip is not null)
+            {
+                player.PlayOneShot(clip);
+            }
+        }
     }
 
     private sealed class SoundMaps

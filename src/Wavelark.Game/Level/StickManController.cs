@@ -48,6 +48,7 @@ public sealed class StickManController : Component, IFramedTarget
 
     private const float JumpSoundDelay = 0.3f;
     private const float JumpSoundVolume = 0.7f;
+    private const string GemSoundId = "GetGem";
 
     /// <summary>The jump animation plays at half speed, so the push-off comes at <c>SPINE_JUMP_TIME</c> into it.</summary>
     private const float JumpAnimationSpeed = 0.5f;
@@ -90,6 +91,11 @@ public sealed class StickManController : Component, IFramedTarget
     public RotateCountDisplay? rotateDisplayUI;
     /// <remarks>Spelled as the scene builder wires it; keep the spelling.</remarks>
     public ParticleEmitter? bubleEffect;
+
+    // The figure's two fixed announcements of a flight. Listeners only read them, so one record of each serves
+    // every dive and a jump or a gem costs no record.
+    private readonly MapEventArgs _jumpEvent = new MapEventArgs(MapEventType.JUMP).AddSoundInfo(JumpSoundId, JumpSoundDelay, JumpSoundVolume);
+    private readonly MapEventArgs _gemEvent = new MapEventArgs(MapEventType.GET_GEM).AddSoundInfo(GemSoundId, 0, 1).AddAnalysisInfo();
 
     private Rigidbody2D? _body;
     private CapsuleCollider2D? _shape;
@@ -288,7 +294,7 @@ public sealed class StickManController : Component, IFramedTarget
                 map.EnableSlowMotion();
                 break;
             case Gem.TriggerTag:
-                map.PublishEvent(new MapEventArgs(MapEventType.GET_GEM).AddSoundInfo("GetGem", 0, 1).AddAnalysisInfo());
+                map.PublishEvent(_gemEvent);
                 break;
         }
     }
@@ -332,7 +338,7 @@ public sealed class StickManController : Component, IFramedTarget
     private void Jump()
     {
         state = STICKMAN_STATE.JUMP;
-        map?.PublishEvent(new MapEventArgs(MapEventType.JUMP).AddSoundInfo(JumpSoundId, JumpSoundDelay, JumpSoundVolume));
+        map?.PublishEvent(_jumpEvent);
         SetLoop(false);
         SetAnimation(GetJumpSpineName());
         SetSpeed(JumpAnimationSpeed);

@@ -61,7 +61,8 @@ public sealed class LogManager : ManagerSingleton<LogManager>
             return;
         }
 
-        var converted = new AnalyticsValue[parameters.Count];
+        // Most events carry no parameters: they share the empty array.
+        AnalyticsValue[] converted = parameters.Count == 0 ? [] : new AnalyticsValue[parameters.Count];
         for (var i = 0; i < parameters.Count; i++)
         {
             converted[i] = Convert(parameters[i]);

@@ -116,6 +116,31 @@ public class AudioSourceTests
             _recorder.Records.Select(r => (r.Kind, r.Clip)));
     }
 
+    [Fact]
+    public void AVoiceStartedAfterOneEndedStartsFromItsBeginningAndCostsNothing()
+    {
+        using var _ = _context.Enter();
+        var backend = new SilentAudioBackend(_context.Clock);
+        var tune = Clip("Tune", 1.0);
+        var paused = backend.Start(Clip("Pop", 0.5), 1f, loop: true);
+        _context.StepFrames(15);
+        backend.Pause(paused);
+        backend.Stop(paused);
+
+        // Starts once the ended voice is gone: what it left behind (its place, pause, stop, loop) must not carry over.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var next = backend.Start(tune, 1f, loop: false);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _context.StepFrames(30);
+
+        Assert.Equal(0, bytes);
+        Assert.False(backend.IsPlaying(paused));
+        Assert.True(backend.IsPlaying(next));
+        Assert.Equal(0.5, backend.GetTime(next), 3);
+        _context.StepFrames(31);
+        Assert.False(backend.IsPlaying(next));
+    }
+
     private static AudioSource NewSource(AudioClip clip, bool loop = false)
     {
         var source = new GameObject("Speaker").AddComponent<AudioSource>();

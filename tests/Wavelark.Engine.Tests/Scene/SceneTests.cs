@@ -95,6 +95,34 @@ public class SceneTests
     }
 
     [Fact]
+    public void Switching_a_tree_off_and_on_reaches_every_component_below_and_costs_nothing_once_done_before()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var root = new GameObject("root");
+        var switches = new List<Switches>();
+        var parent = root.Transform;
+        for (var depth = 0; depth < 3; depth++)
+        {
+            var node = new GameObject("node" + depth, parent);
+            switches.Add(node.AddComponent<Switches>());
+            switches.Add(node.AddComponent<Switches>());
+            new GameObject("leaf" + depth, parent).AddComponent<Counter>();
+            parent = node.Transform;
+        }
+
+        root.SetActive(false);
+        root.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.SetActive(false);
+        root.SetActive(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(switches, s => Assert.Equal((3, 2), (s.Enables, s.Disables)));
+    }
+
+    [Fact]
     public void Under_a_canvas_that_is_off_components_sleep_while_their_timed_tasks_run_and_the_nearest_canvas_decides()
     {
         var ctx = TestContext.Create();
@@ -183,6 +211,17 @@ public class SceneTests
             tick();
             yield return null;
         }
+    }
+
+    private sealed class Switches : Component
+    {
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
+
+        protected override void OnDisable() => Disables++;
     }
 
     private sealed class Counter : Component

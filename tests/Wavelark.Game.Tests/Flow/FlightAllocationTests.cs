@@ -37,6 +37,15 @@ public class FlightAllocationTests
         Assert.All(touches, f => Assert.True(f.Bytes == 0, $"the touch of frame {f.Frame} ({f.State}) allocated {f.Bytes} bytes"));
     }
 
+    [Fact]
+    public void Every_frame_after_the_jump_up_to_the_water_allocates_nothing_in_the_games_step()
+    {
+        var flight = WarmThenMeasuredFlight();
+
+        var allocating = flight.Skip(1).Where(f => f.Bytes != 0).Select(f => $"{f.Frame} ({f.State}): {f.Bytes} B").ToList();
+        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating));
+    }
+
     private static List<FlightFrame> WarmThenMeasuredFlight()
     {
         using var game = new GameFixture().Play(GameFixture.Returning(1, 3), new GamePlayData(1, 3));
