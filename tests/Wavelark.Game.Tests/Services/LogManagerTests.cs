@@ -123,11 +123,7 @@ public sealed class LogManagerTests : IDisposable
         var version = DataManager.userData!.ConfigVer;
 
         _manager.Init();
-        for (var i = 0; i < 600 && !_game.Context.Log.Contains("Fetch completed successfully!"); i++)
-        {
-            Thread.Sleep(5);
-            _game.Context.StepFrames(1);
-        }
+        StepUntilLogged("Fetch completed successfully!");
 
         Assert.Equal(
             ["Enabling data collection.", "Set user properties.", "RemoteConfig configured and ready!", "Fetching data...", "Fetch completed successfully!", "config_ver: 7"],
@@ -144,11 +140,7 @@ public sealed class LogManagerTests : IDisposable
         using var server = new LocalHttpServer();
         _game.Context.Settings.RemoteConfigBaseUrl = store.Length == 0 ? "" : server.BaseUrl;
         _manager.Init();
-        for (var i = 0; i < 600 && !_game.Context.Log.Contains(line); i++)
-        {
-            Thread.Sleep(5);
-            _game.Context.StepFrames(1);
-        }
+        StepUntilLogged(line);
 
         Assert.Equal(line, ServiceLines()[^1]);
     }
@@ -186,5 +178,19 @@ public sealed class LogManagerTests : IDisposable
     {
         string[] known = ["Enabling", "Set user", "RemoteConfig", "Fetch", "config_ver"];
         return _game.Context.Log.Entries.Select(e => e.Message).Where(m => known.Any(m.StartsWith)).ToList();
+    }
+
+    /// <summary>
+    /// Steps frames while the fetch runs on its own thread, until <paramref name="line"/> is logged; the
+    /// deadline only bounds a hang, so a slow machine still gets its answer.
+    /// </summary>
+    private void StepUntilLogged(string line)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!_game.Context.Log.Contains(line) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            _game.Context.StepFrames(1);
+        }
     }
 }
