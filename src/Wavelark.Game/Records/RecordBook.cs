@@ -95,8 +95,12 @@ public static class RecordBook
         folder.Writer.Replace(path, Encoding.UTF8.GetBytes(JsonRecord.ToJson(Data)), _ => folder.ReportUnsavedProgress($"{path} cannot be written to"));
     }
 
-    /// <summary>Forgets the records in memory, so the next use reads the file again.</summary>
-    public static void Unload() => State.Data = null;
+    /// <summary>Forgets the records in memory, so the next use reads the file again, once the last save has landed.</summary>
+    public static void Unload()
+    {
+        EngineContext.Current.DataFolder.Flush();
+        State.Data = null;
+    }
 
     /// <summary>
     /// Reads the records file. A missing file is no records; an unreadable one is kept aside and the records
@@ -104,9 +108,9 @@ public static class RecordBook
     /// </summary>
     public static RecordsData Load()
     {
+        // No save of the records is on its way before they are first loaded (Unload waits for one): loading waits
+        // for no other file's save.
         var path = FilePath;
-        // A save of the records still on its way would be read stale.
-        EngineContext.Current.DataFolder.Flush();
         var data = Read(path);
         if (data is null)
         {

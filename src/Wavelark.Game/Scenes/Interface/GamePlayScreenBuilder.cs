@@ -140,10 +140,11 @@ public static class GamePlayScreenBuilder
         var next = Image(map, "NextMap", "UI_Map_Badge_Next", new Vector2(TrackWidth / 2 + 64, 0), 0.85f);
         parts.NextMap = SceneLabel(next.Transform, "Number", Vector2.Zero, new Vector2(90, 90), 52);
 
-        // The world's stars, past the next world's badge; part of the map row, so the tutorial hides them with it.
-        var stars = Rect(map, "Stars", new Vector2(0.5f, 0.5f), new Vector2(TrackWidth / 2 + 170, 0), new Vector2(130, 110)).Transform;
-        Image(stars, "Star", GamePlayScreen.StarSprite, new Vector2(0, 24), 1.1f).Color = GamePlayScreen.LitStar;
-        parts.WorldStars = SceneLabel(stars, "Count", new Vector2(0, -30), new Vector2(130, 60), 44);
+        // The world's stars, past the next world's badge and no lower than it, so the band the dive keeps clear of
+        // stays as it was; part of the map row, so the tutorial hides them with it.
+        var stars = Rect(map, "Stars", new Vector2(0.5f, 0.5f), new Vector2(TrackWidth / 2 + 170, 0), new Vector2(130, 90)).Transform;
+        Image(stars, "Star", GamePlayScreen.StarSprite, new Vector2(0, 20), 0.9f).Color = GamePlayScreen.LitStar;
+        parts.WorldStars = SceneLabel(stars, "Count", new Vector2(0, -22), new Vector2(130, 48), 40);
         return bar;
     }
 
@@ -195,7 +196,7 @@ public static class GamePlayScreenBuilder
 
         parts.Score = Label(row.Transform, "Score", new Vector2(20, 0), new Vector2(300, 80), 46, Ink);
         parts.BestScore = Label(row.Transform, "Best", new Vector2(290, 0), new Vector2(260, 80), 40, Ink);
-        parts.NewBest = Label(info, "NewBest", new Vector2(330, 166), new Vector2(260, 70), 40, Gold);
+        parts.NewBest = Label(info, "NewBest", new Vector2(305, 166), new Vector2(260, 70), 40, Gold);
         parts.NewBest.GameObject.SetActive(false);
         row.GameObject.SetActive(false);
     }
