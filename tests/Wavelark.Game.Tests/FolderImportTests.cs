@@ -9,7 +9,7 @@ public class FolderImportTests
     // Each subsystem may import only those before it; Scenes assembles them all.
     private static readonly Regex GameImport = new(@"^using Wavelark\.Game\.(\w+)", RegexOptions.Multiline);
 
-    private static readonly string[] Order = ["Core", "ConfigData", "InputAudio", "Level", "Services", "UI", "Flow", "Scenes"];
+    private static readonly string[] Order = ["Core", "ConfigData", "InputAudio", "Level", "Records", "Services", "UI", "Flow", "Scenes"];
 
     // The engine is the platform under the game: it names no game, desktop or MonoGame type.
     private static readonly string[] AboveTheEngine = ["Wavelark.Game", "Wavelark.Desktop", "MonoGame.Framework"];

@@ -33,6 +33,11 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.COMPLETE_WORLD, "YOU HAVE FINISHED A WORLD!"),
         new(STRING_ID.COMPLETE_GAME, "YOU HAVE FINISHED ALL LEVELS!"),
 
+        // A passed dive's score against the level's best.
+        new(STRING_ID.RECORD_SCORE, "SCORE "),
+        new(STRING_ID.RECORD_BEST, "BEST "),
+        new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
+
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
         new(STRING_ID.PAUSE_SOUND_ON, "SOUND ON"),

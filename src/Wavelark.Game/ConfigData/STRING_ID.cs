@@ -61,4 +61,9 @@ public enum STRING_ID
     WORLD_NAME_3 = 74,
     WORLD_NAME_4 = 75,
     WORLD_NAME_5 = 76,
+
+    // The records of a level's best, in a block of their own.
+    RECORD_SCORE = 90,
+    RECORD_BEST = 91,
+    RECORD_NEW_BEST = 92,
 }

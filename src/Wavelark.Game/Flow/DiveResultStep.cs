@@ -50,6 +50,7 @@ public sealed class DiveResultStep(GameController controller, MapEndStep mapEnd,
         }
 
         Screen.SetJumpResult(info, false, false, isPassWorld);
+        RecordsStep.Keep(info);
         Screen.SetShowInfoPanel(true, null);
         SaveStep.SaveProgress();
     }

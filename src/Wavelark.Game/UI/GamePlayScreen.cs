@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
+using Wavelark.Game.Records;
 using Wavelark.Game.Services;
 
 namespace Wavelark.Game.UI;
@@ -40,6 +42,17 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public const string TryNotUsedSprite = "GP_Icon_Retry_Not_Used";
     public const string TickDoneSprite = "GP_Icon_TickDone";
     public const string TickUndoneSprite = "GP_Icon_TickUndone";
+
+    /// <summary>The star of the records, white, tinted lit or unlit.</summary>
+    public const string StarSprite = "UI_Firework_Star";
+
+    /// <summary>The guidance line's height in the info panel, and where it goes under a shown record row.</summary>
+    public const float GuideY = -90f;
+    public const float GuideUnderRecordY = -178f;
+
+    /// <summary>A star the dive earned, and one it did not.</summary>
+    public static readonly Color LitStar = Color.FromHex("#FFC93C");
+    public static readonly Color UnlitStar = Color.FromHex("#1D355740");
 
     /// <summary>
     /// Put before the required turns and the allowed angle: both are limits, not exact values (more turns and a
@@ -95,6 +108,24 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public UILabel? tapGuideTx;
     public CountDownPanel? countDownPanel;
+
+    /// <summary>The row under the targets with a passed dive's stars, score and the level's best; off otherwise.</summary>
+    public GameObject? recordRow;
+
+    /// <summary>The row's stars, first to last; as many lit as the dive earned.</summary>
+    public UIImage[] diveStars = [];
+
+    /// <summary>This dive's score.</summary>
+    public UILabel? scoreTx;
+
+    /// <summary>The level's best score.</summary>
+    public UILabel? bestScoreTx;
+
+    /// <summary>"NEW BEST", on when the dive beat the level's best.</summary>
+    public UILabel? newBestTx;
+
+    /// <summary>The stars of the current world, in the top bar.</summary>
+    public UILabel? worldStarsTx;
 
     /// <summary>What to run when the info panel's clip ends; kept until replaced.</summary>
     [Optional("given with each info panel shown")]
@@ -193,6 +224,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         {
             SetText(curMapTx, Number(gameData.map));
             SetText(nextMapTx, Number(gameData.map + 1));
+            SetWorldStars(gameData.map);
             var levelCount = ConfigHelper.GetMapLevelCount(gameData.map);
             bestLevelProgress?.SetShow(true);
             curlevelProgress?.SetShow(true);
@@ -252,6 +284,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void SetJumpResult(JumpResultInfo info, bool isGameOver, bool isVideoHelp, bool isPassWorld)
     {
         Filled();
+        SetDiveRecord(null);
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
@@ -297,6 +330,40 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RETRY));
         }
     }
+
+    /// <summary>
+    /// The record row for a passed dive: its stars lit, its score, the level's best and "NEW BEST" when beaten.
+    /// Null hides the row (a failed dive, the tutorial); <see cref="SetJumpResult"/> hides it before each result.
+    /// </summary>
+    public void SetDiveRecord(DiveRecord? record)
+    {
+        recordRow?.SetActive(record is not null);
+        if (tapGuideTx is not null)
+        {
+            tapGuideTx.Rect.AnchoredPosition = new Vector2(0, record is null ? GuideY : GuideUnderRecordY);
+        }
+
+        newBestTx?.GameObject.SetActive(record is { IsNewBest: true });
+        if (record is not { } r)
+        {
+            return;
+        }
+
+        for (var i = 0; i < diveStars.Length; i++)
+        {
+            if (diveStars[i] is { } star)
+            {
+                star.Color = i < r.Stars ? LitStar : UnlitStar;
+            }
+        }
+
+        SetText(scoreTx, LocalizationManager.GetString(STRING_ID.RECORD_SCORE) + Number(r.Score));
+        SetText(bestScoreTx, LocalizationManager.GetString(STRING_ID.RECORD_BEST) + Number(r.BestScore));
+        SetText(newBestTx, LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST));
+    }
+
+    /// <summary>The top bar's count of the stars earned in <paramref name="map"/>.</summary>
+    public void SetWorldStars(int map) => SetText(worldStarsTx, Number(RecordBook.TotalStars(map)));
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 

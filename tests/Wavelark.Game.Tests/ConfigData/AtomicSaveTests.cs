@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.ConfigData.Json;
+using Wavelark.Game.Records;
 
 namespace Wavelark.Game.Tests.ConfigData;
 
@@ -9,6 +11,9 @@ public sealed class AtomicSaveTests
     private const int Workers = 4;
     private const int KillsPerWorker = 50;
     private const int MaxKillDelayMs = 25;
+
+    // The records go through the same one-step replace as the saves: fewer kills show they use it.
+    private const int RecordsKills = 20;
 
     [Fact]
     public void A_saver_killed_at_random_moments_always_leaves_the_previous_or_the_new_record()
@@ -26,6 +31,33 @@ public sealed class AtomicSaveTests
                 Directory.Delete(folder, recursive: true);
             }
         });
+    }
+
+    [Fact]
+    public void The_records_killed_mid_save_are_always_the_previous_or_the_new_ones()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wl-kill-records-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            var random = new Random(7);
+            var path = Path.Combine(folder, RecordBook.FileName);
+            var lastSeen = 0;
+            for (var kill = 0; kill < RecordsKills; kill++)
+            {
+                KillSaver(SaveLoopProgram.RecordsVerb, folder, random);
+
+                Assert.True(JsonRecord.TryFromJson<RecordsData>(File.ReadAllText(path), out var records, out var error, requireKnownKey: true), error);
+                var step = SaveLoopProgram.StepOf(records!);
+                Assert.True(step > lastSeen, $"records of step {step} after step {lastSeen} (-1: two saves mixed)");
+                lastSeen = step;
+            }
+
+            Assert.Empty(Directory.GetFiles(folder, "*" + IOUtilities.DamagedMarker + "*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -119,17 +151,7 @@ public sealed class AtomicSaveTests
         var lastSeen = 0;
         for (var kill = 0; kill < KillsPerWorker; kill++)
         {
-            using (var child = StartSaver(folder))
-            {
-                var ready = child.StandardOutput.ReadLineAsync();
-                Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the saver did not start");
-                Assert.Equal(SaveLoopProgram.ReadyLine, ready.Result);
-                Thread.Sleep(random.Next(MaxKillDelayMs));
-                // The host runs the saver in its own process and starts none: a plain kill, without a walk over
-                // every process on the machine for a tree.
-                child.Kill();
-                child.WaitForExit();
-            }
+            KillSaver(SaveLoopProgram.Verb, folder, random);
 
             Assert.True(IOUtilities.TryReadRecord<UserData>(File.ReadAllBytes(path), out var record, out var error), error);
             Assert.True(SaveLoopProgram.IsWhole(record!), $"record {record!.GemCount} mixes two saves");
@@ -138,11 +160,25 @@ public sealed class AtomicSaveTests
         }
     }
 
-    private static Process StartSaver(string folder)
+    /// <summary>Starts the saver of <paramref name="verb"/>, waits for its first save and kills it at a random moment.</summary>
+    private static void KillSaver(string verb, string folder, Random random)
+    {
+        using var child = StartSaver(verb, folder);
+        var ready = child.StandardOutput.ReadLineAsync();
+        Assert.True(ready.Wait(TimeSpan.FromSeconds(60)), "the saver did not start");
+        Assert.Equal(SaveLoopProgram.ReadyLine, ready.Result);
+        Thread.Sleep(random.Next(MaxKillDelayMs));
+        // The host runs the saver in its own process and starts none: a plain kill, without a walk over
+        // every process on the machine for a tree.
+        child.Kill();
+        child.WaitForExit();
+    }
+
+    private static Process StartSaver(string verb, string folder)
     {
         var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(typeof(SaveLoopProgram).Assembly.Location);
-        info.ArgumentList.Add(SaveLoopProgram.Verb);
+        info.ArgumentList.Add(verb);
         info.ArgumentList.Add(folder);
         return Process.Start(info)!;
     }

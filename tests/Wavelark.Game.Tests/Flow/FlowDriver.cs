@@ -57,6 +57,18 @@ internal static class FlowDriver
         game.StartSwim();
     }
 
+    /// <summary>A passed dive of that grade, turns and entry angle, from the jump to the start of the swim.</summary>
+    public static void DiveWith(this GameFixture game, ANGLE_RESULT_LEVEL grade, float turns, int angle)
+    {
+        game.Publish(MapEventType.JUMP);
+        game.Seconds(FlightSeconds);
+        var result = Result(pass: true);
+        (result.resultType, result.rotate, result.angle) = (grade, turns, angle);
+        game.Publish(MapEventType.DIVE);
+        game.Publish(MapEventType.JUMP_SUCCESS, result);
+        game.StartSwim();
+    }
+
     /// <summary>The figure touches the water and the dive is graded; it has not started swimming yet.</summary>
     public static void EnterWater(this GameFixture game, bool pass)
     {

@@ -36,6 +36,11 @@ public static class GamePlayScreenBuilder
     public static readonly Vector2 SlowMotionOfferAt = new(300, 360);
 
     private const float TrackWidth = 540f;
+
+    // The record row sits under the second target; its stars are the 48 px star, a little larger.
+    private const float RecordRowY = -82f;
+    private const float StarScale = 1.25f;
+    private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
 
     private static readonly Color Gold = Color.FromHex("#F4A261");
@@ -85,6 +90,12 @@ public static class GamePlayScreenBuilder
             slowMotionTx = parts.SlowCaption,
             tapGuideTx = parts.Guide,
             countDownPanel = parts.CountDown,
+            recordRow = parts.RecordRow,
+            diveStars = parts.Stars,
+            scoreTx = parts.Score,
+            bestScoreTx = parts.BestScore,
+            newBestTx = parts.NewBest,
+            worldStarsTx = parts.WorldStars,
         });
         AddAnimator(root);
         return screen;
@@ -128,6 +139,12 @@ public static class GamePlayScreenBuilder
         parts.CurMap = SceneLabel(cur.Transform, "Number", Vector2.Zero, new Vector2(90, 90), 52);
         var next = Image(map, "NextMap", "UI_Map_Badge_Next", new Vector2(TrackWidth / 2 + 64, 0), 0.85f);
         parts.NextMap = SceneLabel(next.Transform, "Number", Vector2.Zero, new Vector2(90, 90), 52);
+
+        // The world's stars, past the next world's badge and no lower than it, so the band the dive keeps clear of
+        // stays as it was; part of the map row, so the tutorial hides them with it.
+        var stars = Rect(map, "Stars", new Vector2(0.5f, 0.5f), new Vector2(TrackWidth / 2 + 170, 0), new Vector2(130, 90)).Transform;
+        Image(stars, "Star", GamePlayScreen.StarSprite, new Vector2(0, 20), 0.9f).Color = GamePlayScreen.LitStar;
+        parts.WorldStars = SceneLabel(stars, "Count", new Vector2(0, -22), new Vector2(130, 48), 40);
         return bar;
     }
 
@@ -146,7 +163,9 @@ public static class GamePlayScreenBuilder
         (parts.Target1, parts.Tick1) = TargetRow(info, "Target1", "UI_Icon_Rotation", 78);
         (parts.Target2, parts.Tick2) = TargetRow(info, "Target2", "UI_Icon_Angle", -2);
 
-        parts.Guide = Label(info, "Guide", new Vector2(0, -90), new Vector2(840, 110), 44, Ink);
+        BuildRecordRow(info, parts);
+
+        parts.Guide = Label(info, "Guide", new Vector2(0, GamePlayScreen.GuideY), new Vector2(840, 110), 44, Ink);
         parts.Guide.LineSpacing = 0.95f;
         parts.Guide.WordWrap = true;
 
@@ -159,6 +178,27 @@ public static class GamePlayScreenBuilder
         }
 
         return panel;
+    }
+
+    /// <summary>
+    /// A passed dive's record under the targets: its stars, its score and the level's best, with "NEW BEST" beside
+    /// the title. Off until a dive has a record to show.
+    /// </summary>
+    private static void BuildRecordRow(Transform info, Parts parts)
+    {
+        var row = Rect(info, "Record", new Vector2(0.5f, 0.5f), new Vector2(0, RecordRowY), new Vector2(840, 80));
+        parts.RecordRow = row.GameObject;
+        parts.Stars = new UIImage[Records.DiveScore.MaxStars];
+        for (var i = 0; i < parts.Stars.Length; i++)
+        {
+            parts.Stars[i] = Image(row.Transform, "Star" + i, GamePlayScreen.StarSprite, new Vector2(-350 + i * StarSpacing, 0), StarScale);
+        }
+
+        parts.Score = Label(row.Transform, "Score", new Vector2(20, 0), new Vector2(300, 80), 46, Ink);
+        parts.BestScore = Label(row.Transform, "Best", new Vector2(290, 0), new Vector2(260, 80), 40, Ink);
+        parts.NewBest = Label(info, "NewBest", new Vector2(305, 166), new Vector2(260, 70), 40, Gold);
+        parts.NewBest.GameObject.SetActive(false);
+        row.GameObject.SetActive(false);
     }
 
     /// <summary>
@@ -331,6 +371,9 @@ public static class GamePlayScreenBuilder
         public ProgressDot? Tries;
         public GameObject? BonusTry;
         public UIImage? DiveIcon, Tick1, Tick2;
+        public UIImage[] Stars = [];
+        public UILabel? Score, BestScore, NewBest, WorldStars;
+        public GameObject? RecordRow;
         public CountDownPanel? CountDown;
         public UIRect? TopBar, InfoPanel;
     }

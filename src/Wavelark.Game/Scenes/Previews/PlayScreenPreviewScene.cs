@@ -2,6 +2,7 @@ using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
+using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
@@ -11,7 +12,7 @@ namespace Wavelark.Game.Scenes.Previews;
 /// <summary>
 /// The play screen over the dive, walked through its panels on a fixed timetable for looking and for the window
 /// tests: the lowest cliff before a dive, a failed try with one left (the slow-motion offer), the video offer,
-/// the level failed (the restart, saying where it leads), a pass, the tutorial's card, then the highest cliff with
+/// the level failed (the restart, saying where it leads), a perfect pass and a good one with their records, the tutorial's card, then the highest cliff with
 /// a reverse dive and a bonus try.
 /// </summary>
 public static class PlayScreenPreviewScene
@@ -19,7 +20,7 @@ public static class PlayScreenPreviewScene
     public const string Name = "PlayScreenPreview";
 
     /// <summary>Seconds of game time at which each step of the timetable starts.</summary>
-    public static readonly float[] StepTimes = [0f, 4f, 7f, 14f, 17f, 20f, 23f];
+    public static readonly float[] StepTimes = [0f, 4f, 7f, 14f, 17f, 20f, 23f, 26f];
 
     public static void Build(EngineContext context)
     {
@@ -87,10 +88,21 @@ public static class PlayScreenPreviewScene
                     screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.FAIL, user.TryCount + 1, 0.5f, 58), true, false, false);
                     break;
                 case 4:
-                    screen.SetJumpResult(Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 0.5f, 0), false, false, false);
+                    var perfect = Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 1.5f, 0);
+                    screen.SetShowRestartButton(false);
+                    screen.SetJumpResult(perfect, false, false, false);
+                    var score = DiveScore.Score(perfect);
+                    screen.SetDiveRecord(new DiveRecord(score, 3, score, 3, IsNewBest: true));
                     _map?.perfectFx?.SetSow(true);
                     break;
                 case 5:
+                    // A good dive under the best the perfect one left.
+                    _map?.perfectFx?.SetSow(false);
+                    var good = Result(1, 1, ANGLE_RESULT_LEVEL.GOOD, 2, 0.5f, 30);
+                    screen.SetJumpResult(good, false, false, false);
+                    screen.SetDiveRecord(new DiveRecord(DiveScore.Score(good), 1, DiveScore.Score(Result(1, 1, ANGLE_RESULT_LEVEL.PERFECT, 2, 1.5f, 0)), 3, IsNewBest: false));
+                    break;
+                case 6:
                     var tutorial = Start(1, 0);
                     screen.SetShowTutMode(true);
                     screen.UpdateNewPlayInfo(user, tutorial);
