@@ -32,6 +32,9 @@ internal static class AtlasGroups
 
     private static readonly string[] DivePrefixes = ["UI_Congrat_Rays", "UI_Firework_"];
 
+    // Pictures of the families above that the play screen draws too: its result panel's stars.
+    private static readonly string[] PlayScreenNames = ["UI_Firework_Star"];
+
     /// <summary>The world (1 and up) a picture belongs to, else <see cref="Shared"/>, <see cref="Popups"/> or <see cref="Scenery"/>.</summary>
     public static int Of(string name)
     {
@@ -43,6 +46,11 @@ internal static class AtlasGroups
             {
                 return world;
             }
+        }
+
+        if (Array.IndexOf(PlayScreenNames, name) >= 0)
+        {
+            return Shared;
         }
 
         if (Starts(name, DivePrefixes))

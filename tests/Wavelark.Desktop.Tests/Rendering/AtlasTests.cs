@@ -104,6 +104,7 @@ public class AtlasTests
     [InlineData("CloudA", AtlasGroups.Scenery)]
     [InlineData("FISH4", AtlasGroups.Scenery)]        // a level's decoration, whatever its world
     [InlineData("UI_Firework_Spark", AtlasGroups.Scenery)]
+    [InlineData("UI_Firework_Star", AtlasGroups.Shared)]
     [InlineData("UI_Node_World2", AtlasGroups.Popups)] // the journey's porthole, not world 2's page
     [InlineData("UI_Panel_Popup", AtlasGroups.Popups)]
     [InlineData("UI_Panel_Info", AtlasGroups.Shared)]
