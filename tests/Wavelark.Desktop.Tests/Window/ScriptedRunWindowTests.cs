@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Wavelark.Desktop.Tests.WholeGame;
+using Wavelark.Game.Scenes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>
+/// A scripted window run steps the headless engine's fixed frames: the same script plays the same frames every
+/// time, whatever the machine's speed or its worker threads, and the same touch frames grade a dive as they do
+/// headless.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class ScriptedRunWindowTests
+{
+    // The figure stands from frame 83 of a returning player's first level; the jump's touch goes down here.
+    private const int JumpFrame = 240;
+
+    // The result of level 1 is tapped away after the swim; level 2's figure walks in and stands by the last frame.
+    private const int NextLevelTapFrame = 700;
+
+    private static readonly int[] LevelChangeFrames = [703, 720, 760, 820, 900, 1000];
+
+    private readonly WindowSession _session;
+
+    public ScriptedRunWindowTests(WindowSession session) => _session = session;
+
+    [Theory]
+    [InlineData("MainScene")]
+    [InlineData("QuickStart")]
+    public void Two_runs_of_one_script_through_a_level_change_show_and_save_the_same(string scene)
+    {
+        var release = JumpFrame + PlaybookReleaseFrames(1, 1);
+        var script = $"{JumpFrame} down 270 480\n{release} up\n{NextLevelTapFrame} down 270 480\n{NextLevelTapFrame + 2} up\n";
+
+        var first = Play(scene, "first", script);
+        var second = Play(scene, "second", script);
+
+        Assert.Equal(2, first.Data.ReadUser().CurLevel);
+        foreach (var frame in LevelChangeFrames)
+        {
+            Assert.True(File.ReadAllBytes(first.Picture(frame)).AsSpan().SequenceEqual(File.ReadAllBytes(second.Picture(frame))), $"{scene}: frame {frame} differs between the runs");
+        }
+
+        Assert.Equal(File.ReadAllBytes(first.Data.UserDataPath), File.ReadAllBytes(second.Data.UserDataPath));
+        Assert.Equal(File.ReadAllBytes(first.Data.GameDataPath), File.ReadAllBytes(second.Data.GameDataPath));
+    }
+
+    [Fact]
+    public void The_playbook_touch_frames_pass_a_level_in_the_window_as_they_do_headless()
+    {
+        // The headless playbook presses on one frame and releases the given number of frames later.
+        var release = JumpFrame + PlaybookReleaseFrames(1, 1);
+        var run = Play(QuickStartScene.Name, "playbook", $"{JumpFrame} down 270 480\n{release} up\n");
+
+        Assert.Contains("Done_Level_1", run.Data.Log());
+        Assert.Equal(2, run.Data.ReadUser().CurLevel);
+    }
+
+    private (GameDataFolder Data, Func<int, string> Picture) Play(string scene, string name, string script)
+    {
+        var folder = Path.Combine(_session.Folder, $"scripted-{scene}-{name}");
+        Directory.CreateDirectory(folder);
+        var scriptFile = Path.Combine(folder, "script.txt");
+        File.WriteAllText(scriptFile, script);
+        var data = new GameDataFolder(GameDataFolder.SeedReturning(Path.Combine(folder, "data")));
+        var run = _session.Run("--scene", scene, "--frames", LevelChangeFrames[^1].ToString(CultureInfo.InvariantCulture),
+            "--input-script", scriptFile, "--screenshot-at", string.Join(',', LevelChangeFrames),
+            "--screenshot-dir", folder, "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return (data, frame => Path.Combine(folder, $"frame-{frame}.png"));
+    }
+
+    // The release of the playbook's first hold, in frames after the press, as the headless dives count it.
+    private static int PlaybookReleaseFrames(int map, int level, [CallerFilePath] string caller = "")
+    {
+        var file = Path.Combine(Path.GetDirectoryName(caller)!, "..", "..", "Wavelark.Game.Tests", "Fixtures", "dive-playbook.txt");
+        foreach (var line in File.ReadLines(file))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 3 && !line.StartsWith('#') && int.Parse(parts[0], CultureInfo.InvariantCulture) == map && int.Parse(parts[1], CultureInfo.InvariantCulture) == level)
+            {
+                return (int)MathF.Round(float.Parse(parts[2], CultureInfo.InvariantCulture) * 60f);
+            }
+        }
+
+        throw new InvalidDataException($"{file} has no dive for level {map}-{level}");
+    }
+}
