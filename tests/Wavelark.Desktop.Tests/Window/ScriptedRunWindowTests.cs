@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Wavelark.Desktop.Tests.WholeGame;
+using Wavelark.Game.ConfigData;
+using Wavelark.Game.Flow;
 using Wavelark.Game.Scenes;
 
 namespace Wavelark.Desktop.Tests.Window;
@@ -46,26 +48,52 @@ public class ScriptedRunWindowTests
         Assert.Equal(File.ReadAllBytes(first.Data.GameDataPath), File.ReadAllBytes(second.Data.GameDataPath));
     }
 
-    [Fact]
-    public void The_playbook_touch_frames_pass_a_level_in_the_window_as_they_do_headless()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_playbook_touch_frames_grade_a_dive_in_the_window_as_they_do_headless(int level)
     {
-        // The headless playbook presses on one frame and releases the given number of frames later.
-        var release = JumpFrame + PlaybookReleaseFrames(1, 1);
-        var run = Play(QuickStartScene.Name, "playbook", $"{JumpFrame} down 270 480\n{release} up\n");
+        // The playbook presses on one frame and releases the given number of frames later.
+        var release = JumpFrame + PlaybookReleaseFrames(1, level);
+        var window = Play(QuickStartScene.Name, $"playbook-{level}", $"{JumpFrame} down 270 480\n{release} up\n", LevelChangeFrames[0], level).Data;
+        var headless = Seed(Path.Combine(_session.Folder, $"scripted-headless-{level}"), level);
+        HeadlessTwin.Play(QuickStartScene.Name, headless.Path, LevelChangeFrames[0], JumpFrame, release);
 
-        Assert.Contains("Done_Level_1", run.Data.Log());
-        Assert.Equal(2, run.Data.ReadUser().CurLevel);
+        // A pass moves on to the next level or map; a failed first try stays on the level.
+        var user = window.ReadUser();
+        Assert.True((user.CurMap, user.CurLevel) != (1, level), $"level 1-{level} was not passed in the window");
+        Assert.Equal(File.ReadAllBytes(headless.UserDataPath), File.ReadAllBytes(window.UserDataPath));
+        Assert.Equal(File.ReadAllBytes(headless.GameDataPath), File.ReadAllBytes(window.GameDataPath));
     }
 
-    private (GameDataFolder Data, Func<int, string> Picture) Play(string scene, string name, string script)
+    // A returning player; past level 1, that level under way, which is where the game goes on from.
+    private static GameDataFolder Seed(string path, int level)
+    {
+        var data = new GameDataFolder(GameDataFolder.SeedReturning(path));
+        if (level != 1)
+        {
+            var user = GameDataFolder.Returning();
+            user.CurLevel = level;
+            user.BestLevel = level - 1;
+            data.WriteUser(user);
+            Assert.True(IOUtilities.SaveToBinary(data.GameDataPath, new GamePlayData(1, level), DataManager.version));
+        }
+
+        return data;
+    }
+
+    private (GameDataFolder Data, Func<int, string> Picture) Play(string scene, string name, string script, int? frames = null, int level = 1)
     {
         var folder = Path.Combine(_session.Folder, $"scripted-{scene}-{name}");
         Directory.CreateDirectory(folder);
         var scriptFile = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptFile, script);
-        var data = new GameDataFolder(GameDataFolder.SeedReturning(Path.Combine(folder, "data")));
-        var run = _session.Run("--scene", scene, "--frames", LevelChangeFrames[^1].ToString(CultureInfo.InvariantCulture),
-            "--input-script", scriptFile, "--screenshot-at", string.Join(',', LevelChangeFrames),
+        var data = Seed(Path.Combine(folder, "data"), level);
+
+        var shots = LevelChangeFrames.Where(f => f <= (frames ?? LevelChangeFrames[^1]));
+        var run = _session.Run("--scene", scene, "--frames", (frames ?? LevelChangeFrames[^1]).ToString(CultureInfo.InvariantCulture),
+            "--input-script", scriptFile, "--screenshot-at", string.Join(',', shots),
             "--screenshot-dir", folder, "--data-dir", data.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         return (data, frame => Path.Combine(folder, $"frame-{frame}.png"));
