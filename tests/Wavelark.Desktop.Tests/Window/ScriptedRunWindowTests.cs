@@ -28,8 +28,8 @@ public class ScriptedRunWindowTests
     public ScriptedRunWindowTests(WindowSession session) => _session = session;
 
     [Theory]
-    [InlineData("MainScene")]
-    [InlineData("QuickStart")]
+    [InlineData(MainScene.Name)]
+    [InlineData(QuickStartScene.Name)]
     public void Two_runs_of_one_script_through_a_level_change_show_and_save_the_same(string scene)
     {
         var release = JumpFrame + PlaybookReleaseFrames(1, 1);
@@ -48,6 +48,27 @@ public class ScriptedRunWindowTests
         Assert.Equal(File.ReadAllBytes(first.Data.GameDataPath), File.ReadAllBytes(second.Data.GameDataPath));
     }
 
+    [Fact]
+    public void Two_runs_that_fail_a_level_offer_the_video_help_on_the_same_frames()
+    {
+        // Three flops on level 1, each result tapped away: the last one's offer of one more try depends on the
+        // coach's replay being ready, so both runs must agree on it and on every frame after.
+        var script = "240 down 270 480\n241 up\n600 down 270 480\n602 up\n840 down 270 480\n841 up\n" +
+            "1200 down 270 480\n1202 up\n1440 down 270 480\n1441 up\n";
+        int[] frames = [1500, 1600, 1700, 1800];
+
+        var first = Play(MainScene.Name, "fail-first", script, frames);
+        var second = Play(MainScene.Name, "fail-second", script, frames);
+
+        foreach (var frame in frames)
+        {
+            Assert.True(File.ReadAllBytes(first.Picture(frame)).AsSpan().SequenceEqual(File.ReadAllBytes(second.Picture(frame))), $"frame {frame} differs between the runs");
+        }
+
+        Assert.Equal(File.ReadAllBytes(first.Data.UserDataPath), File.ReadAllBytes(second.Data.UserDataPath));
+        Assert.Equal(File.ReadAllBytes(first.Data.GameDataPath), File.ReadAllBytes(second.Data.GameDataPath));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(9)]
@@ -56,7 +77,7 @@ public class ScriptedRunWindowTests
     {
         // The playbook presses on one frame and releases the given number of frames later.
         var release = JumpFrame + PlaybookReleaseFrames(1, level);
-        var window = Play(QuickStartScene.Name, $"playbook-{level}", $"{JumpFrame} down 270 480\n{release} up\n", LevelChangeFrames[0], level).Data;
+        var window = Play(QuickStartScene.Name, $"playbook-{level}", $"{JumpFrame} down 270 480\n{release} up\n", [LevelChangeFrames[0]], level).Data;
         var headless = Seed(Path.Combine(_session.Folder, $"scripted-headless-{level}"), level);
         HeadlessTwin.Play(QuickStartScene.Name, headless.Path, LevelChangeFrames[0], JumpFrame, release);
 
@@ -83,7 +104,7 @@ public class ScriptedRunWindowTests
         return data;
     }
 
-    private (GameDataFolder Data, Func<int, string> Picture) Play(string scene, string name, string script, int? frames = null, int level = 1)
+    private (GameDataFolder Data, Func<int, string> Picture) Play(string scene, string name, string script, int[]? shots = null, int level = 1)
     {
         var folder = Path.Combine(_session.Folder, $"scripted-{scene}-{name}");
         Directory.CreateDirectory(folder);
@@ -91,8 +112,8 @@ public class ScriptedRunWindowTests
         File.WriteAllText(scriptFile, script);
         var data = Seed(Path.Combine(folder, "data"), level);
 
-        var shots = LevelChangeFrames.Where(f => f <= (frames ?? LevelChangeFrames[^1]));
-        var run = _session.Run("--scene", scene, "--frames", (frames ?? LevelChangeFrames[^1]).ToString(CultureInfo.InvariantCulture),
+        shots ??= LevelChangeFrames;
+        var run = _session.Run("--scene", scene, "--frames", shots[^1].ToString(CultureInfo.InvariantCulture),
             "--input-script", scriptFile, "--screenshot-at", string.Join(',', shots),
             "--screenshot-dir", folder, "--data-dir", data.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
