@@ -9,9 +9,10 @@ internal sealed class TestGame : IDisposable
 {
     private readonly EngineContext.ContextScope _scope;
 
-    public TestGame(int seed = 1)
+    /// <param name="waitsForWorkers">Play as a scripted desktop run does, waiting for worker threads where their outcome is read.</param>
+    public TestGame(int seed = 1, bool waitsForWorkers = false)
     {
-        Context = new EngineContext(new EngineOptions { Seed = seed, LogToConsole = false });
+        Context = new EngineContext(new EngineOptions { Seed = seed, LogToConsole = false, WaitsForWorkers = waitsForWorkers });
         _scope = Context.Enter();
         Tasks = new GameObject("TaskUtil").AddComponent<TaskUtil>();
     }

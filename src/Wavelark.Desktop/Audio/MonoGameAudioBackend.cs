@@ -102,7 +102,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
-    public bool IsPlaying(AudioVoice voice) => Find(voice)?.Instance.State == SoundState.Playing;
+    // The engine's real time answers, not the device's: a scripted run steps it by fixed frames, so what waits for
+    // a sound to end waits the same frames on any machine, with or without speakers.
+    public bool IsPlaying(AudioVoice voice) => Find(voice)?.Playback.IsPlaying(_clock.RealTime) ?? false;
 
     // OpenAL does not tell MonoGame where a source is, so the engine's real time stands in.
     public float GetTime(AudioVoice voice) => Find(voice)?.Playback.Position(_clock.RealTime) ?? 0f;
@@ -116,7 +118,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
         foreach (var (id, voice) in _voices)
         {
-            if (voice.Instance.State == SoundState.Stopped)
+            if (voice.Instance.State == SoundState.Stopped && voice.Playback.HasEnded(_clock.RealTime))
             {
                 voice.Instance.Dispose();
                 _voices.Remove(id);

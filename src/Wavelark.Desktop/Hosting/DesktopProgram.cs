@@ -57,6 +57,7 @@ internal static class DesktopProgram
 
             // A save or a log line never holds a frame up; quitting waits for them.
             WritesInBackground = true,
+            WaitsForWorkers = options.Deterministic,
         });
 
         using var scope = context.Enter();

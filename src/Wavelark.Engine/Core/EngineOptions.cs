@@ -29,4 +29,10 @@ public sealed record EngineOptions
     /// reads on the next line what a frame saved.
     /// </summary>
     public bool WritesInBackground { get; init; }
+
+    /// <summary>
+    /// The host steps fixed frames (a script or a frame count): work the game hands to another thread is waited for
+    /// where the game reads its outcome, so a run plays the same frames every time, as a headless run does.
+    /// </summary>
+    public bool WaitsForWorkers { get; init; }
 }

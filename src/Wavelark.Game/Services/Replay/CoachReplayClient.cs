@@ -12,6 +12,9 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
 {
     public const string Status = "Coach's replay ready: videos are dives found by the level solver.";
 
+    /// <summary>Longest wait for a search in a run that waits for its workers.</summary>
+    private static readonly TimeSpan SearchWait = TimeSpan.FromSeconds(60);
+
     private ReplayWorker? _worker;
     private (int Map, int Level)? _seen;
     private bool _initialized;
@@ -55,9 +58,25 @@ public sealed class CoachReplayClient : Component, IRewardedVideoClient
         _worker.Request(current.Map, current.Level, record);
     }
 
-    /// <summary>The replay of the level the player is on, once found.</summary>
-    public DiveReplay? ReplayForCurrent() =>
-        CurrentLevel is { } current ? _worker?.ReadyFor(current.Map, current.Level) : null;
+    /// <summary>
+    /// The replay of the level the player is on, once found. A run that waits for its workers finishes the search
+    /// first, so whether a video is ready never depends on how fast the machine searched.
+    /// </summary>
+    public DiveReplay? ReplayForCurrent()
+    {
+        if (CurrentLevel is not { } current)
+        {
+            return null;
+        }
+
+        if (_initialized && Context.Options.WaitsForWorkers)
+        {
+            RequestCurrent();
+            _worker?.Wait(SearchWait);
+        }
+
+        return _worker?.ReadyFor(current.Map, current.Level);
+    }
 
     /// <summary>Opens the replay over everything; false when none is ready.</summary>
     internal bool Present(Action reward, Action closed)

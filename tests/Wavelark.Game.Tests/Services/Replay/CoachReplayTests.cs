@@ -122,6 +122,23 @@ public class CoachReplayTests
     }
 
     [Fact]
+    public void A_run_that_waits_for_its_workers_finds_the_current_levels_replay_the_moment_the_flow_asks()
+    {
+        // Whether a video is ready must not depend on how far the search got by the frame that asks, or a
+        // scripted run offers the video help in one run and fails the level in the next.
+        using var game = new TestGame(waitsForWorkers: true);
+        var (client, ads) = Coach(1, 1);
+        ads.Init();
+
+        Assert.True(ads.IsRewardVideoReady());
+
+        // The level changed in this very frame, before the client's update saw it: the answer is for the new level.
+        DataManager.gamePlayData = new GamePlayData(1, 3);
+        Assert.True(ads.IsRewardVideoReady());
+        Assert.Equal(3, client.ReplayForCurrent()!.Level);
+    }
+
+    [Fact]
     public void The_replay_plays_on_real_time_with_game_time_still_and_its_close_button_ends_it_without_reward()
     {
         using var game = new TestGame();
