@@ -188,13 +188,13 @@ internal static class BuiltTypeReferences
                     Add(Describe(handle), via, member);
                     break;
                 case HandleKind.TypeSpecification:
-                    var spec = _md.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(this, null);
-                    if (member is not null && !spec.IsEmpty)
+                    var decoded = _md.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(this, null);
+                    if (member is not null && !decoded.IsEmpty)
                     {
-                        Add(spec[0], via, member);
+                        Add(decoded[0], via, member);
                     }
 
-                    Add(spec, via);
+                    Add(decoded, via);
                     break;
                 case HandleKind.FieldDefinition:
                     var field = _md.GetFieldDefinition((FieldDefinitionHandle)handle);
