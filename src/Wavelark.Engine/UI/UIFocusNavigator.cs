@@ -143,7 +143,7 @@ public sealed class UIFocusNavigator : IOverlay
         if (_focused is null && _keyPressed is null && input.GetKeyDown(Key.Enter))
         {
             // Enter answers a dialog with its default button even before any navigation key showed the ring.
-            SetFocus(DefaultButton(FindActiveCanvas()));
+            SetFocus(FindActiveCanvas() is null ? null : DefaultCandidate());
         }
 
         if (_focused is not null && _keyPressed is null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA)))
@@ -384,14 +384,9 @@ public sealed class UIFocusNavigator : IOverlay
         }
     }
 
-    /// <summary>The active canvas's button marked <see cref="UIButton.FocusFirst"/>, or null when it has none.</summary>
-    private UIButton? DefaultButton(Canvas? canvas)
+    /// <summary>The candidate marked <see cref="UIButton.FocusFirst"/> (a dialog's default answer), or null.</summary>
+    private UIButton? DefaultCandidate()
     {
-        if (canvas is null)
-        {
-            return null;
-        }
-
         foreach (var candidate in _candidates)
         {
             if (candidate.FocusFirst)
@@ -404,18 +399,7 @@ public sealed class UIFocusNavigator : IOverlay
     }
 
     /// <summary>The candidate marked <see cref="UIButton.FocusFirst"/>, else the first in tree order.</summary>
-    private UIButton FirstCandidate()
-    {
-        foreach (var candidate in _candidates)
-        {
-            if (candidate.FocusFirst)
-            {
-                return candidate;
-            }
-        }
-
-        return _candidates[0];
-    }
+    private UIButton FirstCandidate() => DefaultCandidate() ?? _candidates[0];
 
     private static Vector2 Direction(Move move) => move switch
     {
