@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Desktop.Hosting;
 
@@ -39,15 +40,17 @@ internal sealed class DesktopCommandLine
     private readonly Option<string> _vsync = new("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's files (default: local application data/Wavelark).", HelpName = "DIR" };
     private readonly Option<string?> _configBaseUrl = new("--config-base-url") { Description = "Base address of the remote configuration store (overrides the data folder's settings file).", HelpName = "URL" };
+    private readonly Option<string?> _language = new("--language") { Description = "Language of the texts for this run: en, de, es, fr, pt-BR or ja (the settings file's choice stays).", HelpName = "CODE" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Echo the whole debug log on the console, not only warnings and errors." };
 
     public DesktopCommandLine()
     {
         Root = new RootCommand("Wavelark: a portrait cliff-diving game.")
         {
-            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _verbose,
+            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _language, _verbose,
         };
         _configBaseUrl.Validators.Add(CheckBaseUrl);
+        _language.Validators.Add(CheckLanguage);
         foreach (var path in new Option[] { _screenshot, _screenshotDir, _inputScript, _dataDir })
         {
             path.Validators.Add(r =>
@@ -86,6 +89,7 @@ internal sealed class DesktopCommandLine
         VSync = result.GetValue(_vsync) != "off",
         DataDir = result.GetValue(_dataDir),
         ConfigBaseUrl = result.GetValue(_configBaseUrl),
+        Language = LocalizationManager.Match(result.GetValue(_language)),
         Verbose = result.GetValue(_verbose),
     };
 
@@ -108,6 +112,15 @@ internal sealed class DesktopCommandLine
         else if (!AddressPolicy.IsAllowedDownload(uri))
         {
             r.AddError($"--config-base-url: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
+        }
+    }
+
+    private static void CheckLanguage(OptionResult r)
+    {
+        var text = r.GetValueOrDefault<string?>();
+        if (LocalizationManager.Match(text) is null)
+        {
+            r.AddError($"--language: '{text}' is not one of {string.Join(", ", LocalizationManager.Languages)}.");
         }
     }
 

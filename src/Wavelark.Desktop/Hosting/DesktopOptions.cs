@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>Base address of the remote configuration store; null keeps the settings file's value.</summary>
     public string? ConfigBaseUrl { get; init; }
 
+    /// <summary>The language of this run's texts (<c>--language</c>), or null for the settings' or the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

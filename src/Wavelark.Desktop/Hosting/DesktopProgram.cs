@@ -63,6 +63,11 @@ internal static class DesktopProgram
         using var scope = context.Enter();
         FatalError.Attach(context.Log, FileLogSink.Attach(context).FilePath, context.DataFolder.Writer);
         UnsavedProgressNotice.ShowIfNeeded(context);
+        if (options.Language is { } language)
+        {
+            context.Settings.LanguageOverride = language;
+        }
+
         if (options.ConfigBaseUrl is { } baseUrl)
         {
             context.Settings.RemoteConfigBaseUrl = baseUrl;

@@ -22,6 +22,12 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     /// <summary>The game's font, relative to the content folder.</summary>
     public const string FontPath = "Fonts/Comfortaa-Bold.ttf";
 
+    /// <summary>
+    /// The font for what the game's font lacks (Japanese), relative to the content folder: Noto Sans CJK JP cut to
+    /// the characters of the texts by tools/Fonts/make-japanese-font.py. Without it those characters stay blank.
+    /// </summary>
+    public const string FallbackFontPath = "Fonts/NotoSansCJKjp-Bold-Wavelark.ttf";
+
     private const string WindowTitle = "Wavelark";
 
     private readonly EngineContext _context;
@@ -88,12 +94,26 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _windowModes.SyncScreen();
 
         var font = File.ReadAllBytes(Path.Combine(_context.Options.ContentRoot, FontPath));
-        _renderer = new MonoGameFrameRenderer(GraphicsDevice, font, _options.CapturesFrames);
+        var fallbacks = FallbackFonts(_context);
+        _renderer = new MonoGameFrameRenderer(GraphicsDevice, font, _options.CapturesFrames, fallbacks);
         _context.Loop.Renderer = _renderer;
-        _measurer = new FontTextMeasurer(font);
+        _measurer = new FontTextMeasurer(font, fallbacks);
         _context.Statics.Get<TextMeasurerSlot>().Installed = _measurer;
         _context.Scenes.Load(_sceneName);
         base.LoadContent();
+    }
+
+    /// <summary>The fallback fonts present; a missing one is told once and its characters stay blank.</summary>
+    internal static IReadOnlyList<byte[]> FallbackFonts(EngineContext context)
+    {
+        var path = Path.Combine(context.Options.ContentRoot, FallbackFontPath);
+        if (!File.Exists(path))
+        {
+            context.Log.Warning($"The font for Japanese texts ({path}) is missing; their characters stay blank.");
+            return [];
+        }
+
+        return [File.ReadAllBytes(path)];
     }
 
     protected override void Draw(GameTime gameTime)

@@ -32,6 +32,7 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private const float LargeStep = 8f;
 
     private readonly byte[] _ttf;
+    private readonly IReadOnlyList<byte[]> _fallbacks;
     private readonly FontFaceMetrics _metrics;
     private readonly VertexBatch _batch;
     private readonly TextureCache _textures;
@@ -45,8 +46,10 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
     private float _unitsPerPixel;
     private float _baselinePixels;
 
-    public FontTextDrawer(GraphicsDevice device, VertexBatch batch, TextureCache textures, byte[] ttf)
+    /// <param name="fallbacks">Fonts asked, in order, for a character <paramref name="ttf"/> lacks (Japanese).</param>
+    public FontTextDrawer(GraphicsDevice device, VertexBatch batch, TextureCache textures, byte[] ttf, IReadOnlyList<byte[]>? fallbacks = null)
     {
+        _fallbacks = fallbacks ?? [];
         GraphicsDevice = device;
         _batch = batch;
         _textures = textures;
@@ -119,6 +122,10 @@ internal sealed class FontTextDrawer : IFontStashRenderer2, IDisposable
 
             _fonts = new FontSystem(settings);
             _fonts.AddFont(_ttf);
+            foreach (var fallback in _fallbacks)
+            {
+                _fonts.AddFont(fallback);
+            }
         }
 
         return _fonts;

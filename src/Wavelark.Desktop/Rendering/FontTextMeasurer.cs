@@ -18,11 +18,17 @@ internal sealed class FontTextMeasurer : ITextMeasurer, IDisposable
     private readonly FontFaceMetrics _metrics;
     private readonly DynamicSpriteFont _font;
 
-    public FontTextMeasurer(byte[] ttf)
+    /// <param name="fallbacks">The fonts the drawing falls back to, in its order, so a Japanese text measures as drawn.</param>
+    public FontTextMeasurer(byte[] ttf, IReadOnlyList<byte[]>? fallbacks = null)
     {
         _metrics = FontFaceMetrics.Read(ttf);
         _fonts = new FontSystem();
         _fonts.AddFont(ttf);
+        foreach (var fallback in fallbacks ?? [])
+        {
+            _fonts.AddFont(fallback);
+        }
+
         _font = _fonts.GetFont(MeasureSize);
     }
 

@@ -20,12 +20,12 @@ internal sealed class MonoGameFrameRenderer : IFrameRenderer, IDisposable
     private readonly GpuDrawSink _sink;
     private readonly BackdropBlur _blur;
 
-    public MonoGameFrameRenderer(GraphicsDevice device, byte[] fontFile, bool captureFrames)
+    public MonoGameFrameRenderer(GraphicsDevice device, byte[] fontFile, bool captureFrames, IReadOnlyList<byte[]>? fallbackFonts = null)
     {
         _device = device;
         _batch = new VertexBatch(device);
         _textures = new TextureCache(device);
-        _text = new FontTextDrawer(device, _batch, _textures, fontFile);
+        _text = new FontTextDrawer(device, _batch, _textures, fontFile, fallbackFonts);
         _blur = new BackdropBlur(device, _batch);
         _sink = new GpuDrawSink(device, _batch, _textures, _text, _blur);
         Capture = captureFrames ? new FrameCapture(device) : null;

@@ -29,6 +29,8 @@ public sealed class GameSettings
 
     public const string RemindersOnKey = "remindersOn";
 
+    public const string LanguageKey = "language";
+
     /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
     public const string DefaultLeaderboardId = "wavelark_best_level";
 
@@ -56,6 +58,12 @@ public sealed class GameSettings
 
     /// <summary>Whether return reminders are scheduled at all.</summary>
     public bool RemindersOn { get; set; } = true;
+
+    /// <summary>The language the player chose (a code such as "de"); empty means the system's.</summary>
+    public string Language { get; set; } = "";
+
+    /// <summary>A language a run is told to use (<c>--language</c>): wins over <see cref="Language"/>, never written.</summary>
+    public string? LanguageOverride { get; set; }
 
     /// <summary>
     /// Reads the settings file of <paramref name="folder"/>, writing one with the defaults when it is missing.
@@ -103,14 +111,49 @@ public sealed class GameSettings
         {
             RemindersOn = on;
         }
+
+        Language = Text(root, LanguageKey) ?? Language;
+    }
+
+    /// <summary>
+    /// Writes one choice the player made into the file as it is on disk, every other key (unknown ones too) kept,
+    /// and replaces the file in one step. A file that cannot be read as a JSON object is written anew from these
+    /// settings; a folder that cannot save keeps the choice in memory only.
+    /// </summary>
+    public void SaveValue(DataFolder folder, string key, JsonNode? value)
+    {
+        if (!folder.CanSave)
+        {
+            return;
+        }
+
+        var path = folder.GetFilePath(FileName);
+        JsonObject? root = null;
+        if (DataFiles.Read(path, MaxBytes, out var bytes, Fallback) == DataFileRead.Read)
+        {
+            try
+            {
+                root = JsonNode.Parse(Encoding.UTF8.GetString(bytes!).TrimStart('\uFEFF')) as JsonObject;
+            }
+            catch (JsonException)
+            {
+                // Written anew below: a file that was never JSON holds nothing worth keeping.
+            }
+        }
+
+        root ??= ToJson();
+        root[key] = value;
+        DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));
     }
 
     private static string? Text(JsonObject root, string key) =>
         root[key] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 
-    private void Save(string path)
-    {
-        var root = new JsonObject
+    private void Save(string path) =>
+        DataFiles.Replace(path, Encoding.UTF8.GetBytes(ToJson().ToJsonString(WriteOptions) + "\n"));
+
+    private JsonObject ToJson() =>
+        new()
         {
             [RemoteConfigBaseUrlKey] = RemoteConfigBaseUrl,
             [StorePageUrlKey] = StorePageUrl,
@@ -118,7 +161,6 @@ public sealed class GameSettings
             [PlayerNameKey] = PlayerName,
             [LeaderboardIdKey] = LeaderboardId,
             [RemindersOnKey] = RemindersOn,
+            [LanguageKey] = Language,
         };
-        DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));
-    }
 }

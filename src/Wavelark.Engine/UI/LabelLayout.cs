@@ -5,7 +5,9 @@ namespace Wavelark.Engine.UI;
 /// <summary>
 /// Breaks a label's spans into lines: always at a line feed, and with wrapping on, before a word that would
 /// run past the width. A word longer than the width keeps a line of its own. A word ends after its trailing
-/// blanks and may run across spans ("20" then a smaller "m").
+/// blanks and may run across spans ("20" then a smaller "m"). Japanese (and Chinese) text, written without
+/// blanks, may break between any two of its characters, except before closing marks and small kana and after
+/// opening brackets, as Japanese typesetting does.
 /// </summary>
 internal sealed class LabelLayout
 {
@@ -35,6 +37,7 @@ internal sealed class LabelLayout
     private void Run(IReadOnlyList<RichTextSpan> spans)
     {
         var wordHasBlank = false;
+        var previous = '\0';
         foreach (var span in spans)
         {
             var start = 0;
@@ -53,13 +56,15 @@ internal sealed class LabelLayout
                 {
                     wordHasBlank = true;
                 }
-                else if (wordHasBlank)
+                else if (wordHasBlank || BreaksBetween(previous, c))
                 {
                     AddToWord(span, start, i);
                     FlushWord();
                     start = i;
                     wordHasBlank = false;
                 }
+
+                previous = c;
             }
 
             AddToWord(span, start, span.Text.Length);
@@ -68,6 +73,20 @@ internal sealed class LabelLayout
         FlushWord();
         FinishLine();
     }
+
+    // Marks a line never starts with (closing punctuation, the long-vowel mark, small kana) and brackets it never
+    // ends with.
+    private const string NoBreakBefore = "、。，．！？：；）」』】〕〉》ー…・ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々!?),.:;";
+    private const string NoBreakAfter = "（「『【〔〈《(";
+
+    /// <summary>Whether a line may break between <paramref name="left"/> and <paramref name="right"/> with no blank there.</summary>
+    internal static bool BreaksBetween(char left, char right) =>
+        left != '\0' && (IsWide(left) || IsWide(right)) && left != ' ' && right != ' '
+        && !NoBreakBefore.Contains(right) && !NoBreakAfter.Contains(left);
+
+    /// <summary>Kana, ideographs and the full-width forms: characters written without blanks between words.</summary>
+    private static bool IsWide(char c) =>
+        c is >= '\u3000' and <= '\u30FF' or >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';
 
     private void AddToWord(RichTextSpan span, int start, int end)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Wavelark.Engine.Tasks;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.UI;
 
@@ -33,16 +34,15 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
     public UILabel? hintText;
 
     /// <summary>The lines to choose the hint from.</summary>
-    public List<string> hintTexts =
+    public List<STRING_ID> hintTexts =
     [
-        "Tap to jump off the board",
-        "Hold your finger down to curl up and spin",
-        "Let go to stretch out and slow the spin",
-        "Catch the gems that float along your flight",
-        "With one try left, gems buy slow motion",
-        "Enter the water straight down for a perfect dive",
+        STRING_ID.SPLASH_HINT_1,
+        STRING_ID.SPLASH_HINT_2,
+        STRING_ID.SPLASH_HINT_3,
+        STRING_ID.SPLASH_HINT_4,
+        STRING_ID.SPLASH_HINT_5,
+        STRING_ID.SPLASH_HINT_6,
     ];
-
     /// <summary>Run when the splash has finished appearing; kept once given.</summary>
     [Optional("given when the splash is shown")]
     public Action? onShowComplete;
@@ -106,7 +106,9 @@ public sealed class SplashScreen : ScreenSingleton<SplashScreen>
         _shownSince = Context.Clock.RealTime;
         if (hintText is { } label && hintTexts.Count > 0)
         {
-            label.Text = hintTexts[Context.Random.Range(0, hintTexts.Count)];
+            // The hint is read before the load sequence starts: the texts are ready at once, in the player's language.
+            LocalizationManager.Instance?.Init();
+            LocalizedText.Set(label, hintTexts[Context.Random.Range(0, hintTexts.Count)]);
         }
 
         if (loadProgress is { } bar)

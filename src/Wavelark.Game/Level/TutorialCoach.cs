@@ -1,5 +1,6 @@
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Skeleton;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Level;
@@ -11,9 +12,9 @@ namespace Wavelark.Game.Level;
 /// </summary>
 public sealed class TutorialCoach : Component
 {
-    public const string TapToJump = "Tap to jump";
-    public const string HoldToFold = "Now tap and hold to fold body\nIt help you rotate faster";
-    public const string ReleaseToDive = "Now you got required rotation, finger up to dive in water";
+    public const STRING_ID TapToJump = STRING_ID.TUTORIAL_TAP;
+    public const STRING_ID HoldToFold = STRING_ID.TUTORIAL_HOLD;
+    public const STRING_ID ReleaseToDive = STRING_ID.TUTORIAL_RELEASE;
 
     /// <summary>Game seconds from the start of the jump to the hold prompt: the figure is then well clear of the cliff.</summary>
     public const float HoldPromptDelay = 1.5f;
@@ -106,10 +107,10 @@ public sealed class TutorialCoach : Component
         }
     }
 
-    private void Show(string text, DrawnBounds? keepClear = null)
+    private void Show(STRING_ID text, DrawnBounds? keepClear = null)
     {
         _isShowing = true;
-        prompt?.Show(text, keepClear);
+        prompt?.Show(LocalizationManager.GetString(text), keepClear);
     }
 
     private void Hide()
@@ -118,7 +119,7 @@ public sealed class TutorialCoach : Component
         prompt?.Hide();
     }
 
-    private void Freeze(string text)
+    private void Freeze(STRING_ID text)
     {
         Context.Clock.Claims.Hold(_freeze, 0f);
         Show(text, figure?.GetDrawnBounds());

@@ -14,15 +14,15 @@ namespace Wavelark.Game.Services;
 /// </summary>
 public static class GameUtil
 {
-    public const string SharedNotice = "Copied to the clipboard — paste it to share";
+    public const STRING_ID SharedNotice = STRING_ID.NOTICE_SHARED;
 
-    public const string ShareFailedNotice = "The clipboard did not take the text";
+    public const STRING_ID ShareFailedNotice = STRING_ID.NOTICE_SHARE_FAILED;
 
-    public const string NoStorePageNotice = "No store page is set up yet";
+    public const STRING_ID NoStorePageNotice = STRING_ID.NOTICE_NO_STORE_PAGE;
 
-    public const string NoPrivacyPageNotice = "No privacy page is set up yet";
+    public const STRING_ID NoPrivacyPageNotice = STRING_ID.NOTICE_NO_PRIVACY_PAGE;
 
-    public const string OpenFailedNotice = "The page could not be opened";
+    public const STRING_ID OpenFailedNotice = STRING_ID.NOTICE_OPEN_FAILED;
 
     private static EngineContext Context => EngineContext.Current;
 
@@ -75,7 +75,7 @@ public static class GameUtil
         var address = context.Settings.StorePageUrl.Trim();
         if (address.Length == 0)
         {
-            FootNotice.Show(context, NoStorePageNotice);
+            FootNotice.Show(context, LocalizationManager.GetString(NoStorePageNotice));
             return;
         }
 
@@ -85,7 +85,7 @@ public static class GameUtil
             context.Log.Warning("The clipboard did not take the shared text");
         }
 
-        FootNotice.Show(context, taken ? SharedNotice : ShareFailedNotice);
+        FootNotice.Show(context, LocalizationManager.GetString(taken ? SharedNotice : ShareFailedNotice));
     }
 
     /// <summary>Deletes everything in the data folder and reloads the scene, so the game starts as on first launch.</summary>
@@ -97,19 +97,20 @@ public static class GameUtil
 
     private static bool IsSoundSetting() => DataManager.userData?.settingData?.IsSound ?? true;
 
-    private static void OpenPage(string address, string missingNotice)
+    private static void OpenPage(string address, STRING_ID missingNotice)
     {
         var context = Context;
         if (string.IsNullOrWhiteSpace(address))
         {
-            context.Log.Info(missingNotice);
-            FootNotice.Show(context, missingNotice);
+            // The log keeps the game's own words whatever language the notice is in.
+            context.Log.Info(LocalizationManager.EnglishTexts[missingNotice]);
+            FootNotice.Show(context, LocalizationManager.GetString(missingNotice));
             return;
         }
 
         if (!context.Browser.Open(address.Trim()))
         {
-            FootNotice.Show(context, OpenFailedNotice);
+            FootNotice.Show(context, LocalizationManager.GetString(OpenFailedNotice));
         }
     }
 }

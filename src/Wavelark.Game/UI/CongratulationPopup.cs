@@ -71,10 +71,7 @@ public sealed class CongratulationPopup : PopupSingleton<CongratulationPopup>, I
         SetGroupAlpha(guideTx, 0f);
         congratType = type;
         isAcceptInput = false;
-        if (titleTx3 is not null)
-        {
-            titleTx3.Text = LocalizationManager.GetString(type == CONGRAT_TYPE.END_GAME ? STRING_ID.COMPLETE_GAME : STRING_ID.COMPLETE_WORLD);
-        }
+        LocalizedText.Set(titleTx3, type == CONGRAT_TYPE.END_GAME ? STRING_ID.COMPLETE_GAME : STRING_ID.COMPLETE_WORLD);
 
         // Both groups start clear and let touches through, also after an earlier reset swap.
         HideGroup(buttonGroup);

@@ -32,12 +32,6 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// <summary>Event at the end of the info panel's show and hide clips.</summary>
     public const string InfoPanelCompleteEvent = "OnInfoPanelAniComplete";
 
-    /// <summary>Title of the tutorial level's panel.</summary>
-    public const string TutorialTitle = "TARGET";
-
-    /// <summary>Guidance after a passed tutorial level.</summary>
-    public const string TutorialDoneGuide = "Tap to start enjoying the challenging levels";
-
     public const string TryUsedSprite = "GP_Icon_Retry_Used";
     public const string TryNotUsedSprite = "GP_Icon_Retry_Not_Used";
     public const string TickDoneSprite = "GP_Icon_TickDone";
@@ -245,22 +239,22 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             }
 
             SetText(gemNumberTx, Number(userData.GemCount));
-            SetText(InfoTitleTx, LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level));
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_PLAY));
+            SetText(InfoTitleTx, STRING_ID.LEVEL_TITLE, after: " " + Number(gameData.level));
+            SetText(tapGuideTx, STRING_ID.GUIDE_PLAY);
         }
         else
         {
             // The tutorial's card is the first the player reads: it says once that the targets are minimums.
-            SetText(InfoTitleTx, TutorialTitle);
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_TARGET_PASS));
+            SetText(InfoTitleTx, STRING_ID.TITLE_TARGET);
+            SetText(tapGuideTx, STRING_ID.GUIDE_TARGET_PASS);
         }
 
         SetActive(restartBt, false);
         if (levelConfig is not null)
         {
             SetDiveTypeIcon(levelConfig);
-            SetText(target1Tx, GetTarget1String(levelConfig) + AtLeastMark + Number(levelConfig.rotateRequire));
-            SetText(target2Tx, AtMostMark + Number(levelConfig.angleRequire) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
+            SetTarget1(levelConfig, AtLeastMark + Number(levelConfig.rotateRequire));
+            SetText(target2Tx, STRING_ID.DEGREE, before: AtMostMark + Number(levelConfig.angleRequire) + " ");
         }
 
         target1ResultImg?.GameObject.SetActive(false);
@@ -285,19 +279,26 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     {
         Filled();
         SetDiveRecord(null);
-        SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
+        SetText(InfoTitleTx, GradeTitle(info.resultType));
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
-            SetText(target1Tx, GetTarget1String(levelConfig) + Number(info.rotate));
+            SetTarget1(levelConfig, Number(info.rotate));
         }
 
-        SetText(target2Tx, Number(info.angle) + " " + LocalizationManager.GetString(STRING_ID.DEGREE));
+        SetText(target2Tx, STRING_ID.DEGREE, before: Number(info.angle) + " ");
         ShowTick(target1ResultImg, info.isPassTarget1);
         ShowTick(target2ResultImg, info.isPassTarget2);
 
         if (info.resultType != ANGLE_RESULT_LEVEL.FAIL)
         {
-            SetText(tapGuideTx, isPassWorld ? "" : info.level == 0 ? TutorialDoneGuide : LocalizationManager.GetString(STRING_ID.GUIDE_NEXT_LEVEL));
+            if (isPassWorld)
+            {
+                SetText(tapGuideTx, "");
+            }
+            else
+            {
+                SetText(tapGuideTx, info.level == 0 ? STRING_ID.TUTORIAL_DONE : STRING_ID.GUIDE_NEXT_LEVEL);
+            }
             return;
         }
 
@@ -327,7 +328,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
         else
         {
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RETRY));
+            SetText(tapGuideTx, STRING_ID.GUIDE_RETRY);
         }
     }
 
@@ -357,9 +358,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             }
         }
 
-        SetText(scoreTx, LocalizationManager.GetString(STRING_ID.RECORD_SCORE) + Number(r.Score));
-        SetText(bestScoreTx, LocalizationManager.GetString(STRING_ID.RECORD_BEST) + Number(r.BestScore));
-        SetText(newBestTx, LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST));
+        SetText(scoreTx, STRING_ID.RECORD_SCORE, after: Number(r.Score));
+        SetText(bestScoreTx, STRING_ID.RECORD_BEST, after: Number(r.BestScore));
+        SetText(newBestTx, STRING_ID.RECORD_NEW_BEST);
     }
 
     /// <summary>The top bar's count of the stars earned in <paramref name="map"/>.</summary>
@@ -373,7 +374,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetActive(restartBt, isShow);
         if (isShow)
         {
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RESTART));
+            SetText(tapGuideTx, STRING_ID.GUIDE_RESTART);
         }
     }
 
@@ -454,22 +455,25 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     }
 
     /// <summary>The dive-style word put before the rotation number; empty for a facing or rotation outside the four.</summary>
-    public static string GetTarget1String(LevelConfig levelConfig)
+    public static string GetTarget1String(LevelConfig levelConfig) =>
+        TargetWord(levelConfig) is { } known ? LocalizationManager.GetString(known) : "";
+
+    /// <summary>The text of the dive-style word put before the rotation number; null for a facing or rotation outside the four.</summary>
+    public static STRING_ID? TargetWord(LevelConfig levelConfig)
     {
         if (!EnumName.TryParse<JUMP_TYPE>(levelConfig.jumpType, out var jump) || !EnumName.TryParse<ROTATE_TYPE>(levelConfig.rotateType, out var rotate))
         {
-            return "";
+            return null;
         }
 
-        var id = (jump, rotate) switch
+        return (jump, rotate) switch
         {
             (JUMP_TYPE.FACE_TOWARD, ROTATE_TYPE.FORWARD) => STRING_ID.FORWARD,
             (JUMP_TYPE.FACE_TOWARD, ROTATE_TYPE.REVERSE) => STRING_ID.REVERT,
             (JUMP_TYPE.BACK_TOWARD, ROTATE_TYPE.FORWARD) => STRING_ID.BACK,
             (JUMP_TYPE.BACK_TOWARD, ROTATE_TYPE.REVERSE) => STRING_ID.INWARD,
-            _ => (STRING_ID?)null,
+            _ => null,
         };
-        return id is { } known ? LocalizationManager.GetString(known) : "";
     }
 
     /// <summary>The sprite name of a facing and rotation style: "Face_Normal", "Back_Normal", "Face_Type2" or "Back_Type2".</summary>
@@ -544,11 +548,22 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         image.Sprite = ResourceManager.GetSprite(passed ? TickDoneSprite : TickUndoneSprite);
     }
 
-    private static void SetText(UILabel? label, string text)
+    // Every text of the panel goes through these two, so a label that shows a text of the table follows a change
+    // of language while it is on the screen, and one given a number or nothing stops following.
+    private static void SetText(UILabel? label, string text) => LocalizedText.SetPlain(label, text);
+
+    private static void SetText(UILabel? label, STRING_ID id, string before = "", string after = "") =>
+        LocalizedText.Set(label, id, before, after);
+
+    private void SetTarget1(LevelConfig levelConfig, string after)
     {
-        if (label is not null)
+        if (TargetWord(levelConfig) is { } word)
         {
-            label.Text = text;
+            SetText(target1Tx, word, after: after);
+        }
+        else
+        {
+            SetText(target1Tx, after);
         }
     }
 
@@ -574,7 +589,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         slowMotionOffer?.SetActive(gem || ads);
         if (gem || ads)
         {
-            SetText(slowMotionTx, LocalizationManager.GetString(STRING_ID.RETRY_WITH_GEM));
+            SetText(slowMotionTx, STRING_ID.RETRY_WITH_GEM);
         }
     }
 

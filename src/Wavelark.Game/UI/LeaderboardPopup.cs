@@ -13,8 +13,6 @@ namespace Wavelark.Game.UI;
 /// </summary>
 public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeaderboardView
 {
-    public const string EmptyText = "No scores yet.\nPass a level to set one.";
-
     /// <summary>Face of the player's own row.</summary>
     public static readonly Color OwnRowColor = Color.FromHex("#FFD166");
 

@@ -92,9 +92,13 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
         _dots = StartTask(Dots());
         journeyProgress?.SetProgress(curWorld);
         TintBackground(WorldColor(curWorld));
-        if (worldNameText is not null)
+        if (curWorld + 1 is var next && next >= 0 && next < WorldNames.Length)
         {
-            worldNameText.Text = WorldName(curWorld + 1);
+            LocalizedText.Set(worldNameText, WorldNames[next]);
+        }
+        else
+        {
+            LocalizedText.SetPlain(worldNameText, "");
         }
 
         base.Show();

@@ -56,10 +56,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
             image.Sprite = sprite;
         }
 
-        if (soundCaption is not null)
-        {
-            soundCaption.Text = LocalizationManager.GetString(isOn ? STRING_ID.PAUSE_SOUND_ON : STRING_ID.PAUSE_MUTE);
-        }
+        LocalizedText.Set(soundCaption, isOn ? STRING_ID.PAUSE_SOUND_ON : STRING_ID.PAUSE_MUTE);
     }
 
     /// <summary>The back key resumes, as the resume button does.</summary>

@@ -22,7 +22,7 @@ public class FontCoverageTests
         using var scope = new EngineContext(new EngineOptions { LogToConsole = false }).Enter();
         new GameObject("Texts").AddComponent<LocalizationManager>().Init();
         var texts = Enum.GetValues<STRING_ID>().Select(LocalizationManager.GetString)
-            .Concat([GamePlayScreen.AtLeastMark, GamePlayScreen.AtMostMark, GamePlayScreen.TutorialTitle, GamePlayScreen.TutorialDoneGuide]);
+            .Concat([GamePlayScreen.AtLeastMark, GamePlayScreen.AtMostMark]);
 
         var missing = texts.SelectMany(t => t.EnumerateRunes())
             .Where(r => !System.Text.Rune.IsWhiteSpace(r) && StbTrueType.stbtt_FindGlyphIndex(font, r.Value) == 0)

@@ -19,7 +19,7 @@ public sealed class SplashScreenTests
             picked.Add(first);
         }
 
-        Assert.Equal(new SplashScreen().hintTexts.ToHashSet(), picked);
+        Assert.Equal(new SplashScreen().hintTexts.Select(id => LocalizationManager.EnglishTexts[id]).ToHashSet(), picked);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rect = Wavelark.Engine.UI.Rect;
 using Wavelark.Engine.Input;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
 using Wavelark.Game.UI;
@@ -151,7 +152,7 @@ public sealed class TutorialPauseTests
         var popup = TutorialPopup.Required;
         Assert.True(game.StepUntil(() => game.Figure == STICKMAN_STATE.IDLE && game.IsShowing(popup), 15), "no first prompt");
         game.Seconds(0.5);
-        Assert.Equal(TutorialCoach.TapToJump, popup.msgTx!.Text);
+        Assert.Equal(LocalizationManager.GetString(TutorialCoach.TapToJump), popup.msgTx!.Text);
         if (at == Prompt.TapToJump)
         {
             return false;
@@ -162,7 +163,7 @@ public sealed class TutorialPauseTests
         game.Release();
         Assert.True(game.StepUntil(() => clock.TimeScale == 0, 5), "no hold prompt");
         game.Seconds(0.5);
-        Assert.Equal(TutorialCoach.HoldToFold, popup.msgTx.Text);
+        Assert.Equal(LocalizationManager.GetString(TutorialCoach.HoldToFold), popup.msgTx.Text);
         if (at == Prompt.HoldToFold)
         {
             return false;
@@ -171,7 +172,7 @@ public sealed class TutorialPauseTests
         game.Press();
         Assert.True(game.StepUntil(() => clock.TimeScale == 0, 5), "no release prompt");
         game.Seconds(0.5);
-        Assert.Equal(TutorialCoach.ReleaseToDive, popup.msgTx.Text);
+        Assert.Equal(LocalizationManager.GetString(TutorialCoach.ReleaseToDive), popup.msgTx.Text);
         return true;
     }
 

@@ -3,6 +3,7 @@ using System.Linq;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
 using Wavelark.Game.Tests.ConfigData;
@@ -38,7 +39,7 @@ public sealed class GameUtilTests : IDisposable
         GameUtil.Share();
 
         Assert.Equal("Wavelark\nhttps://example.org/wavelark", Clipboard.Text);
-        Assert.Equal([GameUtil.SharedNotice], Notices);
+        Assert.Equal([LocalizationManager.GetString(GameUtil.SharedNotice)], Notices);
         Assert.Empty(_opened);
 
         GameUtil.Share();
@@ -51,13 +52,13 @@ public sealed class GameUtilTests : IDisposable
     [InlineData("store", GameUtil.NoStorePageNotice)]
     [InlineData("privacy", GameUtil.NoPrivacyPageNotice)]
     [InlineData("share", GameUtil.NoStorePageNotice)]
-    public void An_empty_address_shows_a_notice_and_opens_or_copies_nothing(string action, string notice)
+    public void An_empty_address_shows_a_notice_and_opens_or_copies_nothing(string action, STRING_ID notice)
     {
         Run(action);
 
         Assert.Empty(_opened);
         Assert.Null(Clipboard.Text);
-        Assert.Equal([notice], Notices);
+        Assert.Equal([LocalizationManager.GetString(notice)], Notices);
     }
 
     [Theory]
@@ -83,7 +84,7 @@ public sealed class GameUtilTests : IDisposable
         GameUtil.OpenPrivacy();
 
         Assert.Empty(_opened);
-        Assert.Equal([GameUtil.OpenFailedNotice], Notices);
+        Assert.Equal([LocalizationManager.GetString(GameUtil.OpenFailedNotice)], Notices);
     }
 
     [Fact]

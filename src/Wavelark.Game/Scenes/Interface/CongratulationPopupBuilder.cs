@@ -5,6 +5,7 @@ using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Tweening;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.UI;
 
@@ -18,12 +19,6 @@ namespace Wavelark.Game.Scenes.Interface;
 /// </summary>
 public static class CongratulationPopupBuilder
 {
-    public const string Ribbon = "CONGRATULATIONS!";
-    public const string Guide = "TAP TO CONTINUE";
-    public const string ResetQuestion = "Start again from the first world? All progress will be lost.";
-    public const string ResetOk = "RESET";
-    public const string ResetNo = "CANCEL";
-
     private static readonly Color[] SparkColours =
     [
         Color.FromHex("#FFD166"),
@@ -47,26 +42,26 @@ public static class CongratulationPopupBuilder
         popup.fireWorkFx = Fireworks(content);
         PopupKit.Image(content, "Trophy", "UI_Trophy", new Vector2(0, 260), new Vector2(360, 360));
         var ribbon = PopupKit.Image(content, "Ribbon", "UI_Ribbon", new Vector2(0, 620));
-        PopupKit.Label(ribbon.Transform, "Text", Ribbon, 60, new Vector2(0, 10), new Vector2(580, 110), Color.White, shadow: true);
+        PopupKit.Label(ribbon.Transform, "Text", STRING_ID.TITLE_RESULT_CONGAT, 60, new Vector2(0, 10), new Vector2(580, 110), Color.White, shadow: true);
         popup.titleTx3 = PopupKit.Label(content, "Title", "", 76, new Vector2(0, -60), new Vector2(900, 220), Color.White, shadow: true);
 
-        var guide = PopupKit.Label(content, "Guide", Guide, 56, new Vector2(0, -420), new Vector2(900, 100), Color.FromHex("#FFD166"), shadow: true);
+        var guide = PopupKit.Label(content, "Guide", STRING_ID.CONGRAT_GUIDE, 56, new Vector2(0, -420), new Vector2(900, 100), Color.FromHex("#FFD166"), shadow: true);
         guide.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         popup.guideTx = guide.GameObject;
 
         var buttons = PopupKit.FadingGroup(content, "Buttons");
-        popup.shareBt = PopupKit.RoundButton(buttons.Transform, "Share", "UI_BT_Share", new Vector2(-330, -420), caption: "SHARE", captionColor: Color.White);
-        popup.reviewBt = PopupKit.RoundButton(buttons.Transform, "Review", "UI_BT_Rate", new Vector2(-110, -420), caption: "RATE", captionColor: Color.White);
-        popup.topBt = PopupKit.RoundButton(buttons.Transform, "Top", "UI_BT_Leaderboard", new Vector2(110, -420), caption: "RANKING", captionColor: Color.White);
-        popup.resetBt = PopupKit.RoundButton(buttons.Transform, "Reset", "UI_BT_Reset", new Vector2(330, -420), caption: "RESET", captionColor: Color.White);
+        popup.shareBt = PopupKit.RoundButton(buttons.Transform, "Share", "UI_BT_Share", new Vector2(-330, -420), STRING_ID.BUTTON_SHARE, captionColor: Color.White);
+        popup.reviewBt = PopupKit.RoundButton(buttons.Transform, "Review", "UI_BT_Rate", new Vector2(-110, -420), STRING_ID.BUTTON_RATE, captionColor: Color.White);
+        popup.topBt = PopupKit.RoundButton(buttons.Transform, "Top", "UI_BT_Leaderboard", new Vector2(110, -420), STRING_ID.BUTTON_RANKING, captionColor: Color.White);
+        popup.resetBt = PopupKit.RoundButton(buttons.Transform, "Reset", "UI_BT_Reset", new Vector2(330, -420), STRING_ID.RESET_OK, captionColor: Color.White);
         popup.buttonGroup = buttons;
 
         var confirm = PopupKit.FadingGroup(content, "Confirm");
         var panel = PopupKit.Image(confirm.Transform, "Board", "UI_Panel_Info", new Vector2(0, -470));
         panel.RaycastTarget = true;
-        PopupKit.Label(panel.Transform, "Question", ResetQuestion, 46, new Vector2(0, 110), new Vector2(800, 170), PopupKit.Ink);
-        popup.resetConfirmNo = PopupKit.TextButton(panel.Transform, "No", ResetNo, new Vector2(-200, -110), primary: false);
-        popup.resetConfirmOk = PopupKit.TextButton(panel.Transform, "Ok", ResetOk, new Vector2(200, -110));
+        PopupKit.Label(panel.Transform, "Question", STRING_ID.RESET_QUESTION, 46, new Vector2(0, 110), new Vector2(800, 170), PopupKit.Ink);
+        popup.resetConfirmNo = PopupKit.TextButton(panel.Transform, "No", STRING_ID.RESET_CANCEL, new Vector2(-200, -110), primary: false);
+        popup.resetConfirmOk = PopupKit.TextButton(panel.Transform, "Ok", STRING_ID.RESET_OK, new Vector2(200, -110));
         popup.confirmButtonGroup = confirm;
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);

@@ -5,6 +5,7 @@ using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Tweening;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 using static Wavelark.Game.Scenes.Interface.InterfaceKit;
 
@@ -169,7 +170,7 @@ public static class GamePlayScreenBuilder
         parts.Guide.LineSpacing = 0.95f;
         parts.Guide.WordWrap = true;
 
-        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
+        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", STRING_ID.RESTART);
         BuildSlowMotionOffer(info, parts);
 
         foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
@@ -242,12 +243,12 @@ public static class GamePlayScreenBuilder
         return (text, tick);
     }
 
-    private static UIButton TextButton(Transform parent, string name, string sprite, string text)
+    private static UIButton TextButton(Transform parent, string name, string sprite, STRING_ID text)
     {
         var button = Button(parent, name, sprite, new Vector2(0, -168), 0.8f);
         button.PressedScale = 0.96f;
         Label(button.Transform, "Text", Vector2.Zero, new Vector2(260, 90), 48, Color.White);
-        button.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text = text;
+        LocalizedText.Set(button.Transform.Find("Text")!.GameObject.GetComponent<UILabel>(), text);
         return button;
     }
 
@@ -256,7 +257,7 @@ public static class GamePlayScreenBuilder
         var offer = Stretch(safe, "CountDown");
         offer.GameObject.AddComponent<CanvasGroup>();
         var area = Rect(offer.Transform, "Offer", new Vector2(0.5f, 0.5f), new Vector2(310, 390), new Vector2(300, 420)).Transform;
-        SceneLabel(area, "Caption", new Vector2(0, 196), new Vector2(360, 100), 40).Text = "Tap for\none more try";
+        LocalizedText.Set(SceneLabel(area, "Caption", new Vector2(0, 196), new Vector2(360, 100), 40), STRING_ID.OFFER_ONE_MORE_TRY);
         var ring = Image(area, "Ring", "UI_CountDown_Ring", new Vector2(0, 10), 0.8f);
         var fill = Image(ring.Transform, "Fill", "UI_CountDown_Fill", Vector2.Zero, 0.8f);
         fill.Rect.AnchorMin = Vector2.Zero;
@@ -270,7 +271,7 @@ public static class GamePlayScreenBuilder
 
         var skip = Button(offer.Transform, "Skip", "UI_BT_Secondary", new Vector2(310, 212), 0.6f);
         skip.Rect.AnchorMin = skip.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        Label(skip.Transform, "Text", Vector2.Zero, new Vector2(200, 70), 44, Color.White).Text = "Skip";
+        LocalizedText.Set(Label(skip.Transform, "Text", Vector2.Zero, new Vector2(200, 70), 44, Color.White), STRING_ID.OFFER_SKIP);
         skip.GameObject.SetActive(false);
 
         parts.CountDown = offer.GameObject.AddComponent(new CountDownPanel { timeCountDownTx = number.GameObject, skipBt = skip, progressImg = fill });

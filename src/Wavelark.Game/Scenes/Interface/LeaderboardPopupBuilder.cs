@@ -2,6 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -31,14 +32,14 @@ public static class LeaderboardPopupBuilder
         panel.RaycastTarget = true;
         var p = panel.Transform;
         PopupKit.Image(p, "Badge", "UI_BT_Leaderboard", new Vector2(0, 540), new Vector2(200, 200));
-        PopupKit.Label(p, "Title", "LEADERBOARD", 68, new Vector2(0, 390), new Vector2(760, 110), PopupKit.Ink);
-        PopupKit.Label(p, "Subtitle", "BEST LEVEL REACHED", 34, new Vector2(0, 318), new Vector2(760, 50), PopupKit.SoftInk);
+        PopupKit.Label(p, "Title", STRING_ID.LEADERBOARD_TITLE, 68, new Vector2(0, 390), new Vector2(760, 110), PopupKit.Ink);
+        PopupKit.Label(p, "Subtitle", STRING_ID.LEADERBOARD_SUBTITLE, 34, new Vector2(0, 318), new Vector2(760, 50), PopupKit.SoftInk);
         for (var i = 0; i < Rows; i++)
         {
             popup.rows.Add(Row(p, i, new Vector2(0, FirstRowTop - i * RowPitch - RowHeight / 2f)));
         }
 
-        popup.emptyLabel = PopupKit.Label(p, "Empty", LeaderboardPopup.EmptyText, 44, Vector2.Zero, new Vector2(700, 200), PopupKit.SoftInk);
+        popup.emptyLabel = PopupKit.Label(p, "Empty", STRING_ID.LEADERBOARD_EMPTY, 44, Vector2.Zero, new Vector2(700, 200), PopupKit.SoftInk);
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.UI;
 
@@ -13,8 +14,6 @@ namespace Wavelark.Game.Scenes.Interface;
 /// </summary>
 public static class LoadMapFullPopupBuilder
 {
-    public const string Title = "NEXT WORLD";
-
     public static LoadMapFullPopup Build()
     {
         var popup = PopupKit.Popup<LoadMapFullPopup>("LoadMapFullPopup");
@@ -27,7 +26,7 @@ public static class LoadMapFullPopupBuilder
 
         var card = PopupKit.Image(content, "Card", "UI_Panel_Info", new Vector2(0, 40));
         var c = card.Transform;
-        PopupKit.Label(c, "Title", Title, 76, new Vector2(0, 170), new Vector2(820, 110), PopupKit.Ink);
+        PopupKit.Label(c, "Title", STRING_ID.NEXT_WORLD, 76, new Vector2(0, 170), new Vector2(820, 110), PopupKit.Ink);
         popup.journeyProgress = JourneyBuilder.Build(c, new Vector2(0, -10), step: 170, rise: 40, nodeSize: 140);
         popup.dotText = PopupKit.Label(c, "Dots", "", 90, new Vector2(0, -190), new Vector2(300, 90), PopupKit.SoftInk);
         popup.worldNameText = PopupKit.Label(content, "WorldName", "", 80, new Vector2(0, -330), new Vector2(1000, 120), Color.White, shadow: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -22,15 +23,15 @@ public static class PausePopupBuilder
         var panel = PopupKit.Image(content, "Board", "UI_Panel_Popup", new Vector2(0, 20));
         panel.RaycastTarget = true;
         var p = panel.Transform;
-        PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
-        PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
+        PopupKit.Label(p, "Title", STRING_ID.PAUSE_TITLE, 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
+        PopupKit.Label(p, "JourneyTitle", STRING_ID.PAUSE_JOURNEY, 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
         popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
 
         popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
-        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
-        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
-        popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
+        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), STRING_ID.BUTTON_RATE);
+        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), STRING_ID.BUTTON_RANKING);
+        popup.btResume = PopupKit.TextButton(p, "Resume", STRING_ID.PAUSE_RESUME, new Vector2(0, -380));
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;

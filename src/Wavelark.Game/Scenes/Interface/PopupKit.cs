@@ -3,6 +3,7 @@ using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.UI;
 
@@ -110,6 +111,30 @@ internal static class PopupKit
         }
 
         return label;
+    }
+
+    /// <summary>A label that reads the text of <paramref name="text"/> in the language shown, and follows a change of it.</summary>
+    public static UILabel Label(Transform parent, string name, STRING_ID text, float fontSize, Vector2 position, Vector2 box, Color color, bool shadow = false)
+    {
+        var label = Label(parent, name, "", fontSize, position, box, color, shadow);
+        LocalizedText.Set(label, text);
+        return label;
+    }
+
+    /// <summary><see cref="TextButton(Transform, string, string, Vector2, bool)"/> reading a text of the table.</summary>
+    public static UIButton TextButton(Transform parent, string name, STRING_ID text, Vector2 position, bool primary = true)
+    {
+        var button = TextButton(parent, name, "", position, primary);
+        LocalizedText.Set(button.Transform.Find("Label")?.GameObject.GetComponent<UILabel>(), text);
+        return button;
+    }
+
+    /// <summary><see cref="RoundButton(Transform, string, string, Vector2, float, string?, Color?)"/> with a caption of the table.</summary>
+    public static UIButton RoundButton(Transform parent, string name, string sprite, Vector2 position, STRING_ID caption, Color? captionColor = null)
+    {
+        var button = RoundButton(parent, name, sprite, position, caption: "", captionColor: captionColor);
+        LocalizedText.Set(parent.Find(name + "Caption")?.GameObject.GetComponent<UILabel>(), caption);
+        return button;
     }
 
     /// <summary>An orange (primary) or blue (secondary) button with a white label; the label greys while pressed.</summary>

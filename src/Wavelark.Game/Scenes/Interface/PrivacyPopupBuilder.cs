@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wavelark.Engine.Animation;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -7,10 +8,6 @@ namespace Wavelark.Game.Scenes.Interface;
 /// <summary>The privacy notice: a medium panel rising from below with the shield, a short text, the page and OK buttons.</summary>
 public static class PrivacyPopupBuilder
 {
-    public const string Title = "YOUR PRIVACY";
-
-    public const string Text = "We keep your progress on this computer and count plays to make the game better. Read how we treat your data.";
-
     public static PrivacyPopup Build()
     {
         var popup = PopupKit.Popup<PrivacyPopup>("PrivacyPopup");
@@ -20,10 +17,10 @@ public static class PrivacyPopupBuilder
         panel.RaycastTarget = true;
         var p = panel.Transform;
         PopupKit.Image(p, "Shield", "UI_Icon_Privacy", new Vector2(0, 360));
-        PopupKit.Label(p, "Title", Title, 64, new Vector2(0, 180), new Vector2(760, 90), PopupKit.Ink);
-        PopupKit.Label(p, "Text", Text, 40, new Vector2(0, 20), new Vector2(720, 200), PopupKit.SoftInk);
-        popup.privacyBt = PopupKit.TextButton(p, "Privacy", "POLICY", new Vector2(-195, -200), primary: false);
-        popup.okBt = PopupKit.TextButton(p, "Ok", "OK", new Vector2(195, -200));
+        PopupKit.Label(p, "Title", STRING_ID.PRIVACY_TITLE, 64, new Vector2(0, 180), new Vector2(760, 90), PopupKit.Ink);
+        PopupKit.Label(p, "Text", STRING_ID.PRIVACY_CONTENT, 40, new Vector2(0, 20), new Vector2(720, 200), PopupKit.SoftInk);
+        popup.privacyBt = PopupKit.TextButton(p, "Privacy", STRING_ID.PRIVACY_POLICY, new Vector2(-195, -200), primary: false);
+        popup.okBt = PopupKit.TextButton(p, "Ok", STRING_ID.PRIVACY_OK, new Vector2(195, -200));
         popup.okBt.FocusFirst = true;
 
         PopupKit.Motion(popup, ShowHideOptions.SlideIn(new Vector2(0, -400), PopupKit.Content), withBackdrop: true);

@@ -4,7 +4,9 @@ using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
+using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Services.Replay;
 
@@ -22,11 +24,11 @@ public sealed class ReplayOverlay : Component
     /// <summary>Real seconds the last frame stays before the replay closes with its reward.</summary>
     public const float EndHold = 0.6f;
 
-    public const string Title = "Coach's replay";
+    public const STRING_ID Title = STRING_ID.REPLAY_TITLE;
 
-    public const string PressText = "press";
+    public const STRING_ID PressText = STRING_ID.REPLAY_PRESS;
 
-    public const string ReleaseText = "release";
+    public const STRING_ID ReleaseText = STRING_ID.REPLAY_RELEASE;
 
     // Timeline layout, canvas units (1080 × 1920).
     private const float CanvasWidth = 1080f;
@@ -138,9 +140,11 @@ public sealed class ReplayOverlay : Component
 
         var header = Image(root, "HeaderBand", "UI_White", new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2f), new Vector2(CanvasWidth, HeaderHeight));
         header.GetComponent<UIImage>()!.Color = Band;
-        Label(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -120), 72, Title);
-        var levelName = replay.Level == 0 ? "Tutorial" : $"World {replay.Map} · Level {replay.Level}";
-        Label(root, "Level", new Vector2(0.5f, 1f), new Vector2(0, -200), 44, $"{levelName} · {replay.Outcome.Grade}");
+        Label(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -120), 72, LocalizationManager.GetString(Title));
+        var levelName = replay.Level == 0
+            ? LocalizationManager.GetString(STRING_ID.REPLAY_TUTORIAL)
+            : string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetString(STRING_ID.REPLAY_LEVEL), replay.Map, replay.Level);
+        Label(root, "Level", new Vector2(0.5f, 1f), new Vector2(0, -200), 44, $"{levelName} · {GradeName(replay.Outcome.Grade)}");
 
         BuildCountDown(root);
         BuildClose(root);
@@ -181,8 +185,8 @@ public sealed class ReplayOverlay : Component
     private static float BuildTimeline(Transform root, DiveReplay replay, out UIImage fill)
     {
         var frames = Math.Max(1, replay.Frames.Count);
-        var marks = replay.Presses.Select(f => (At: f / (float)frames, Text: PressText, Color: PressColor))
-            .Concat(replay.Releases.Select(f => (At: f / (float)frames, Text: ReleaseText, Color: ReleaseColor)))
+        var marks = replay.Presses.Select(f => (At: f / (float)frames, Text: LocalizationManager.GetString(PressText), Color: PressColor))
+            .Concat(replay.Releases.Select(f => (At: f / (float)frames, Text: LocalizationManager.GetString(ReleaseText), Color: ReleaseColor)))
             .ToList();
         var measurer = EngineContext.Current.Statics.Get<TextMeasurerSlot>().Current;
         var reach = (TimelineWidth - 2 * TrackInset) / 2f;
@@ -242,6 +246,15 @@ public sealed class ReplayOverlay : Component
         image.Sprite = ResourceManager.GetSprite(sprite);
         return o;
     }
+
+    // The grade in the words of the play screen's result title.
+    private static string GradeName(ANGLE_RESULT_LEVEL grade) => LocalizationManager.GetString(grade switch
+    {
+        ANGLE_RESULT_LEVEL.PERFECT => STRING_ID.TITLE_RESULT_PERFECT,
+        ANGLE_RESULT_LEVEL.AWESOME => STRING_ID.TITLE_RESULT_AWESOME,
+        ANGLE_RESULT_LEVEL.GOOD => STRING_ID.TITLE_RESULT_GOOD,
+        _ => STRING_ID.TITLE_RESULT_FAIL,
+    });
 
     private static UILabel Label(Transform parent, string name, Vector2 anchor, Vector2 offset, float size, string text)
     {
