@@ -42,7 +42,7 @@ public static class CongratulationPopupBuilder
         popup.fireWorkFx = Fireworks(content);
         PopupKit.Image(content, "Trophy", "UI_Trophy", new Vector2(0, 260), new Vector2(360, 360));
         var ribbon = PopupKit.Image(content, "Ribbon", "UI_Ribbon", new Vector2(0, 620));
-        PopupKit.Label(ribbon.Transform, "Text", STRING_ID.TITLE_RESULT_CONGAT, 60, new Vector2(0, 10), new Vector2(580, 110), Color.White, shadow: true);
+        PopupKit.Label(ribbon.Transform, "Text", STRING_ID.TITLE_RESULT_CONGAT, 60, new Vector2(0, 10), new Vector2(700, 110), Color.White, shadow: true);
         popup.titleTx3 = PopupKit.Label(content, "Title", "", 76, new Vector2(0, -60), new Vector2(900, 220), Color.White, shadow: true);
 
         var guide = PopupKit.Label(content, "Guide", STRING_ID.CONGRAT_GUIDE, 56, new Vector2(0, -420), new Vector2(900, 100), Color.FromHex("#FFD166"), shadow: true);

@@ -210,7 +210,7 @@ public static class GamePlayScreenBuilder
     {
         var offer = Rect(info, "SlowMotion", new Vector2(0.5f, 0.5f), SlowMotionOfferAt - new Vector2(0, InfoPanelY), new Vector2(340, 230));
         parts.SlowOffer = offer.GameObject;
-        parts.SlowCaption = SceneLabel(offer.Transform, "Caption", new Vector2(0, 72), new Vector2(340, 70), 44);
+        parts.SlowCaption = SceneLabel(offer.Transform, "Caption", new Vector2(0, 72), new Vector2(400, 70), 44);
 
         parts.RetryGem = OfferButton(offer.Transform, "RetryGem");
         var gemRow = parts.RetryGem.Transform;

@@ -144,7 +144,7 @@ internal static class PopupKit
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<UIButton>();
         button.PressedScale = 0.96f;
-        var label = Label(image.Transform, "Label", text, 52, new Vector2(0, 6), new Vector2(320, 110), Color.White);
+        var label = Label(image.Transform, "Label", text, 52, new Vector2(0, 6), new Vector2(340, 110), Color.White);
         label.ShadowColor = Color.FromHex("#00000040");
         label.ShadowOffset = new Vector2(0, -3);
         image.GameObject.AddComponent<ButtonWithText>();
