@@ -79,6 +79,14 @@ public sealed record DesktopRun(int ExitCode, string Output, string Errors)
         // about the runtime folder, which the tests read as the program's own output.
         start.Environment["SDL_VIDEODRIVER"] = "x11";
         start.Environment["XDG_RUNTIME_DIR"] = RuntimeFolder.Value;
+
+        // The program opens in the system's language: English, unless a test names another.
+        foreach (var variable in EnglishLocale.Variables)
+        {
+            start.Environment.Remove(variable);
+        }
+
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in settings.Environment)
         {
             if (value is null)

@@ -41,7 +41,7 @@ public class LanguageWindowTests
     [Fact]
     public void Every_language_shows_its_own_words_on_the_play_screen_and_the_pause_menu()
     {
-        var shots = LocalizationManager.Languages.ToDictionary(code => code, Play);
+        var shots = LocalizationManager.Languages.ToDictionary(code => code, code => Play(code, ["--language", code]));
 
         foreach (var (code, (play, pause)) in shots)
         {
@@ -69,15 +69,36 @@ public class LanguageWindowTests
         }
     }
 
-    private (Screenshot Play, Screenshot Pause) Play(string code)
+    /// <summary>
+    /// Until the player chooses, the game opens in the system's language: a run on a German locale draws what a run
+    /// told German draws, and the settings file keeps no choice, so a later change of the system's language holds.
+    /// </summary>
+    [Fact]
+    public void Without_a_choice_the_game_opens_in_the_systems_language()
     {
-        var folder = Path.Combine(_session.Folder, $"language-{code}");
+        var told = Play("told-de", ["--language", "de"]);
+        var system = Play("system-de", [], new DesktopRunSettings { Environment = [("LANG", "de_DE.UTF-8")] });
+
+        foreach (var (name, isPause, x0, y0, x1, y1) in Texts)
+        {
+            var (a, b) = isPause ? (told.Pause, system.Pause) : (told.Play, system.Play);
+            Assert.True(a.ChangedShare(b, x0, y0, x1, y1, 60) < 0.005, $"{name}: the German locale's run differs from the German one");
+        }
+
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_session.Folder, "language-system-de", "data", "settings.json")))!;
+        Assert.Equal("", settings["language"]!.GetValue<string>());
+    }
+
+    private (Screenshot Play, Screenshot Pause) Play(string name, string[] flags, DesktopRunSettings? settings = null)
+    {
+        var folder = Path.Combine(_session.Folder, $"language-{name}");
         Directory.CreateDirectory(folder);
         var script = Path.Combine(folder, "script.txt");
         File.WriteAllText(script, $"{PauseKeyFrame} key Escape down\n{PauseKeyFrame + 1} key Escape up\n");
         var data = GameDataFolder.SeedReturning(Path.Combine(folder, "data"));
-        var run = _session.Run("--scene", MainScene.Name, "--language", code, "--frames", PauseFrame.ToString(CultureInfo.InvariantCulture),
-            "--input-script", script, "--screenshot-at", $"{PlayFrame},{PauseFrame}", "--screenshot-dir", folder, "--data-dir", data);
+        string[] args = [.. flags, "--scene", MainScene.Name, "--frames", PauseFrame.ToString(CultureInfo.InvariantCulture),
+            "--input-script", script, "--screenshot-at", $"{PlayFrame},{PauseFrame}", "--screenshot-dir", folder, "--data-dir", data];
+        var run = _session.Run(settings ?? new DesktopRunSettings(), args);
         Assert.True(run.ExitCode == 0, run.ToString());
         return (Screenshot.Load(Path.Combine(folder, $"frame-{PlayFrame}.png")), Screenshot.Load(Path.Combine(folder, $"frame-{PauseFrame}.png")));
     }
