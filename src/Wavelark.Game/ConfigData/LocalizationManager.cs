@@ -111,6 +111,9 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.NOTICE_NO_PRIVACY_PAGE, "No privacy page is set up yet"),
         new(STRING_ID.NOTICE_OPEN_FAILED, "The page could not be opened"),
 
+        // The return reminder's words, before the player's name.
+        new(STRING_ID.NOTI_CONTENT, GameCommon.NOTI_CONTENT),
+
         // The coach's replay; {0} is the world, {1} the level.
         new(STRING_ID.REPLAY_TITLE, "Coach's replay"),
         new(STRING_ID.REPLAY_PRESS, "press"),

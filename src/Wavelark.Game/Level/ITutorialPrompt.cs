@@ -1,4 +1,5 @@
 using Wavelark.Engine.Skeleton;
+using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.Level;
 
@@ -6,10 +7,11 @@ namespace Wavelark.Game.Level;
 public interface ITutorialPrompt
 {
     /// <summary>
-    /// Shows <paramref name="text"/>; <paramref name="keepClear"/>, when given, is the world box of what the
-    /// prompt must not hide (the frozen figure and its dial).
+    /// Shows the text of <paramref name="text"/> in the language shown (and in the next one chosen while it is up);
+    /// <paramref name="keepClear"/>, when given, is the world box of what the prompt must not hide (the frozen
+    /// figure and its dial).
     /// </summary>
-    void Show(string text, DrawnBounds? keepClear = null);
+    void Show(STRING_ID text, DrawnBounds? keepClear = null);
 
     void Hide();
 }

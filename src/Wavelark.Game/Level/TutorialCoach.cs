@@ -110,7 +110,7 @@ public sealed class TutorialCoach : Component
     private void Show(STRING_ID text, DrawnBounds? keepClear = null)
     {
         _isShowing = true;
-        prompt?.Show(LocalizationManager.GetString(text), keepClear);
+        prompt?.Show(text, keepClear);
     }
 
     private void Hide()

@@ -1,6 +1,7 @@
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Services;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Services;
@@ -73,7 +74,7 @@ public sealed class NotificationController : ManagerSingleton<NotificationContro
             return;
         }
 
-        var body = GameCommon.NOTI_CONTENT + ", " + PlayServiceManager.Required.UserName;
+        var body = LocalizationManager.GetString(STRING_ID.NOTI_CONTENT) + ", " + PlayServiceManager.Required.UserName;
         var now = Now();
         scheduler.Schedule(Make(OneDayNotiID, body, now + TimeSpan.FromMilliseconds(ONE_DAY_MILISECOND), null));
         scheduler.Schedule(Make(

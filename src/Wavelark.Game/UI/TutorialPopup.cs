@@ -3,6 +3,7 @@ using Wavelark.Engine.Skeleton;
 using Wavelark.Engine.UI;
 using Wavelark.Game.Core;
 using Wavelark.Game.Level;
+using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.UI;
 
@@ -44,10 +45,7 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
     /// <param name="onClickCacllBack">The name is kept as the tutorial's prompts have it.</param>
     public void Show(string content, Action? onClickCacllBack)
     {
-        if (msgTx is not null)
-        {
-            msgTx.Text = content;
-        }
+        LocalizedText.SetPlain(msgTx, content);
 
         fullScreenClickCallBack = onClickCacllBack;
         fullScreenBt?.GameObject.SetActive(onClickCacllBack is not null);
@@ -70,9 +68,10 @@ public sealed class TutorialPopup : PopupSingleton<TutorialPopup>, ITutorialProm
     /// <summary>Pauses as the back key does during play: only the dive level takes the prompt away.</summary>
     public void OnBackKey() => UIManager.Required.AskForPause();
 
-    void ITutorialPrompt.Show(string text, DrawnBounds? keepClear)
+    void ITutorialPrompt.Show(STRING_ID text, DrawnBounds? keepClear)
     {
-        Show(text, null);
+        Show("", null);
+        LocalizedText.Set(msgTx, text);
         PlaceCard(keepClear);
     }
 

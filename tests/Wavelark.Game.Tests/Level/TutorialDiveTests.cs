@@ -233,8 +233,9 @@ public class TutorialDiveTests
         /// <summary>The prompt up now, if any.</summary>
         public string? Visible { get; private set; }
 
-        public void Show(string text, DrawnBounds? keepClear = null)
+        public void Show(STRING_ID id, DrawnBounds? keepClear = null)
         {
+            var text = LocalizationManager.GetString(id);
             Shown.Add(text);
             if (isInWater?.Invoke() == true)
             {

@@ -30,6 +30,7 @@ public static class CoachReplayScene
         world.Activate(MapId);
         DataManager.gamePlayData = DiveWorld.NewLevel(MapId, LevelId);
 
+        world.Managers.AddComponent<LocalizationManager>().Init();
         var client = world.Managers.AddComponent<CoachReplayClient>();
         client.Stage = DiveWorld.BuildStage;
         var ads = world.Managers.AddComponent<AdsManager>();
