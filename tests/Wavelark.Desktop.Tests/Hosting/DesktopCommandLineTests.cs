@@ -25,7 +25,7 @@ public class DesktopCommandLineTests
             "--scene", "QuickStart", "--size", "720x1280", "--seed", "7", "--frames", "120",
             "--screenshot", "last.png", "--screenshot-at", "10, 110", "--screenshot-dir", "shots",
             "--input-script", "input.txt", "--stats", "--vsync", "off", "--data-dir", "data",
-            "--config-base-url", "https://cdn.example.com/wl", "--verbose");
+            "--config-base-url", "https://cdn.example.com/wl", "--language", "PT-br", "--verbose");
 
         Assert.Equal(new DesktopOptions
         {
@@ -41,6 +41,7 @@ public class DesktopCommandLineTests
             VSync = false,
             DataDir = "data",
             ConfigBaseUrl = "https://cdn.example.com/wl",
+            Language = "pt-BR",
             Verbose = true,
         }, options);
         Assert.Equal([10, 110], options.ScreenshotFrames);
@@ -70,6 +71,8 @@ public class DesktopCommandLineTests
     [InlineData("--config-base-url", "http://192.168.1.20:8080/")]
     [InlineData("--config-base-url", "ftp://cdn.example.com/wl")]
     [InlineData("--config-base-url", "cdn.example.com/wl")]
+    [InlineData("--language", "pt")]
+    [InlineData("--language", "")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", " ")]
     [InlineData("--screenshot-dir", "")]

@@ -7,12 +7,15 @@ public class GameEntryPointTests
     // The desktop hosts the game without knowing its insides: it registers the game's scenes (opening one by
     // the name the game gives as default, a constant compiled into the desktop) and asks whether the player
     // can act yet, for the interactive time of --stats, and how many popups it has opened, for the cost of a
-    // frame that opens one. Anything more belongs in the engine's seams.
+    // frame that opens one; and which languages it speaks, to check --language before the window opens.
+    // Anything more belongs in the engine's seams.
     private static readonly string[] EntryPoints =
     [
         "Wavelark.Game.Scenes.GameScenes.RegisterAll",
         "Wavelark.Game.Flow.GameController.get_IsInteractive",
         "Wavelark.Game.UI.UIManager.get_PopupsOpened",
+        "Wavelark.Game.ConfigData.LocalizationManager.Match",
+        "Wavelark.Game.ConfigData.LocalizationManager.get_Languages",
     ];
 
     [Fact]
