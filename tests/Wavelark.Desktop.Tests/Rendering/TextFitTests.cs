@@ -22,6 +22,9 @@ public class TextFitTests
     /// <summary>Reference units a text may pass its box by before it shows: antialiasing's fringe.</summary>
     private const float Slack = 2f;
 
+    /// <summary>Reference units kept clear between two texts side by side.</summary>
+    private const float MarkGap = 10f;
+
     /// <summary>
     /// The labels that show more than one text over a game, each with every text it may show and the widest
     /// numbers it is joined with (a two-digit level, a half turn, a three-digit angle and score).
@@ -89,6 +92,8 @@ public class TextFitTests
 
                     label.Text = kept;
                 }
+
+                Apart(code);
             }
 
             context.Quit();
@@ -97,6 +102,32 @@ public class TextFitTests
         Directory.Delete(folder, recursive: true);
         Assert.True(faults.Count == 0, $"{faults.Count} texts overflow their boxes:\n" + string.Join("\n", faults));
         Assert.True(checkedTexts > 300, $"only {checkedTexts} texts measured");
+
+        // A passed dive's grade and "NEW BEST" share the panel's top row: the widest grade ends before the mark begins.
+        void Apart(string code)
+        {
+            var (title, mark) = (GamePlayScreen.Required.InfoTitleTx!, GamePlayScreen.Required.newBestTx!);
+            var (keptTitle, keptMark) = (title.Text, mark.Text);
+            mark.Text = LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST);
+            var markLeft = mark.Rect.AnchoredPosition.X - mark.PreferredSize.X / 2;
+            var markRight = mark.Rect.AnchoredPosition.X + mark.PreferredSize.X / 2;
+            if (markRight > title.Rect.Size.X / 2)
+            {
+                faults.Add($"{code} \"{mark.Text}\" ends at {markRight:F0}, past the panel's text at {title.Rect.Size.X / 2:F0}");
+            }
+
+            foreach (var grade in new[] { STRING_ID.TITLE_RESULT_GOOD, STRING_ID.TITLE_RESULT_AWESOME, STRING_ID.TITLE_RESULT_PERFECT })
+            {
+                title.Text = LocalizationManager.GetString(grade);
+                var titleRight = title.Rect.AnchoredPosition.X + title.PreferredSize.X / 2;
+                if (titleRight + MarkGap > markLeft)
+                {
+                    faults.Add($"{code} \"{title.Text}\" ends at {titleRight:F0}, \"{mark.Text}\" begins at {markLeft:F0}");
+                }
+            }
+
+            (title.Text, mark.Text) = (keptTitle, keptMark);
+        }
 
         void Check(string code, string name, UILabel label, string text)
         {

@@ -197,7 +197,8 @@ public static class GamePlayScreenBuilder
 
         parts.Score = Label(row.Transform, "Score", new Vector2(20, 0), new Vector2(300, 80), 46, Ink);
         parts.BestScore = Label(row.Transform, "Best", new Vector2(290, 0), new Vector2(260, 80), 40, Ink);
-        parts.NewBest = Label(info, "NewBest", new Vector2(305, 166), new Vector2(260, 70), 40, Gold);
+        // Far enough right that the widest grade ("Awesome") ends before it.
+        parts.NewBest = Label(info, "NewBest", new Vector2(315, 166), new Vector2(220, 70), 36, Gold);
         parts.NewBest.GameObject.SetActive(false);
         row.GameObject.SetActive(false);
     }
