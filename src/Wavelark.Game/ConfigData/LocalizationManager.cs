@@ -111,6 +111,9 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.NOTICE_NO_PRIVACY_PAGE, "No privacy page is set up yet"),
         new(STRING_ID.NOTICE_OPEN_FAILED, "The page could not be opened"),
 
+        // This table's language in its own words: each translation names itself, for the choice of language.
+        new(STRING_ID.LANGUAGE_NAME, "English"),
+
         // The return reminder's words, before the player's name.
         new(STRING_ID.NOTI_CONTENT, GameCommon.NOTI_CONTENT),
 
@@ -201,6 +204,28 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
     /// <summary>Stops calling <paramref name="listener"/>.</summary>
     public static void UnsubscribeLanguageChanged(Action<string> listener) => Table.Changed.Unsubscribe(listener);
 
+    /// <summary>
+    /// The name of the language <paramref name="code"/> in its own words ("Deutsch", "日本語"), as its texts give it,
+    /// whatever language is shown; the code itself for a language whose texts are missing.
+    /// </summary>
+    public static string LanguageName(string code)
+    {
+        if (Match(code) is not { } known)
+        {
+            return code;
+        }
+
+        var names = Table.Names;
+        if (!names.TryGetValue(known, out var name))
+        {
+            name = known == EnglishCode ? EnglishTable[STRING_ID.LANGUAGE_NAME]
+                : LoadTranslation(EngineContext.Current, known).GetValueOrDefault(STRING_ID.LANGUAGE_NAME, known);
+            names[known] = name;
+        }
+
+        return name;
+    }
+
     /// <summary>The known code <paramref name="code"/> names (letter case aside), or null.</summary>
     public static string? Match(string? code) =>
         code is null ? null : Array.Find(LanguageCodes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
@@ -269,6 +294,7 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
     private sealed class StringTable
     {
         public readonly EventChannel<Action<string>, string> Changed = new(static (listener, code) => listener(code));
+        public readonly Dictionary<string, string> Names = [];
         public Dictionary<STRING_ID, string>? Strings;
     }
 }

@@ -106,4 +106,7 @@ public enum STRING_ID
     BUTTON_SHARE = 234,
     BUTTON_RATE = 235,
     BUTTON_RANKING = 236,
+
+    // Each language's name in its own words, for the choice of language.
+    LANGUAGE_NAME = 237,
 }

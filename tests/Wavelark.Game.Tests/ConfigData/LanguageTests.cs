@@ -140,6 +140,23 @@ public sealed partial class LanguageTests
         Assert.Equal("fr", again.Language);
     }
 
+    /// <summary>The choice of language lists each in its own words, whichever language is shown.</summary>
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("de", "Deutsch")]
+    [InlineData("PT-BR", "Português (Brasil)")]
+    [InlineData("ja", "日本語")]
+    [InlineData("xx", "xx")]
+    public void Each_language_is_named_in_its_own_words(string code, string name)
+    {
+        using var game = new TempGame();
+        var manager = new GameObject("Texts").AddComponent<LocalizationManager>();
+        manager.Init();
+        manager.SetLanguage("fr");
+
+        Assert.Equal(name, LocalizationManager.LanguageName(code));
+    }
+
     [Theory]
     [InlineData("LANG=de_DE.UTF-8", "", "de")]
     [InlineData("LANG=pt_PT.UTF-8", "", "pt-BR")]
