@@ -23,7 +23,7 @@ public class CoachReplayTests
 
         Assert.NotNull(replay);
         Assert.Equal((map, level), (replay.Map, replay.Level));
-        var schedule = replay.Outcome.Schedule;
+        var schedule = replay.Outcome.Schedule!;
         Assert.Equal(schedule.SecondPress is null ? 1 : 2, replay.Presses.Count);
         Assert.Equal(replay.Presses.Count, replay.Releases.Count);
         Assert.All(replay.Frames, f => Assert.True(f.Count > 0));
