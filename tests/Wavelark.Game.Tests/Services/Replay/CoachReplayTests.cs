@@ -12,7 +12,7 @@ public class CoachReplayTests
 {
     private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
 
-    // 3-9 and 5-6 have passes at one physics-step phase only, found mid-search: the search must look on.
+    // 3-9 and 5-6 have few passes, found mid-search: the search must look on.
     public static TheoryData<int, int> Levels => new() { { 1, 0 }, { 1, 5 }, { 2, 3 }, { 3, 7 }, { 3, 9 }, { 4, 2 }, { 5, 6 }, { 5, 9 } };
 
     [Theory]
