@@ -16,8 +16,8 @@ namespace Wavelark.Game.Scenes.Interface;
 /// </summary>
 public static class OutfitPopupBuilder
 {
-    /// <summary>Reference units per unit of the figure in the preview: it stands about 320 tall.</summary>
-    public const float PreviewUnit = 180f;
+    /// <summary>Reference units per unit of the figure in the preview: it stands about 360 tall.</summary>
+    public const float PreviewUnit = 200f;
 
     /// <summary>The pale disc behind the preview.</summary>
     public static readonly Color DiscColor = Color.FromHex("#E4EEF7");
