@@ -1,3 +1,4 @@
+using Wavelark.Engine.Input;
 using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Level;
@@ -72,6 +73,14 @@ public sealed class OutfitFlowTests
         Assert.Equal("CAPE", figure.GetComponent<FigureOutfit>()!.Worn?.id);
         Assert.True(figure.GetComponent<CapeTrail>()!.IsActiveAndEnabled);
         Assert.Equal(55, OnDisk.User(game).GemCount);
+
+        // Escape closes the outfits alone; the pause menu under them stays.
+        game.Context.Input.SetKey(Key.Escape, true);
+        game.Context.StepFrames(1);
+        game.Context.Input.SetKey(Key.Escape, false);
+        game.Seconds(1);
+        Assert.False(game.IsShowing(popup));
+        Assert.True(game.IsShowing(PausePopup.Instance));
 
         // A new launch reads both files again.
         RecordBook.Unload();
