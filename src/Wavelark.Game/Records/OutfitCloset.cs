@@ -11,10 +11,12 @@ public static class OutfitCloset
     /// <summary>The outfits on offer, in the popup's order.</summary>
     public static IReadOnlyList<OutfitInfo> Offer => ConfigManager.outfitConfig.outfits ?? [];
 
+    private static OutfitInfo? First => Offer.Count > 0 ? Offer[0] : null;
+
     private static OutfitRecord Record => RecordBook.Data.outfits ??= new OutfitRecord();
 
     /// <summary>The outfit worn: the one chosen, or the first of the list when none is (or the chosen one is gone).</summary>
-    public static OutfitInfo? Worn => ConfigManager.outfitConfig.Find(Record.worn) is { } chosen && Owns(chosen) ? chosen : Offer.FirstOrDefault();
+    public static OutfitInfo? Worn => ConfigManager.outfitConfig.Find(Record.worn) is { } chosen && Owns(chosen) ? chosen : First;
 
     /// <summary>Whether the player may wear <paramref name="outfit"/>: it is free or was bought.</summary>
     public static bool Owns(OutfitInfo outfit) => outfit.price <= 0 || (Record.owned?.Contains(outfit.id!) ?? false);
