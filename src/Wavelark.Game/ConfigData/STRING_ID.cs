@@ -66,4 +66,13 @@ public enum STRING_ID
     RECORD_SCORE = 90,
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
+
+    // Sharing a dive as a GIF, in a block of their own.
+    SHARE_BUTTON = 190,
+    SHARE_WRITING = 191,
+    SHARE_SAVED = 192,
+    SHARE_SAVED_NOT_COPIED = 193,
+    SHARE_FAILED = 194,
+    SHARE_BUSY = 195,
+    SHARE_NO_DIVE = 196,
 }

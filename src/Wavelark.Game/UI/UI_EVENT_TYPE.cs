@@ -21,4 +21,7 @@ public enum UI_EVENT_TYPE
     GO_RESTART = 18,
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
+
+    // The result panel's GIF of the dive, numbered apart so events added beside the others never take its value.
+    GP_SHARE_DIVE = 40,
 }
