@@ -38,11 +38,11 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
 
-        // A dive shared as a GIF: the button, and the notices while it is made and once it is written (the path follows).
+        // A dive shared as a GIF: the button, and the notices while it is made and once it is written ({0}: the folder).
         new(STRING_ID.SHARE_BUTTON, "GIF"),
         new(STRING_ID.SHARE_WRITING, "Making a GIF of the dive..."),
-        new(STRING_ID.SHARE_SAVED, "GIF saved, path copied: "),
-        new(STRING_ID.SHARE_SAVED_NOT_COPIED, "GIF saved: "),
+        new(STRING_ID.SHARE_SAVED, "GIF saved in {0}, path copied"),
+        new(STRING_ID.SHARE_SAVED_NOT_COPIED, "GIF saved in {0}"),
         new(STRING_ID.SHARE_FAILED, "The GIF could not be written"),
         new(STRING_ID.SHARE_BUSY, "Still making the last GIF"),
         new(STRING_ID.SHARE_NO_DIVE, "Dive first, then share it"),

@@ -264,7 +264,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
 
         SetActive(restartBt, false);
-        SetActive(shareDiveBt, false);
+        ShowShareDive(false);
         if (levelConfig is not null)
         {
             SetDiveTypeIcon(levelConfig);
@@ -294,8 +294,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     {
         Filled();
         SetDiveRecord(null);
-        SetActive(shareDiveBt, info.level > 0);
-        SetText(shareDiveTx, LocalizationManager.GetString(STRING_ID.SHARE_BUTTON));
+        ShowShareDive(info.level > 0);
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
@@ -371,6 +370,17 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetText(scoreTx, LocalizationManager.GetString(STRING_ID.RECORD_SCORE) + Number(r.Score));
         SetText(bestScoreTx, LocalizationManager.GetString(STRING_ID.RECORD_BEST) + Number(r.BestScore));
         SetText(newBestTx, LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST));
+    }
+
+    /// <summary>Shows or hides the GIF button with its caption.</summary>
+    public void ShowShareDive(bool isShow)
+    {
+        SetActive(shareDiveBt, isShow);
+        shareDiveTx?.GameObject.SetActive(isShow);
+        if (isShow)
+        {
+            SetText(shareDiveTx, LocalizationManager.GetString(STRING_ID.SHARE_BUTTON));
+        }
     }
 
     /// <summary>The top bar's count of the stars earned in <paramref name="map"/>.</summary>

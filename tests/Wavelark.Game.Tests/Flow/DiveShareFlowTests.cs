@@ -57,7 +57,7 @@ public sealed class DiveShareFlowTests : IDisposable
         Assert.Equal(path, share.LastPath);
         Assert.True(new FileInfo(path).Length > 10_000);
         Assert.Equal(path, ((MemoryClipboard)game.Context.Clipboard).Text);
-        Assert.Equal([LocalizationManager.GetString(STRING_ID.SHARE_SAVED) + DiveShare.Shown(path, HomeFolder)], Notices(game));
+        Assert.Equal([string.Format(LocalizationManager.GetString(STRING_ID.SHARE_SAVED), DiveShare.Shown(_folder, HomeFolder))], Notices(game));
 
         // The game stepped on while the GIF was made, its frames no slower than before: the work is elsewhere.
         // Loose bounds, as other tests load the machine too.
@@ -88,6 +88,15 @@ public sealed class DiveShareFlowTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder));
         Assert.StartsWith(Path.Combine(_folder, "Wavelark-1-2-"), share.LastPath);
     }
+
+    [Theory]
+    [InlineData("/home/ada/Pictures", "~/Pictures")]
+    [InlineData("/home/ada", "~")]
+    [InlineData("/home/adam/Pictures", "/home/adam/Pictures")]
+    [InlineData("/home/ada/.local/share/Wavelark/", "~/.local/share/Wavelark")]
+    [InlineData("/media/ada/USB STICK/Photos/2026", ".../2026")]
+    public void A_notice_names_the_folder_short_enough_to_fit(string folder, string shown) =>
+        Assert.Equal(shown, DiveShare.Shown(folder, "/home/ada"));
 
     private static string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 

@@ -231,12 +231,16 @@ public static class GamePlayScreenBuilder
         offer.GameObject.SetActive(false);
     }
 
-    /// <summary>The dive's GIF: a small share button in the panel's top left corner, clear of the title and "NEW BEST".</summary>
+    /// <summary>
+    /// The dive's GIF: a small share button in the panel's top left corner, clear of the title and "NEW BEST", its
+    /// caption under it beside the button rather than in it, so a press's white tint never blanks it on the panel.
+    /// </summary>
     private static UIButton ShareDiveButton(Transform info, Parts parts)
     {
         var button = Button(info, "ShareDive", "UI_BT_Share", ShareDiveAt, ShareDiveScale);
         button.PressedScale = 0.92f;
-        parts.ShareDiveCaption = Label(button.Transform, "Text", new Vector2(0, -70), new Vector2(140, 50), 34, Ink);
+        parts.ShareDiveCaption = Label(info, "ShareDiveCaption", ShareDiveAt - new Vector2(0, 70), new Vector2(140, 50), 34, Ink);
+        parts.ShareDiveCaption.GameObject.SetActive(false);
         return button;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wavelark.Engine.Services;
 using Wavelark.Engine.Tasks;
 using Wavelark.Game.ConfigData;
@@ -125,13 +126,21 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
         }
     }
 
-    /// <summary>What a notice calls a written GIF: its path, the home folder shortened to "~".</summary>
-    public static string Shown(string path, string? home)
+    /// <summary>Longest folder a notice names in full; a longer one is named by its last part.</summary>
+    public const int ShownFolderLength = 24;
+
+    /// <summary>
+    /// What a notice calls the folder a GIF went to: the home folder shortened to "~", and a long path cut to its
+    /// last folder, so the line fits the notice (the clipboard has the whole path).
+    /// </summary>
+    public static string Shown(string folder, string? home)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        return !string.IsNullOrEmpty(home) && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            ? "~" + path[home.Length..]
-            : path;
+        ArgumentNullException.ThrowIfNull(folder);
+        folder = Path.TrimEndingDirectorySeparator(folder);
+        var shown = !string.IsNullOrEmpty(home) && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            ? "~" + folder[home.Length..]
+            : folder;
+        return shown.Length <= ShownFolderLength ? shown : "..." + Path.DirectorySeparatorChar + Path.GetFileName(folder);
     }
 
     protected override void Update()
@@ -149,7 +158,7 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
             var taken = Context.Clipboard.SetText(LastPath);
             var said = LocalizationManager.GetString(taken ? STRING_ID.SHARE_SAVED : STRING_ID.SHARE_SAVED_NOT_COPIED);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-            FootNotice.Show(Context, said + Shown(LastPath, home), FootNotice.ShortSeconds * 2);
+            FootNotice.Show(Context, string.Format(CultureInfo.InvariantCulture, said, Shown(Path.GetDirectoryName(LastPath)!, home)), FootNotice.ShortSeconds * 2);
             return;
         }
 
