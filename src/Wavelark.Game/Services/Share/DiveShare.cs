@@ -30,9 +30,11 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
     /// The dive to share, when the game has one for the level: its touches. Null, or a null answer, shares the
     /// coach's dive of the level, found as its replay is.
     /// </summary>
+    [Optional("null shares the coach's dive until the game records the player's")]
     public Func<int, int, DiveTouches?>? DiveFor { get; set; }
 
     /// <summary>Where the GIFs go; null chooses the player's pictures folder (see the type).</summary>
+    [Optional("null is the player's pictures folder")]
     public Func<string>? Folder { get; set; }
 
     /// <summary>The local time a GIF is named after.</summary>
