@@ -21,6 +21,8 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
     /// <summary>Longest wait for a GIF in a run that waits for its workers.</summary>
     private static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(120);
 
+    // Cancelled when the scene goes, so a GIF under way stops at its next picture instead of outliving the game.
+    private readonly CancellationTokenSource _stop = new();
     private Task<string>? _running;
 
     /// <summary>Builds the dive the GIF is played on; set by the scene.</summary>
@@ -94,15 +96,16 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
             return false;
         }
 
+        var stop = _stop.Token;
         var job = new DiveShareJob(stage, map, level, touches, ConfigManager.gameConfig is null ? null : ConfigHelper.GetLevelConfig(map, level), Folder ?? ChooseFolder(), Now());
         _running = Task.Factory.StartNew(
             () =>
             {
                 // The game keeps its frames; the GIF takes what is left.
                 WorkerPriority.Lower();
-                return job.Run();
+                return job.Run(stop);
             },
-            CancellationToken.None,
+            stop,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
         FootNotice.Show(Context, LocalizationManager.GetString(STRING_ID.SHARE_WRITING));
@@ -168,6 +171,8 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
         Context.Log.Warning($"The dive's GIF was not written: {why}");
         FootNotice.Show(Context, LocalizationManager.GetString(STRING_ID.SHARE_FAILED));
     }
+
+    protected override void OnDestroy() => _stop.Cancel();
 
     /// <summary>The coach's passing dive of the level, when its search has found one already.</summary>
     private static DiveTouches? CoachTouches(int map, int level) =>
