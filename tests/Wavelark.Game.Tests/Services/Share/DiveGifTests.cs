@@ -1,6 +1,11 @@
+using System.Numerics;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
 using SixLabors.ImageSharp.PixelFormats;
+using Wavelark.Engine.Core;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
+using Wavelark.Engine.UI;
 using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Services.Replay;
@@ -38,6 +43,11 @@ public class DiveGifTests
             Assert.True(mean <= 3 && off < first.Length / 4 / 200, $"first picture: mean difference {mean:0.00}, {off} pixels off");
             Assert.True(Compare(gif.Frames[^1], first).Off > 150, "the film does not move");
 
+            // And it is what the game's own replay picture shows of that frame, drawn headless at the GIF's size
+            // (without the film's smoothing, so edges may differ by a pixel).
+            var (inGame, edges) = Compare(gif.Frames[0], ReplayPictureAt(replay, 0));
+            Assert.True(inGame <= 4 && edges < first.Length / 4 / 50, $"against the replay picture: mean difference {inGame:0.00}, {edges} pixels off");
+
             if (Environment.GetEnvironmentVariable("WAVELARK_GIF_SHOTS") is { Length: > 0 } shots)
             {
                 Directory.CreateDirectory(shots);
@@ -52,6 +62,19 @@ public class DiveGifTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The coach's replay picture of one frame, as the game lays it out, drawn on the processor at the film's size.</summary>
+    private static byte[] ReplayPictureAt(DiveReplay replay, int frame)
+    {
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+        var picture = new GameObject(context, "Replay").AddComponent(new ReplayPicture { Replay = replay, Frame = frame });
+        var canvas = new SoftwareCanvas(DiveFilm.Width, DiveFilm.Height);
+        // The element's space has y up; the canvas's rows run down.
+        var toCanvas = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, DiveFilm.Height);
+        picture.Draw(canvas, new UIDrawArgs(toCanvas, new Rect(0, 0, DiveFilm.Width, DiveFilm.Height), 1f, 1f));
+        return canvas.ToRgba();
     }
 
     /// <summary>Mean difference per channel (0..255) between a decoded picture and RGBA bytes, and the pixels plainly unlike.</summary>
