@@ -54,6 +54,14 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.OUTFIT_GOGGLES, "DIVE GOGGLES"),
         new(STRING_ID.OUTFIT_CAPE, "HERO CAPE"),
         new(STRING_ID.OUTFIT_CHAMPION, "CHAMPION"),
+        // A dive shared as a GIF: the button, and the notices while it is made and once it is written ({0}: the folder).
+        new(STRING_ID.SHARE_BUTTON, "GIF"),
+        new(STRING_ID.SHARE_WRITING, "Making a GIF of the dive..."),
+        new(STRING_ID.SHARE_SAVED, "GIF saved in {0}, path copied"),
+        new(STRING_ID.SHARE_SAVED_NOT_COPIED, "GIF saved in {0}"),
+        new(STRING_ID.SHARE_FAILED, "The GIF could not be written"),
+        new(STRING_ID.SHARE_BUSY, "Still making the last GIF"),
+        new(STRING_ID.SHARE_NO_DIVE, "Dive first, then share it"),
 
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),

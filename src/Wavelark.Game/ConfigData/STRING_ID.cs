@@ -83,4 +83,12 @@ public enum STRING_ID
     OUTFIT_GOGGLES = 134,
     OUTFIT_CAPE = 135,
     OUTFIT_CHAMPION = 136,
+    // Sharing a dive as a GIF, in a block of their own.
+    SHARE_BUTTON = 190,
+    SHARE_WRITING = 191,
+    SHARE_SAVED = 192,
+    SHARE_SAVED_NOT_COPIED = 193,
+    SHARE_FAILED = 194,
+    SHARE_BUSY = 195,
+    SHARE_NO_DIVE = 196,
 }

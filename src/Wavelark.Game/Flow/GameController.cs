@@ -3,6 +3,7 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -221,9 +222,11 @@ public sealed class GameController : ManagerSingleton<GameController>
                 SwimEnd();
                 break;
             case MapEventType.JUMP_SUCCESS when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpSuccess(info);
                 break;
             case MapEventType.JUMP_FAIL when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpFail(info);
                 break;
         }

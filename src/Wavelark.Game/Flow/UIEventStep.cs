@@ -1,6 +1,7 @@
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -48,7 +49,19 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 pause.ResumeGame();
                 break;
             case UI_EVENT_TYPE.CONGRAT_SHARE:
-                GameUtil.Share();
+                // The world's last dive as a GIF; before any dive, the game itself.
+                if (DiveShare.Instance is { LastDive: not null } share)
+                {
+                    share.ShareLastDive();
+                }
+                else
+                {
+                    GameUtil.Share();
+                }
+
+                break;
+            case UI_EVENT_TYPE.GP_SHARE_DIVE:
+                DiveShare.Instance?.ShareLastDive();
                 break;
             case UI_EVENT_TYPE.CONGRAT_RESET:
                 GameUtil.ResetAllGame();

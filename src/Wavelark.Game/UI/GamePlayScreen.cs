@@ -77,6 +77,13 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public UIButton? pauseBt;
     public UIButton? restartBt;
+
+    /// <summary>Shares the dive just graded as a GIF; shown on the result of a level other than the tutorial.</summary>
+    public UIButton? shareDiveBt;
+
+    /// <summary>The GIF button's caption.</summary>
+    public UILabel? shareDiveTx;
+
     public UIButton? retryWithGemBt;
     public UIButton? retryWithAdsBt;
     public UILabel? gemNumberTx;
@@ -169,6 +176,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         retryWithGemBt?.OnClick.AddListener(OnRetryWithGemClick);
         retryWithAdsBt?.OnClick.AddListener(OnRetryWithAdsClick);
         restartBt?.OnClick.AddListener(OnRestartClick);
+        shareDiveBt?.OnClick.AddListener(OnShareDiveClick);
         animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
         SetShowInfoPanel(false, null);
         if (animator is not null)
@@ -256,6 +264,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
 
         SetActive(restartBt, false);
+        ShowShareDive(false);
         if (levelConfig is not null)
         {
             SetDiveTypeIcon(levelConfig);
@@ -285,6 +294,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     {
         Filled();
         SetDiveRecord(null);
+        ShowShareDive(info.level > 0);
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
@@ -360,6 +370,17 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetText(scoreTx, LocalizationManager.GetString(STRING_ID.RECORD_SCORE) + Number(r.Score));
         SetText(bestScoreTx, LocalizationManager.GetString(STRING_ID.RECORD_BEST) + Number(r.BestScore));
         SetText(newBestTx, LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST));
+    }
+
+    /// <summary>Shows or hides the GIF button with its caption.</summary>
+    public void ShowShareDive(bool isShow)
+    {
+        SetActive(shareDiveBt, isShow);
+        shareDiveTx?.GameObject.SetActive(isShow);
+        if (isShow)
+        {
+            SetText(shareDiveTx, LocalizationManager.GetString(STRING_ID.SHARE_BUTTON));
+        }
     }
 
     /// <summary>The top bar's count of the stars earned in <paramref name="map"/>.</summary>
@@ -483,6 +504,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void OnRetryWithAdsClick() => Publish(UI_EVENT_TYPE.GP_RETRY_ADS);
 
     public void OnRestartClick() => Publish(UI_EVENT_TYPE.GP_RESTART);
+
+    public void OnShareDiveClick() => Publish(UI_EVENT_TYPE.GP_SHARE_DIVE);
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
 

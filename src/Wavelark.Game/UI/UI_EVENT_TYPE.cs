@@ -26,4 +26,6 @@ public enum UI_EVENT_TYPE
     PAUSE_OUTFITS = 120,
     OUTFIT_BUY = 121,
     OUTFIT_WEAR = 122,
+    // The result panel's GIF of the dive, numbered apart so events added beside the others never take its value.
+    GP_SHARE_DIVE = 40,
 }

@@ -43,6 +43,10 @@ public static class GamePlayScreenBuilder
     private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
 
+    // The GIF button's place in the info panel and its size against the 180 px picture.
+    private static readonly Vector2 ShareDiveAt = new(-385, 190);
+    private const float ShareDiveScale = 0.55f;
+
     private static readonly Color Gold = Color.FromHex("#F4A261");
 
     /// <summary>The screen, off until shown, under <paramref name="parent"/> (the scene root if null).</summary>
@@ -70,6 +74,8 @@ public static class GamePlayScreenBuilder
             infoPanel = parts.InfoPanel,
             pauseBt = parts.Pause,
             restartBt = parts.Restart,
+            shareDiveBt = parts.ShareDive,
+            shareDiveTx = parts.ShareDiveCaption,
             retryWithGemBt = parts.RetryGem,
             retryWithAdsBt = parts.RetryAds,
             gemNumberTx = parts.Gems,
@@ -171,8 +177,9 @@ public static class GamePlayScreenBuilder
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
         BuildSlowMotionOffer(info, parts);
+        parts.ShareDive = ShareDiveButton(info, parts);
 
-        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
+        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds, parts.ShareDive })
         {
             b.GameObject.SetActive(false);
         }
@@ -222,6 +229,19 @@ public static class GamePlayScreenBuilder
         Image(parts.RetryAds.Transform, "Video", "Icon_Video", new Vector2(70, 0), 0.6f);
 
         offer.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The dive's GIF: a small share button in the panel's top left corner, clear of the title and "NEW BEST", its
+    /// caption under it beside the button rather than in it, so a press's white tint never blanks it on the panel.
+    /// </summary>
+    private static UIButton ShareDiveButton(Transform info, Parts parts)
+    {
+        var button = Button(info, "ShareDive", "UI_BT_Share", ShareDiveAt, ShareDiveScale);
+        button.PressedScale = 0.92f;
+        parts.ShareDiveCaption = Label(info, "ShareDiveCaption", ShareDiveAt - new Vector2(0, 70), new Vector2(140, 50), 34, Ink);
+        parts.ShareDiveCaption.GameObject.SetActive(false);
+        return button;
     }
 
     private static UIButton OfferButton(Transform offer, string name)
@@ -363,8 +383,8 @@ public static class GamePlayScreenBuilder
 
     private sealed class Parts
     {
-        public UIButton? Pause, Restart, RetryGem, RetryAds;
-        public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
+        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive;
+        public UILabel? ShareDiveCaption, Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;
         public ProgressBar? Best;
         public ProgressSpot? Current;
