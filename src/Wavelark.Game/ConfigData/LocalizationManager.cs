@@ -38,6 +38,24 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
 
+        // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
+        new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
+        new(STRING_ID.REPLAY_TITLE, "REPLAY"),
+        new(STRING_ID.GUIDE_REPLAY_RESTART, "no tries left on this replay:\nback to the journey"),
+        new(STRING_ID.GUIDE_REPLAY_CURRENT, "tap to go back to your level"),
+        new(STRING_ID.REPLAY_BACK, "BACK TO "),
+        new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),
+        new(STRING_ID.LEVEL_SELECT_REPLAYING, "replaying: your level is "),
+        new(STRING_ID.JOURNEY_BUTTON, "Journey"),
+
+        // The leaderboard's page of the player's own records.
+        new(STRING_ID.BOARD_RANKING, "RANKING"),
+        new(STRING_ID.BOARD_RECORDS, "MY RECORDS"),
+        new(STRING_ID.BOARD_BEST_LEVEL, "BEST LEVEL REACHED"),
+        new(STRING_ID.RECORDS_TOTAL_STARS, "All stars"),
+        new(STRING_ID.RECORDS_BEST_DIVE, "Best dive"),
+        new(STRING_ID.RECORDS_NONE, "No records yet.\nPass a level to set one."),
+
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
         new(STRING_ID.PAUSE_SOUND_ON, "SOUND ON"),

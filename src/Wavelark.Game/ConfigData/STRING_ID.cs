@@ -66,4 +66,20 @@ public enum STRING_ID
     RECORD_SCORE = 90,
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
+
+    // Going back to earlier levels, and the player's own records on the leaderboard.
+    LEVEL_SELECT_CURRENT = 100,
+    REPLAY_TITLE = 101,
+    GUIDE_REPLAY_RESTART = 102,
+    GUIDE_REPLAY_CURRENT = 103,
+    REPLAY_BACK = 104,
+    LEVEL_SELECT_WAIT = 105,
+    LEVEL_SELECT_REPLAYING = 106,
+    JOURNEY_BUTTON = 107,
+    BOARD_RANKING = 110,
+    BOARD_RECORDS = 111,
+    BOARD_BEST_LEVEL = 112,
+    RECORDS_TOTAL_STARS = 113,
+    RECORDS_BEST_DIVE = 114,
+    RECORDS_NONE = 115,
 }

@@ -21,4 +21,11 @@ public enum UI_EVENT_TYPE
     GO_RESTART = 18,
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
+
+    // Going back to earlier levels, in a block of their own.
+    JOURNEY_WORLD = 40,
+    LEVEL_SELECT_PLAY = 41,
+    LEVEL_SELECT_CURRENT = 42,
+    LEVEL_SELECT_CLOSE = 43,
+    GP_CURRENT_LEVEL = 44,
 }

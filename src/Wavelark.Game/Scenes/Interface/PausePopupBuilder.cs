@@ -24,7 +24,7 @@ public static class PausePopupBuilder
         var p = panel.Transform;
         PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
-        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), selectable: true);
 
         popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
