@@ -41,7 +41,7 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
         new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
         new(STRING_ID.REPLAY_TITLE, "REPLAY"),
-        new(STRING_ID.GUIDE_REPLAY_RESTART, "no tries left on this replay:\nback to the journey"),
+        new(STRING_ID.GUIDE_REPLAY_RESTART, "no tries left: back to the journey"),
         new(STRING_ID.GUIDE_REPLAY_CURRENT, "tap to go back to your level"),
         new(STRING_ID.REPLAY_BACK, "BACK TO "),
         new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),

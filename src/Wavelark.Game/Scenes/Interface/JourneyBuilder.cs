@@ -27,8 +27,8 @@ internal static class JourneyBuilder
     private static readonly Color StarInk = Color.FromHex("#4A6382");
 
     // The stars' row under a porthole, as a share of the porthole's size.
-    private const float StarsBelow = 0.68f;
-    private const float StarsHeight = 0.3f;
+    private const float StarsBelow = 0.7f;
+    private const float StarsHeight = 0.34f;
 
     /// <summary>Builds the journey under <paramref name="parent"/>; <paramref name="step"/> is the distance between nodes across, <paramref name="rise"/> the zigzag's height.</summary>
     /// <param name="selectable">Each reached porthole is a button that chooses its world.</param>
@@ -69,8 +69,8 @@ internal static class JourneyBuilder
         node.nodeName = PopupKit.Label(world.Transform, "Number", "", size * 0.4f, new Vector2(0, -size * 0.04f), new Vector2(size, size), Color.White, shadow: true);
 
         var stars = PopupKit.Rect(rect.Transform, "Stars", new Vector2(0, -size * StarsBelow), new Vector2(size, size * StarsHeight));
-        PopupKit.Image(stars.Transform, "Star", "UI_Firework_Star", new Vector2(-size * 0.2f, 0), new Vector2(size * 0.26f, size * 0.26f), Gold);
-        node.starsTx = PopupKit.Label(stars.Transform, "Count", "0", size * 0.24f, new Vector2(size * 0.12f, 0), new Vector2(size * 0.5f, size * StarsHeight), starInk, shadow: starInk == Color.White);
+        PopupKit.Image(stars.Transform, "Star", "UI_Firework_Star", new Vector2(-size * 0.18f, 0), new Vector2(size * 0.32f, size * 0.32f), Gold);
+        node.starsTx = PopupKit.Label(stars.Transform, "Count", "0", size * 0.3f, new Vector2(size * 0.2f, 0), new Vector2(size * 0.5f, size * StarsHeight), starInk, shadow: starInk == Color.White);
         node.starsTx.Alignment = UIAlignment.MiddleLeft;
         node.starsRoot = stars.GameObject;
         stars.GameObject.SetActive(false);

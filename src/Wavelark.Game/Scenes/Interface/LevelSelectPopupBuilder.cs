@@ -23,7 +23,7 @@ public static class LevelSelectPopupBuilder
     private const float TilePitchY = 168f;
 
     // The middle of the grid, from the panel's centre; rows spread up and down from it.
-    private const float GridCentreY = 20f;
+    private const float GridCentreY = -30f;
     private const float StarSize = 30f;
     private const float StarPitch = 32f;
 
@@ -53,7 +53,7 @@ public static class LevelSelectPopupBuilder
         popup.placeTile = Place;
         popup.btCurrent = PopupKit.TextButton(p, "Current", "", new Vector2(0, -400));
         popup.currentTx = popup.btCurrent.Transform.Find("Label")!.GameObject.GetComponent<UILabel>();
-        popup.currentTx!.FontSize = 40;
+        popup.currentTx!.FontSize = 34;
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 470), size: 110);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
