@@ -68,7 +68,8 @@ public sealed class ReplayStep(GameController controller, MapSwitch maps, PauseS
     /// <summary>A reached world on the journey was chosen: its levels open, playable when play may leave the level.</summary>
     public void OpenWorld(int map)
     {
-        if (map < 1 || map > Math.Min(User.CurMap, ConfigHelper.GetMapCount()))
+        // The tutorial has no level to go back to yet.
+        if (User.TutStep == 0 || map < 1 || map > Math.Min(User.CurMap, ConfigHelper.GetMapCount()))
         {
             return;
         }

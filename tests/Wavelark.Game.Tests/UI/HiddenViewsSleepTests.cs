@@ -77,8 +77,7 @@ public class HiddenViewsSleepTests
         Assert.True(game.StepUntil(() => pause.animator?.CurrentStateName == AnimatorPresets.ShownState, 2), "the show clip never ended");
         var framesWhileShown = probe.Frames;
         PressKey(game, Key.Tab);
-        var journey = pause.journeyProgress!.listNode.Select(n => n.button);
-        Assert.Contains(new[] { pause.btSound, pause.btRate, pause.btTop, pause.btResume }.Concat(journey), b => b is { IsFocused: true });
+        Assert.Contains(new[] { pause.btSound, pause.btRate, pause.btTop, pause.btResume }, b => b is { IsFocused: true });
         if (byButton)
         {
             game.Click(pause.btResume);

@@ -24,13 +24,15 @@ public static class PausePopupBuilder
         var p = panel.Transform;
         PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
-        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), selectable: true);
 
         popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
         popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
+
+        // Built after the buttons, so Tab comes to the worlds after the menu's own buttons.
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), selectable: true);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
