@@ -116,6 +116,21 @@ public sealed class LevelSelectFlowTests
     }
 
     [Fact]
+    public void A_new_start_during_a_replay_plays_the_saved_level_reached()
+    {
+        using var game = Returning();
+        ChooseLevel(game, world: 1, level: 5);
+        game.Publish(MapEventType.JUMP);
+
+        // The scene built again on the same data, as after a kill: the replay was never saved.
+        game.Context.Scenes.Load(Wavelark.Game.Scenes.MainScene.Name);
+        Assert.True(game.StepUntil(() => game.Controller.map is Map { gamePlayData: not null }, 10), "the level never started");
+        Assert.False(ReplayStep.IsReplaying);
+        Assert.Equal((CurMap, CurLevel, 2), (game.Map.gamePlayData!.map, game.Map.gamePlayData.level, game.Map.gamePlayData.curTryCount));
+        Assert.False(PlayScreen.currentLevelBt!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_replays_last_pass_before_the_level_reached_leads_back_to_it()
     {
         using var game = Returning();
