@@ -178,6 +178,24 @@ public sealed class LevelSelectFlowTests
     }
 
     [Fact]
+    public void The_d_pad_walks_the_journey_world_by_world()
+    {
+        using var game = Returning(map: 5);
+        Pause(game);
+        var nodes = PausePopup.Required.journeyProgress!.listNode;
+        while (!nodes[0].button!.IsFocused)
+        {
+            PressKey(game, Key.Tab);
+        }
+
+        for (var i = 1; i < nodes.Count; i++)
+        {
+            PressKey(game, Key.GamepadRight);
+            Assert.True(nodes[i].button!.IsFocused, $"the D-pad did not step to world {i + 1}");
+        }
+    }
+
+    [Fact]
     public void No_level_is_chosen_while_a_dive_is_in_the_air()
     {
         using var game = Returning();
@@ -192,8 +210,8 @@ public sealed class LevelSelectFlowTests
         Assert.False(list.btCurrent!.IsInteractable);
     }
 
-    /// <summary>A returning player on 2-4 (its second try) with stars on world 1 and 2-1.</summary>
-    private static GameFixture Returning()
+    /// <summary>A returning player on level 4 of <paramref name="map"/> (its second try) with stars on world 1 and 2-1.</summary>
+    private static GameFixture Returning(int map = CurMap)
     {
         var game = new GameFixture();
         File.WriteAllText(game.PathOf(RecordBook.FileName), JsonRecord.ToJson(new RecordsData
@@ -205,7 +223,7 @@ public sealed class LevelSelectFlowTests
                 new LevelRecord { map = 2, level = 1, stars = 3, score = 4000 },
             ],
         }));
-        game.Play(GameFixture.Returning(CurMap, CurLevel, best: CurLevel - 1), new GamePlayData(CurMap, CurLevel) { curTryCount = 2, remainGemOnMap = 2 });
+        game.Play(GameFixture.Returning(map, CurLevel, best: CurLevel - 1), new GamePlayData(map, CurLevel) { curTryCount = 2, remainGemOnMap = 2 });
         game.Seconds(1);
         return game;
     }

@@ -12,6 +12,9 @@ namespace Wavelark.Game.Scenes.Interface;
 /// </summary>
 public static class PausePopupBuilder
 {
+    // Half the height between the journey's two rows, reference units.
+    private const float JourneyRise = 34f;
+
     public static PausePopup Build()
     {
         var popup = PopupKit.Popup<PausePopup>("PausePopup");
@@ -31,8 +34,9 @@ public static class PausePopupBuilder
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
 
-        // Built after the buttons, so Tab comes to the worlds after the menu's own buttons.
-        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), selectable: true);
+        // Built after the buttons, so Tab comes to the worlds after the menu's own buttons. A shallow zigzag lets
+        // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), rise: JourneyRise, selectable: true);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
