@@ -32,21 +32,20 @@ internal static class JourneyBuilder
 
     /// <summary>Builds the journey under <paramref name="parent"/>; <paramref name="step"/> is the distance between nodes across, <paramref name="rise"/> the zigzag's height.</summary>
     /// <param name="selectable">Each reached porthole is a button that chooses its world.</param>
-    /// <param name="starInk">Colour of the stars' count; the panel's soft ink unless given.</param>
-    public static JourneyProgress Build(Transform parent, Vector2 position, float step = 150, float rise = 50, float nodeSize = 140, bool selectable = false, Color? starInk = null)
+    public static JourneyProgress Build(Transform parent, Vector2 position, float step = 150, float rise = 50, float nodeSize = 140, bool selectable = false)
     {
         var root = PopupKit.Rect(parent, "Journey", position, new Vector2(step * (WorldCount - 1) + nodeSize, rise * 2 + nodeSize));
         var journey = root.GameObject.AddComponent<JourneyProgress>();
         for (var i = 0; i < WorldCount; i++)
         {
             var at = new Vector2((i - (WorldCount - 1) / 2f) * step, i % 2 == 0 ? rise : -rise);
-            journey.listNode.Add(Node(root.Transform, i, at, nodeSize, selectable, starInk ?? StarInk));
+            journey.listNode.Add(Node(root.Transform, i, at, nodeSize, selectable));
         }
 
         return journey;
     }
 
-    private static JourneyNode Node(Transform parent, int index, Vector2 at, float size, bool selectable, Color starInk)
+    private static JourneyNode Node(Transform parent, int index, Vector2 at, float size, bool selectable)
     {
         var rect = PopupKit.Rect(parent, $"Node{index + 1}", at, new Vector2(size, size));
         var node = rect.GameObject.AddComponent<JourneyNode>();
@@ -70,7 +69,7 @@ internal static class JourneyBuilder
 
         var stars = PopupKit.Rect(rect.Transform, "Stars", new Vector2(0, -size * StarsBelow), new Vector2(size, size * StarsHeight));
         PopupKit.Image(stars.Transform, "Star", "UI_Firework_Star", new Vector2(-size * 0.18f, 0), new Vector2(size * 0.32f, size * 0.32f), Gold);
-        node.starsTx = PopupKit.Label(stars.Transform, "Count", "0", size * 0.3f, new Vector2(size * 0.2f, 0), new Vector2(size * 0.5f, size * StarsHeight), starInk, shadow: starInk == Color.White);
+        node.starsTx = PopupKit.Label(stars.Transform, "Count", "0", size * 0.3f, new Vector2(size * 0.2f, 0), new Vector2(size * 0.5f, size * StarsHeight), StarInk);
         node.starsTx.Alignment = UIAlignment.MiddleLeft;
         node.starsRoot = stars.GameObject;
         stars.GameObject.SetActive(false);

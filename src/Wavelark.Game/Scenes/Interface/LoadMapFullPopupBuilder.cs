@@ -28,7 +28,7 @@ public static class LoadMapFullPopupBuilder
         var card = PopupKit.Image(content, "Card", "UI_Panel_Info", new Vector2(0, 40));
         var c = card.Transform;
         PopupKit.Label(c, "Title", Title, 76, new Vector2(0, 170), new Vector2(820, 110), PopupKit.Ink);
-        popup.journeyProgress = JourneyBuilder.Build(c, new Vector2(0, -10), step: 170, rise: 40, nodeSize: 140, starInk: Color.White);
+        popup.journeyProgress = JourneyBuilder.Build(c, new Vector2(0, -10), step: 170, rise: 40, nodeSize: 140);
         popup.dotText = PopupKit.Label(c, "Dots", "", 90, new Vector2(0, -190), new Vector2(300, 90), PopupKit.SoftInk);
         popup.worldNameText = PopupKit.Label(content, "WorldName", "", 80, new Vector2(0, -330), new Vector2(1000, 120), Color.White, shadow: true);
 
