@@ -40,21 +40,37 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
 
         // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
         new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
-        new(STRING_ID.REPLAY_TITLE, "REPLAY"),
-        new(STRING_ID.GUIDE_REPLAY_RESTART, "no tries left: back to the journey"),
-        new(STRING_ID.GUIDE_REPLAY_CURRENT, "tap to go back to your level"),
-        new(STRING_ID.REPLAY_BACK, "BACK TO "),
+        new(STRING_ID.LEVEL_SELECT_REPLAY_TITLE, "REPLAY"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_RESTART, "no tries left: back to the journey"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT, "tap to go back to your level"),
+        new(STRING_ID.LEVEL_SELECT_BACK, "BACK TO "),
         new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),
         new(STRING_ID.LEVEL_SELECT_REPLAYING, "replaying: your level is "),
-        new(STRING_ID.JOURNEY_BUTTON, "Journey"),
+        new(STRING_ID.LEVEL_SELECT_JOURNEY, "Journey"),
 
         // The leaderboard's page of the player's own records.
         new(STRING_ID.BOARD_RANKING, "RANKING"),
         new(STRING_ID.BOARD_RECORDS, "MY RECORDS"),
-        new(STRING_ID.BOARD_BEST_LEVEL, "BEST LEVEL REACHED"),
         new(STRING_ID.RECORDS_TOTAL_STARS, "All stars"),
         new(STRING_ID.RECORDS_BEST_DIVE, "Best dive"),
         new(STRING_ID.RECORDS_NONE, "No records yet.\nPass a level to set one."),
+
+        // The outfit popup; the need line is completed with the gems still missing.
+        new(STRING_ID.OUTFIT_TITLE, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUTTON, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUY, "BUY"),
+        new(STRING_ID.OUTFIT_WEAR, "WEAR"),
+        new(STRING_ID.OUTFIT_WORN, "WEARING"),
+        new(STRING_ID.OUTFIT_OWNED, "OWNED"),
+        new(STRING_ID.OUTFIT_NEED_GEMS, "NOT ENOUGH GEMS: {0} MORE"),
+        new(STRING_ID.OUTFIT_FREE, "FREE"),
+        new(STRING_ID.OUTFIT_CLASSIC, "CLASSIC"),
+        new(STRING_ID.OUTFIT_CORAL, "CORAL SUIT"),
+        new(STRING_ID.OUTFIT_OCEAN, "OCEAN SUIT"),
+        new(STRING_ID.OUTFIT_CAP, "SUN CAP"),
+        new(STRING_ID.OUTFIT_GOGGLES, "DIVE GOGGLES"),
+        new(STRING_ID.OUTFIT_CAPE, "HERO CAPE"),
+        new(STRING_ID.OUTFIT_CHAMPION, "CHAMPION"),
 
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),

@@ -54,6 +54,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
+    private readonly OutfitStep _outfits;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
     private readonly ReplayStep _replay;
@@ -73,7 +74,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         _replay = new ReplayStep(this, _maps, _pause);
         _results = new DiveResultStep(this, _mapEnd, _videoHelp, _replay);
         _privacy = new PrivacyStep(_holds);
-        _uiEvents = new UIEventStep(this, _pause, _items, _replay);
+        _outfits = new OutfitStep(this);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay);
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
@@ -146,6 +148,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _privacy.AskUnlessSettled(IsPrivacySettled);
 
         Screen.SetGemNumber(user.GemCount);
+        _outfits.DressFigures();
         gameState = GAME_STATE.PREPARE;
 
         if (user.CurMap > listMap.Length)

@@ -33,6 +33,7 @@ public static class MainScene
         TutorialPopupBuilder.Build,
         LeaderboardPopupBuilder.Build,
         LevelSelectPopupBuilder.Build,
+        OutfitPopupBuilder.Build,
     ];
 
     /// <summary>

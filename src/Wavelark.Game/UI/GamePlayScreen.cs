@@ -263,7 +263,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             SetText(gemNumberTx, Number(userData.GemCount));
             SetText(InfoTitleTx, ReplayOf is null
                 ? LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level)
-                : LocalizationManager.GetString(STRING_ID.REPLAY_TITLE) + " " + Number(gameData.map) + "-" + Number(gameData.level));
+                : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_REPLAY_TITLE) + " " + Number(gameData.map) + "-" + Number(gameData.level));
             SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_PLAY));
         }
         else
@@ -392,7 +392,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetActive(restartBt, isShow);
         if (isShow)
         {
-            SetText(tapGuideTx, LocalizationManager.GetString(ReplayOf is null ? STRING_ID.GUIDE_RESTART : STRING_ID.GUIDE_REPLAY_RESTART));
+            SetText(tapGuideTx, LocalizationManager.GetString(ReplayOf is null ? STRING_ID.GUIDE_RESTART : STRING_ID.LEVEL_SELECT_GUIDE_RESTART));
         }
     }
 
@@ -407,8 +407,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     {
         ReplayOf = currentLevel;
         currentLevelBt?.GameObject.SetActive(currentLevel is not null);
-        SetText(currentLevelTx, LocalizationManager.GetString(STRING_ID.REPLAY_BACK) + currentLevel);
-        SetText(restartTx, currentLevel is null ? RestartText : LocalizationManager.GetString(STRING_ID.JOURNEY_BUTTON));
+        SetText(currentLevelTx, LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_BACK) + currentLevel);
+        SetText(restartTx, currentLevel is null ? RestartText : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_JOURNEY));
     }
 
     /// <summary>The best level passed on <paramref name="map"/>: every level of a world left behind, else the saved best.</summary>

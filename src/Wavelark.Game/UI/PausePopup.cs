@@ -6,7 +6,7 @@ using Wavelark.Game.Records;
 namespace Wavelark.Game.UI;
 
 /// <summary>
-/// The pause menu over a stopped game: sound switch, rate, leaderboard and resume, with the journey of maps.
+/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits and resume, with the journey of maps.
 /// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
 /// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides. Each
 /// reached world of the journey shows its stars and, pressed, publishes <c>JOURNEY_WORLD</c> with
@@ -28,6 +28,9 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     public UIButton? btTop;
     public UIButton? btResume;
     public UIButton? btResumeArea;
+
+    /// <summary>Opens the outfits.</summary>
+    public UIButton? btOutfits;
     public JourneyProgress? journeyProgress;
 
     /// <summary>The map (from 1) of the journey's node pressed last.</summary>
@@ -39,6 +42,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
         btSound?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_SOUND));
         btRate?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_RATE));
         btTop?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_TOP_CLICK));
+        btOutfits?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_OUTFITS));
         btResume?.OnClick.AddListener(Resume);
         btResumeArea?.OnClick.AddListener(Resume);
         for (var i = 0; i < (journeyProgress?.listNode.Count ?? 0); i++)

@@ -28,4 +28,9 @@ public enum UI_EVENT_TYPE
     LEVEL_SELECT_CURRENT = 42,
     LEVEL_SELECT_CLOSE = 43,
     GP_CURRENT_LEVEL = 44,
+
+    // The outfits, numbered apart so that events added elsewhere never share a value with them.
+    PAUSE_OUTFITS = 120,
+    OUTFIT_BUY = 121,
+    OUTFIT_WEAR = 122,
 }

@@ -80,8 +80,8 @@ public sealed class LevelSelectFlowTests
 
             // No video help on a replay: the third failure says where the restart leads, and it leads to the journey.
             Assert.Equal(GAME_STATE.FAIL_LEVEL, game.Controller.gameState);
-            Assert.Equal(LocalizationManager.GetString(STRING_ID.GUIDE_REPLAY_RESTART), PlayScreen.tapGuideTx!.Text);
-            Assert.Equal(LocalizationManager.GetString(STRING_ID.JOURNEY_BUTTON), PlayScreen.restartTx!.Text);
+            Assert.Equal(LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_GUIDE_RESTART), PlayScreen.tapGuideTx!.Text);
+            Assert.Equal(LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_JOURNEY), PlayScreen.restartTx!.Text);
             game.Seconds(1);
             game.Click(PlayScreen.restartBt);
             Assert.True(game.StepUntil(() => LevelSelectPopup.Required.IsShow, 1), "the journey never opened");
@@ -136,7 +136,7 @@ public sealed class LevelSelectFlowTests
         using var game = Returning();
         ChooseLevel(game, world: 2, level: 3);
         game.Dive(pass: true);
-        Assert.Equal(LocalizationManager.GetString(STRING_ID.GUIDE_REPLAY_CURRENT), PlayScreen.tapGuideTx!.Text);
+        Assert.Equal(LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT), PlayScreen.tapGuideTx!.Text);
         game.Tap();
         Assert.False(ReplayStep.IsReplaying);
         Assert.Equal((CurMap, CurLevel, 2), (game.Map.gamePlayData!.map, game.Map.gamePlayData.level, game.Map.gamePlayData.curTryCount));

@@ -8,7 +8,7 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// and leaderboard buttons and a large resume button; a tap beside the panel resumes too.
+/// and leaderboard buttons, a large resume button and the outfits on its corner; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
@@ -33,6 +33,7 @@ public static class PausePopupBuilder
         popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
+        popup.btOutfits = OutfitPopupBuilder.EntryButton(p, new Vector2(300, 420));
 
         // Built after the buttons, so Tab comes to the worlds after the menu's own buttons. A shallow zigzag lets
         // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
