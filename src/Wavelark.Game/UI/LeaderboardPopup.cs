@@ -59,6 +59,9 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
     public static readonly Color OpenTabColor = Color.FromHex("#1D3557");
     public static readonly Color OtherTabColor = Color.FromHex("#1D355770");
 
+    /// <summary>Ink of the records page's empty line.</summary>
+    public static readonly Color EmptyInk = Color.FromHex("#4A6382");
+
     /// <summary>Whether the records page is open.</summary>
     public bool IsRecordsPage { get; private set; }
 
@@ -131,7 +134,7 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
             else if (i <= worlds.Count)
             {
                 var best = worlds[i - 1];
-                row.Fill(WorldName(i), best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
+                row.Fill(LevelSelectPopup.WorldName(i), best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
             }
             else if (i == worlds.Count + 1)
             {
@@ -144,14 +147,9 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
             }
         }
 
-        SetText(recordsEmptyLabel, LocalizationManager.GetString(STRING_ID.RECORDS_NONE), PopupInk);
+        SetText(recordsEmptyLabel, LocalizationManager.GetString(STRING_ID.RECORDS_NONE), EmptyInk);
         recordsEmptyLabel?.GameObject.SetActive(records.BestDive is null);
     }
-
-    private static readonly Color PopupInk = Color.FromHex("#4A6382");
-
-    private static string WorldName(int map) =>
-        map is >= 1 and <= 5 ? LocalizationManager.GetString(STRING_ID.WORLD_NAME_1 + (map - 1)) : Number(map);
 
     private static string LevelName(LevelRecord record) => Number(record.map) + "-" + Number(record.level);
 

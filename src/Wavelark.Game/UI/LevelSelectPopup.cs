@@ -24,6 +24,10 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
     public static readonly Color OpenFace = Color.FromHex("#EEF3F8");
     public static readonly Color LockedFace = Color.FromHex("#C9D6E380");
 
+    /// <summary>A level's number when it can be played, and when it is locked.</summary>
+    public static readonly Color OpenNumber = Color.FromHex("#1D3557");
+    public static readonly Color LockedNumber = Color.FromHex("#1D355760");
+
     public UILabel? titleTx;
 
     /// <summary>The world's stars out of the most it can earn.</summary>
@@ -80,8 +84,7 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
     {
         Map = map;
         Shown = levels;
-        var worldName = STRING_ID.WORLD_NAME_1 + (map - 1);
-        SetText(titleTx, map >= 1 && map <= 5 ? LocalizationManager.GetString(worldName) : "");
+        SetText(titleTx, WorldName(map));
         SetText(starsTx, Number(levels.Sum(l => l.Stars)) + " / " + Number(levels.Count * DiveScore.MaxStars));
         SetText(hintTx, !canPlay ? LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_WAIT)
             : replayOf is not null ? LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_REPLAYING) + replayOf
@@ -132,6 +135,12 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The world's name in the text table; its number past the named worlds.</summary>
+    public static string WorldName(int map) =>
+        map >= 1 && STRING_ID.WORLD_NAME_1 + (map - 1) <= STRING_ID.WORLD_NAME_5
+            ? LocalizationManager.GetString(STRING_ID.WORLD_NAME_1 + (map - 1))
+            : Number(map);
+
     /// <summary>One level's tile: its face, number, three stars and the mark of the level reached.</summary>
     public sealed class TileView
     {
@@ -149,7 +158,7 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
         {
             Level = tile.Level;
             number.Text = Number(tile.Level);
-            number.Color = tile.IsReached ? Color.FromHex("#1D3557") : Color.FromHex("#1D355760");
+            number.Color = tile.IsReached ? OpenNumber : LockedNumber;
             face.Color = tile.IsReached ? OpenFace : LockedFace;
             button.Interactable = tile.IsReached && canPlay;
             currentMark.SetActive(tile.IsCurrent);
