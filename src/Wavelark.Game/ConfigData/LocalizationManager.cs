@@ -38,6 +38,23 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
 
+        // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
+        new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
+        new(STRING_ID.LEVEL_SELECT_REPLAY_TITLE, "REPLAY"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_RESTART, "no tries left: back to the journey"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT, "tap to go back to your level"),
+        new(STRING_ID.LEVEL_SELECT_BACK, "BACK TO "),
+        new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),
+        new(STRING_ID.LEVEL_SELECT_REPLAYING, "replaying: your level is "),
+        new(STRING_ID.LEVEL_SELECT_JOURNEY, "Journey"),
+
+        // The leaderboard's page of the player's own records.
+        new(STRING_ID.BOARD_RANKING, "RANKING"),
+        new(STRING_ID.BOARD_RECORDS, "MY RECORDS"),
+        new(STRING_ID.RECORDS_TOTAL_STARS, "All stars"),
+        new(STRING_ID.RECORDS_BEST_DIVE, "Best dive"),
+        new(STRING_ID.RECORDS_NONE, "No records yet.\nPass a level to set one."),
+
         // The outfit popup; the need line is completed with the gems still missing.
         new(STRING_ID.OUTFIT_TITLE, "OUTFITS"),
         new(STRING_ID.OUTFIT_BUTTON, "OUTFITS"),

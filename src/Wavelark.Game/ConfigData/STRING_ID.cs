@@ -67,6 +67,21 @@ public enum STRING_ID
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
 
+    // Going back to earlier levels, and the player's own records on the leaderboard.
+    LEVEL_SELECT_CURRENT = 100,
+    LEVEL_SELECT_REPLAY_TITLE = 101,
+    LEVEL_SELECT_GUIDE_RESTART = 102,
+    LEVEL_SELECT_GUIDE_CURRENT = 103,
+    LEVEL_SELECT_BACK = 104,
+    LEVEL_SELECT_WAIT = 105,
+    LEVEL_SELECT_REPLAYING = 106,
+    LEVEL_SELECT_JOURNEY = 107,
+    BOARD_RANKING = 110,
+    BOARD_RECORDS = 111,
+    RECORDS_TOTAL_STARS = 113,
+    RECORDS_BEST_DIVE = 114,
+    RECORDS_NONE = 115,
+
     // The outfits: the popup's words, then one name per outfit of the shipped list (OUTFIT_ + its id).
     OUTFIT_TITLE = 120,
     OUTFIT_BUTTON = 121,

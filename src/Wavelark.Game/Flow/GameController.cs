@@ -13,7 +13,7 @@ namespace Wavelark.Game.Flow;
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
 /// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="NextJumpStep"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
-/// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
+/// <see cref="MapEndStep"/>, the <see cref="ReplayStep"/> that plays earlier levels again, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
 /// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
 /// </summary>
@@ -58,6 +58,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly OutfitStep _outfits;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
+    private readonly ReplayStep _replay;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -71,12 +72,13 @@ public sealed class GameController : ManagerSingleton<GameController>
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
-        _results = new DiveResultStep(this, _mapEnd, _videoHelp);
+        _replay = new ReplayStep(this, _maps, _pause);
+        _results = new DiveResultStep(this, _mapEnd, _videoHelp, _replay);
         _privacy = new PrivacyStep(_holds);
         _outfits = new OutfitStep(this);
-        _uiEvents = new UIEventStep(this, _pause, _items, _outfits);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay);
         _startup = new StartupStep(this);
-        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
+        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -133,6 +135,9 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     public void StartPlay()
     {
+        // A replay is never saved: a new start (a reload after a reset, say) plays from the saved progress.
+        SaveStep.Replay = null;
+        Screen.SetReplay(null);
         var user = User;
         if (user.TutStep == 0 && user.BestLevel != 0)
         {

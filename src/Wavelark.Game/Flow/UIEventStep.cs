@@ -10,7 +10,7 @@ namespace Wavelark.Game.Flow;
 /// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
 /// the outfits and the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits, ReplayStep replay)
 {
     public void Handle(UIEventArgs e)
     {
@@ -65,6 +65,19 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 break;
             case UI_EVENT_TYPE.CONGRAT_RESET:
                 GameUtil.ResetAllGame();
+                break;
+            case UI_EVENT_TYPE.JOURNEY_WORLD:
+                replay.OpenWorld(PausePopup.Required.ChosenWorld);
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_PLAY when LevelSelectPopup.Required.Chosen is var (map, level):
+                replay.Play(map, level);
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_CURRENT:
+            case UI_EVENT_TYPE.GP_CURRENT_LEVEL:
+                replay.BackToCurrent();
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_CLOSE:
+                replay.ListClosed();
                 break;
             case UI_EVENT_TYPE.PAUSE_OUTFITS:
                 outfits.Open();

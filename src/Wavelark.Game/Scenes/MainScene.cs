@@ -33,6 +33,7 @@ public static class MainScene
         LoadMapFullPopupBuilder.Build,
         TutorialPopupBuilder.Build,
         LeaderboardPopupBuilder.Build,
+        LevelSelectPopupBuilder.Build,
         OutfitPopupBuilder.Build,
     ];
 

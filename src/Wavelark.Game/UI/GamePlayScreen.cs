@@ -38,6 +38,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// <summary>Guidance after a passed tutorial level.</summary>
     public const string TutorialDoneGuide = "Tap to start enjoying the challenging levels";
 
+    /// <summary>The restart button's word after a failed level.</summary>
+    public const string RestartText = "Restart";
+
     public const string TryUsedSprite = "GP_Icon_Retry_Used";
     public const string TryNotUsedSprite = "GP_Icon_Retry_Not_Used";
     public const string TickDoneSprite = "GP_Icon_TickDone";
@@ -84,6 +87,14 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// <summary>The GIF button's caption.</summary>
     public UILabel? shareDiveTx;
 
+    /// <summary>The restart button's word: "Restart", or in a replay the way to the journey.</summary>
+    public UILabel? restartTx;
+
+    /// <summary>In a replay, back to the level play has reached in one tap; off otherwise.</summary>
+    public UIButton? currentLevelBt;
+
+    /// <summary>Names the level <see cref="currentLevelBt"/> goes back to.</summary>
+    public UILabel? currentLevelTx;
     public UIButton? retryWithGemBt;
     public UIButton? retryWithAdsBt;
     public UILabel? gemNumberTx;
@@ -153,6 +164,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// </summary>
     public Func<bool> isRewardVideoReady = static () => AdsManager.Instance?.IsRewardVideoReady() ?? false;
 
+    /// <summary>The level play has reached ("2-7") while an earlier one is replayed; null otherwise.</summary>
+    public string? ReplayOf { get; private set; }
+
     /// <summary>Registers, starts off, and names itself the play screen so the safe area and the back key know it.</summary>
     protected override void Awake()
     {
@@ -177,6 +191,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         retryWithAdsBt?.OnClick.AddListener(OnRetryWithAdsClick);
         restartBt?.OnClick.AddListener(OnRestartClick);
         shareDiveBt?.OnClick.AddListener(OnShareDiveClick);
+        currentLevelBt?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.GP_CURRENT_LEVEL));
         animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
         SetShowInfoPanel(false, null);
         if (animator is not null)
@@ -239,7 +254,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             bestLevelProgress?.Init(0, levelCount);
             curlevelProgress?.Init(0, levelCount);
             retryStatus?.Init(userData.TryCount);
-            bestLevelProgress?.UpdateValue(userData.BestLevel, true, null);
+            bestLevelProgress?.UpdateValue(BestPassed(userData, gameData.map), true, null);
             curlevelProgress?.UpdateValue(gameData.level - 1, true, null);
             retryStatus?.UpdateValue(gameData.curTryCount, true, null);
             if (gameData.curTryCount <= userData.TryCount)
@@ -253,7 +268,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             }
 
             SetText(gemNumberTx, Number(userData.GemCount));
-            SetText(InfoTitleTx, LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level));
+            SetText(InfoTitleTx, ReplayOf is null
+                ? LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level)
+                : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_REPLAY_TITLE) + " " + Number(gameData.map) + "-" + Number(gameData.level));
             SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_PLAY));
         }
         else
@@ -318,7 +335,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             var price = ConfigHelper.GetItemPrice(nameof(ITEM_TYPE.SLOW));
             var affordable = price <= userData.GemCount;
             SetText(slowMotionWithGemTx, Number(price));
-            ShowRetries(affordable, !affordable && (IsShown(retryWithAdsBt) || isRewardVideoReady()));
+            // A replay's video would be of the level reached, not of this one: a replay offers gems alone.
+            ShowRetries(affordable, !affordable && ReplayOf is null && (IsShown(retryWithAdsBt) || isRewardVideoReady()));
         }
         else
         {
@@ -388,15 +406,34 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 
-    /// <summary>Shows or hides the restart; shown, the guide line says where it leads.</summary>
+    /// <summary>Shows or hides the restart; shown, the guide line says where it leads (level 1, or from a replay the journey).</summary>
     public void SetShowRestartButton(bool isShow)
     {
         SetActive(restartBt, isShow);
         if (isShow)
         {
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RESTART));
+            SetText(tapGuideTx, LocalizationManager.GetString(ReplayOf is null ? STRING_ID.GUIDE_RESTART : STRING_ID.LEVEL_SELECT_GUIDE_RESTART));
         }
     }
+
+    /// <summary>The panel's guidance line.</summary>
+    public void SetGuide(string text) => SetText(tapGuideTx, text);
+
+    /// <summary>
+    /// Play is on an earlier level again (<paramref name="currentLevel"/> names the level reached) or back on the
+    /// level reached (null): the top bar's way back shows with it, and the restart leads to the journey.
+    /// </summary>
+    public void SetReplay(string? currentLevel)
+    {
+        ReplayOf = currentLevel;
+        currentLevelBt?.GameObject.SetActive(currentLevel is not null);
+        SetText(currentLevelTx, LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_BACK) + currentLevel);
+        SetText(restartTx, currentLevel is null ? RestartText : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_JOURNEY));
+    }
+
+    /// <summary>The best level passed on <paramref name="map"/>: every level of a world left behind, else the saved best.</summary>
+    private static int BestPassed(UserData userData, int map) =>
+        map < userData.CurMap ? ConfigHelper.GetMapLevelCount(map) : userData.BestLevel;
 
     /// <summary>
     /// Offers a video for one more try: the count-down panel comes in and counts <paramref name="time"/> seconds,

@@ -37,6 +37,10 @@ public static class GamePlayScreenBuilder
 
     private const float TrackWidth = 540f;
 
+    // The replay's way back, between the try dots and the pause button.
+    private const float CurrentLevelX = 268f;
+    private const float CurrentLevelScale = 0.66f;
+
     // The record row sits under the second target; its stars are the 48 px star, a little larger.
     private const float RecordRowY = -82f;
     private const float StarScale = 1.25f;
@@ -76,6 +80,9 @@ public static class GamePlayScreenBuilder
             restartBt = parts.Restart,
             shareDiveBt = parts.ShareDive,
             shareDiveTx = parts.ShareDiveCaption,
+            restartTx = parts.RestartText,
+            currentLevelBt = parts.CurrentLevel,
+            currentLevelTx = parts.CurrentLevelText,
             retryWithGemBt = parts.RetryGem,
             retryWithAdsBt = parts.RetryAds,
             gemNumberTx = parts.Gems,
@@ -118,6 +125,12 @@ public static class GamePlayScreenBuilder
 
         parts.Pause = Button(top, "Pause", "GP_BT_Pause", new Vector2(470, TopRowY), 0.9f);
         parts.Pause.PressedScale = 0.94f;
+
+        // The way back from a replay to the level reached, where the bonus-try icon would be: a replay never has one.
+        parts.CurrentLevel = Button(top, "CurrentLevel", "UI_BT_Primary", new Vector2(CurrentLevelX, TopRowY), CurrentLevelScale);
+        parts.CurrentLevel.PressedScale = 0.94f;
+        parts.CurrentLevelText = Label(parts.CurrentLevel.Transform, "Text", new Vector2(0, 3), new Vector2(230, 70), 30, Color.White);
+        parts.CurrentLevel.GameObject.SetActive(false);
 
         var tries = Group(top, "Tries", new Vector2(0.5f, 0f), new Vector2(0, TopRowY), new Vector2(300, 90));
         var grid = Rect(tries.Transform, "Grid", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
@@ -175,7 +188,8 @@ public static class GamePlayScreenBuilder
         parts.Guide.LineSpacing = 0.95f;
         parts.Guide.WordWrap = true;
 
-        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
+        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", GamePlayScreen.RestartText);
+        parts.RestartText = parts.Restart.Transform.Find("Text")!.GameObject.GetComponent<UILabel>();
         BuildSlowMotionOffer(info, parts);
         parts.ShareDive = ShareDiveButton(info, parts);
 
@@ -383,8 +397,9 @@ public static class GamePlayScreenBuilder
 
     private sealed class Parts
     {
-        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive;
-        public UILabel? ShareDiveCaption, Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
+        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive, CurrentLevel;
+        public UILabel? ShareDiveCaption, CurrentLevelText, RestartText;
+        public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;
         public ProgressBar? Best;
         public ProgressSpot? Current;

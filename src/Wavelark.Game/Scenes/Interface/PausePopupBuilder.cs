@@ -12,6 +12,9 @@ namespace Wavelark.Game.Scenes.Interface;
 /// </summary>
 public static class PausePopupBuilder
 {
+    // Half the height between the journey's two rows, reference units.
+    private const float JourneyRise = 34f;
+
     public static PausePopup Build()
     {
         var popup = PopupKit.Popup<PausePopup>("PausePopup");
@@ -24,7 +27,6 @@ public static class PausePopupBuilder
         var p = panel.Transform;
         PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
-        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
 
         popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
@@ -32,6 +34,10 @@ public static class PausePopupBuilder
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
         popup.btOutfits = OutfitPopupBuilder.EntryButton(p, new Vector2(300, 420));
+
+        // Built after the buttons, so Tab comes to the worlds after the menu's own buttons. A shallow zigzag lets
+        // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), rise: JourneyRise, selectable: true);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
