@@ -6,10 +6,10 @@ using Wavelark.Game.UI;
 namespace Wavelark.Game.Flow;
 
 /// <summary>
-/// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice and
-/// the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
+/// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
+/// the congratulation and the settings does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, SettingsStep settings)
 {
     public void Handle(UIEventArgs e)
     {
@@ -52,6 +52,12 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 break;
             case UI_EVENT_TYPE.CONGRAT_RESET:
                 GameUtil.ResetAllGame();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_OPEN:
+                settings.Open();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_CHANGE:
+                settings.Change(e);
                 break;
         }
     }

@@ -5,7 +5,7 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.UI;
 
 /// <summary>
-/// The pause menu over a stopped game: sound switch, rate, leaderboard and resume, with the journey of maps.
+/// The pause menu over a stopped game: sound switch, rate, leaderboard, settings and resume, with the journey of maps.
 /// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
 /// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     public UIButton? btResumeArea;
     public JourneyProgress? journeyProgress;
 
+    /// <summary>Opens the settings over the menu.</summary>
+    public UIButton? btSettings;
+
     public override void Init()
     {
         base.Init();
@@ -35,6 +38,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
         btTop?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_TOP_CLICK));
         btResume?.OnClick.AddListener(Resume);
         btResumeArea?.OnClick.AddListener(Resume);
+        btSettings?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.SETTINGS_OPEN));
     }
 
     /// <summary>Opens the menu with the journey at <paramref name="curWorldIndex"/> (0 for the first map).</summary>

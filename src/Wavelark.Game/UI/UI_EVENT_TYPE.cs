@@ -21,4 +21,9 @@ public enum UI_EVENT_TYPE
     GO_RESTART = 18,
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
+
+    // The settings popup: opening it, and each change made on it (which setting and its new value ride along
+    // as the event's analytics parameters).
+    SETTINGS_OPEN = 140,
+    SETTINGS_CHANGE = 141,
 }

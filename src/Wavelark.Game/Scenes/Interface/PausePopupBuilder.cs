@@ -32,6 +32,9 @@ public static class PausePopupBuilder
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
 
+        // The cog on the panel's corner, where the other popups keep their close: the settings open over the menu.
+        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(360, 430), size: 120);
+
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
     }
