@@ -285,7 +285,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
         /// <summary>The level at a pointer's x (screen pixels) across the bar.</summary>
         public float LevelAt(float x)
         {
-            var r = track.Rect.GetOverlayRect();
+            var r = track.Rect.GetScreenRect();
             return r.Width <= 0f ? Shown : Math.Clamp((x - r.X) / r.Width, 0f, 1f);
         }
     }
