@@ -35,7 +35,7 @@ public sealed class SettingsStep(GameController controller)
         }
 
         var hasFocus = controller.Context.Screen.HasFocus;
-        if (_hadFocus && !hasFocus && UIManager.Instance is { popupStack.Count: 0 } ui)
+        if (_hadFocus && !hasFocus && UIManager.Instance is { } ui && IsPlayOnScreen(ui))
         {
             ui.AskForPause();
         }
@@ -44,6 +44,9 @@ public sealed class SettingsStep(GameController controller)
     }
 
     public void Open() => SettingsPopup.Required.Show(Settings);
+
+    // Play with nothing over it but a tutorial prompt, which asks for the pause on the back key itself.
+    private static bool IsPlayOnScreen(UIManager ui) => ui.popupStack.Count == 0 || ui.popupStack[^1] is TutorialPopup;
 
     /// <summary>A change asked for on the popup: stored at once, then shown.</summary>
     public void Change(UIEventArgs e)

@@ -1,0 +1,76 @@
+using System.Text.Json.Nodes;
+
+namespace Wavelark.Desktop.Tests.Window;
+
+/// <summary>
+/// The desktop's manners in the real window: another window taking the focus during play opens the pause menu,
+/// which stays when the focus comes back; the window opens at the size and place it was closed at, and a kept
+/// size larger than the screen is cut down to it. Positions are pixels of the 540 × 960 window.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class SettingsWindowTests
+{
+    private readonly WindowSession _session;
+
+    public SettingsWindowTests(WindowSession session) => _session = session;
+
+    [Fact]
+    public void A_lost_focus_pauses_for_good_and_a_resized_window_opens_again_at_its_size()
+    {
+        var folder = Path.Combine(_session.Folder, "focus");
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "input.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(script, """
+            200 key Enter down   # the privacy notice's OK
+            202 key Enter up
+            300 focus out        # another window takes the focus while the tutorial's figure walks in
+            360 focus in
+            440 resize 800 700
+            """);
+
+        var first = _session.Run("--frames", "480", "--input-script", script, "--screenshot-at", "290,340,430",
+            "--screenshot-dir", folder, "--data-dir", data);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.False(IsPanelWhite(Screenshot.Load(Path.Combine(folder, "frame-290.png"))), "the pause menu is up before the focus went");
+        Assert.True(IsPanelWhite(Screenshot.Load(Path.Combine(folder, "frame-340.png"))), "no pause menu after the focus went");
+        Assert.True(IsPanelWhite(Screenshot.Load(Path.Combine(folder, "frame-430.png"))), "the focus coming back resumed the dive");
+        var settings = Settings(data);
+        Assert.Equal(800, (int)settings["windowWidth"]!);
+        Assert.Equal(700, (int)settings["windowHeight"]!);
+
+        var again = Path.Combine(folder, "again.png");
+        var second = _session.Run("--frames", "5", "--screenshot", again, "--data-dir", data);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        var picture = Screenshot.Load(again);
+        Assert.Equal((800, 700), (picture.Width, picture.Height));
+    }
+
+    [Theory]
+    [InlineData(700, 800, 30, 40, 700, 800, "at 30,40")]
+    [InlineData(5000, 6000, 30, 40, -1, -1, "at 0,0")]
+    public void The_window_opens_where_it_was_kept_within_the_screen(int width, int height, int x, int y, int openWidth, int openHeight, string place)
+    {
+        var folder = Path.Combine(_session.Folder, $"kept-{width}");
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), $$"""{ "windowWidth": {{width}}, "windowHeight": {{height}}, "windowX": {{x}}, "windowY": {{y}} }""");
+        var picture = Path.Combine(folder, "opened.png");
+
+        var run = _session.Run("--frames", "5", "--screenshot", picture, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var (screenWidth, screenHeight) = _session.ScreenSize;
+        var expected = openWidth < 0 ? (screenWidth, screenHeight) : (openWidth, openHeight);
+        var shot = Screenshot.Load(picture);
+        Assert.Equal(expected, (shot.Width, shot.Height));
+        Assert.Contains($"Window: {expected.Item1}x{expected.Item2} {place}", File.ReadAllText(Path.Combine(data, "log.txt")), StringComparison.Ordinal);
+        Assert.Equal(expected.Item1, (int)Settings(data)["windowWidth"]!);
+    }
+
+    // The pause menu's white panel, left of its journey, where the game shows sky, rock or sea.
+    private static bool IsPanelWhite(Screenshot shot) => shot.Pixel(90, 690) is { R: > 245, G: > 245, B: > 245 };
+
+    private static JsonObject Settings(string data) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!.AsObject();
+}
