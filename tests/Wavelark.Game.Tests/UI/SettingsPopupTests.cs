@@ -16,10 +16,15 @@ namespace Wavelark.Game.Tests.UI;
 /// <summary>
 /// The settings popup over the pause menu: each row changes its setting, on screen and in "settings.json" at once,
 /// and a restart reads them back; reduced motion really stops the punch and the flash; the jump key takes any key
-/// but the back key; a window losing the focus pauses and goes quiet.
+/// but the back key; a window losing the focus pauses and goes quiet. Run on their own, after the tests that run
+/// side by side: sixteen whole games at once load the machine enough to shift the coach's worker threads into the
+/// frames the allocation tests measure.
 /// </summary>
+[Collection(Name)]
 public sealed class SettingsPopupTests
 {
+    public const string Name = "Settings popup, on its own";
+
     private static SettingsPopup Popup => SettingsPopup.Required;
 
     [Theory]
