@@ -233,11 +233,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             Window.Position = new Point(at.X, at.Y);
         }
 
+        // Full screen, if kept, follows in the first frame, as F11 would: the window's first events would undo it here.
         _context.Log.Info($"Window: {_startSize} at {Window.Position.X},{Window.Position.Y}{(settings.FullScreen ? ", full screen" : "")}.");
-        if (settings.FullScreen)
-        {
-            _windowModes?.SetFullScreen(true);
-        }
     }
 
     private void RememberWindow()

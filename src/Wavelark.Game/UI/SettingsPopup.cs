@@ -89,6 +89,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
     public void Show(GameSettings settings)
     {
         IsBindingKey = false;
+        SetHint("");
         Refresh(settings);
         base.Show();
     }

@@ -68,6 +68,24 @@ public class SettingsWindowTests
         Assert.Equal(expected.Item1, (int)Settings(data)["windowWidth"]!);
     }
 
+    [Fact]
+    public void A_window_closed_in_full_screen_opens_in_full_screen_and_keeps_its_windowed_size()
+    {
+        var folder = Path.Combine(_session.Folder, "full-screen");
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "fullScreen": true, "windowWidth": 600, "windowHeight": 900 }""");
+        var picture = Path.Combine(folder, "opened.png");
+
+        var run = _session.Run("--frames", "5", "--screenshot", picture, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = Screenshot.Load(picture);
+        Assert.Equal(_session.ScreenSize, (shot.Width, shot.Height));
+        var settings = Settings(data);
+        Assert.True((bool)settings["fullScreen"]!);
+        Assert.Equal((600, 900), ((int)settings["windowWidth"]!, (int)settings["windowHeight"]!));
+    }
+
     // The pause menu's white panel, left of its journey, where the game shows sky, rock or sea.
     private static bool IsPanelWhite(Screenshot shot) => shot.Pixel(90, 690) is { R: > 245, G: > 245, B: > 245 };
 
