@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Wavelark.Desktop.Tests.Window;
@@ -84,6 +85,96 @@ public class SettingsWindowTests
         var settings = Settings(data);
         Assert.True((bool)settings["fullScreen"]!);
         Assert.Equal((600, 900), ((int)settings["windowWidth"]!, (int)settings["windowHeight"]!));
+    }
+
+    /// <summary>
+    /// The real thing: the window has the focus (xdotool gives it), then another window (an xmessage) takes it
+    /// while the player's devices drive the game; the game pauses as the back key would.
+    /// </summary>
+    [Fact]
+    public void Another_window_taking_the_focus_during_play_opens_the_pause_menu()
+    {
+        var folder = Path.Combine(_session.Folder, "real-focus");
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "accept.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(script, "200 key Enter down   # the privacy notice's OK\n202 key Enter up\n");
+        var accepted = _session.Run("--frames", "240", "--input-script", script, "--data-dir", data);
+        Assert.True(accepted.ExitCode == 0, accepted.ToString());
+
+        var picture = Path.Combine(folder, "focus-lost.png");
+        var log = Path.Combine(data, "log.txt");
+        var loggedBefore = File.ReadAllText(log).Length;
+        using var game = Process.Start(DesktopRun.StartInfo(_session.Display, new DesktopRunSettings(), "--frames", "1200", "--screenshot", picture, "--data-dir", data))!;
+        game.StandardInput.Close();
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Process? other = null;
+        try
+        {
+            var window = Eventually(() => X("xdotool", "search", "--name", "^Wavelark$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault());
+            X("xdotool", "windowfocus", window);
+
+            // The load is over a moment before the splash fades out over the dive.
+            Eventually(() => File.ReadAllText(log)[loggedBefore..].Contains("Fetch canceled.", StringComparison.Ordinal) ? "loaded" : null);
+            Thread.Sleep(TimeSpan.FromSeconds(4));
+
+            other = Process.Start(XStart("xmessage", "-geometry", "200x80+1600+40", "another window"))!;
+            var otherWindow = Eventually(() => X("xdotool", "search", "--name", "^xmessage$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault());
+            X("xdotool", "windowfocus", otherWindow);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            other?.Kill();
+            other?.Dispose();
+        }
+
+        Assert.True(game.ExitCode == 0, $"{output.Result}\n{errors.Result}");
+        Assert.Contains("Analytics event: GP_PAUSE", File.ReadAllText(log)[loggedBefore..], StringComparison.Ordinal);
+        Assert.True(IsPanelWhite(Screenshot.Load(picture)), "no pause menu after another window took the focus");
+    }
+
+    private string X(string program, params string[] args)
+    {
+        using var process = Process.Start(XStart(program, args))!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return text.Trim();
+    }
+
+    private ProcessStartInfo XStart(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = _session.Display;
+        return start;
+    }
+
+    private static string Eventually(Func<string?> find)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            if (find() is { Length: > 0 } found)
+            {
+                return found;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("gave up waiting");
     }
 
     // The pause menu's white panel, left of its journey, where the game shows sky, rock or sea.
