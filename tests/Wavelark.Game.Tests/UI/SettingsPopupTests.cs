@@ -49,6 +49,27 @@ public sealed class SettingsPopupTests
     }
 
     [Fact]
+    public void Switching_the_reminders_off_and_on_cancels_and_schedules_them_at_once()
+    {
+        using var game = OpenSettings();
+        var reminders = new Wavelark.Game.Services.RecordingNotificationScheduler();
+        Wavelark.Game.Services.NotificationController.Scheduler = reminders;
+        var row = Popup.switches.Single(s => s.key == GameSettings.RemindersOnKey);
+
+        game.Click(row.button);
+        Assert.Equal(1, reminders.Cancels);
+        Assert.Empty(reminders.Scheduled);
+
+        game.Click(row.button);
+        Assert.Equal(2, reminders.Cancels);
+        Assert.Equal(2, reminders.Scheduled.Count);
+
+        // Another row's change leaves the reminders alone.
+        game.Click(Popup.sliders[0].down);
+        Assert.Equal(2, reminders.Cancels);
+    }
+
+    [Fact]
     public void The_loudness_rows_step_by_a_tenth_set_where_the_bar_is_pressed_and_reach_the_sound()
     {
         using var game = OpenSettings();
