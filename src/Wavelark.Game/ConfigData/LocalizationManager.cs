@@ -88,6 +88,25 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.WORLD_NAME_3, "WHITE CLIFFS"),
         new(STRING_ID.WORLD_NAME_4, "MOONLIT BAY"),
         new(STRING_ID.WORLD_NAME_5, "FROST FJORD"),
+
+        // The settings popup; the language's own name is what the language row shows.
+        new(STRING_ID.SETTINGS_TITLE, "SETTINGS"),
+        new(STRING_ID.SETTINGS_MUSIC, "MUSIC"),
+        new(STRING_ID.SETTINGS_EFFECTS, "SOUNDS"),
+        new(STRING_ID.SETTINGS_FULL_SCREEN, "FULL SCREEN"),
+        new(STRING_ID.SETTINGS_REDUCED_MOTION, "REDUCED MOTION"),
+        new(STRING_ID.SETTINGS_COLOUR_SAFE, "GRADE MARKS"),
+        new(STRING_ID.SETTINGS_REMINDERS, "REMINDERS"),
+        new(STRING_ID.SETTINGS_GHOST, "GHOST OF YOUR BEST"),
+        new(STRING_ID.SETTINGS_MUTE_UNFOCUSED, "QUIET IN BACKGROUND"),
+        new(STRING_ID.SETTINGS_LANGUAGE, "LANGUAGE"),
+        new(STRING_ID.SETTINGS_FINGER_KEY, "JUMP KEY"),
+        new(STRING_ID.SETTINGS_ON, "ON"),
+        new(STRING_ID.SETTINGS_OFF, "OFF"),
+        new(STRING_ID.SETTINGS_PRESS_KEY, "PRESS A KEY"),
+        new(STRING_ID.SETTINGS_ESCAPE_REFUSED, "ESCAPE STAYS THE BACK KEY"),
+        new(STRING_ID.SETTINGS_BUTTON, "SETTINGS"),
+        new(STRING_ID.LANGUAGE_NAME, "ENGLISH"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>
@@ -108,6 +127,15 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         Table.Strings = new Dictionary<STRING_ID, string>(English);
         isInited = true;
     }
+
+    /// <summary>The language codes the table can be filled in, the first being the one shipped as written.</summary>
+    public static IReadOnlyList<string> Languages { get; } = ["en"];
+
+    /// <summary>The language the texts are in now.</summary>
+    public static string Language => Instance?.languageId is { Length: > 0 } code ? code : Languages[0];
+
+    /// <summary>Fills the table in <paramref name="code"/>; a code the table does not know changes nothing. True when it took.</summary>
+    public static bool SetLanguage(string code) => Languages.Contains(code);
 
     /// <summary>The text of <paramref name="id"/>, or an empty text when the table has none.</summary>
     public static string GetString(STRING_ID id) =>

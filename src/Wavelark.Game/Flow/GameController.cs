@@ -15,7 +15,7 @@ namespace Wavelark.Game.Flow;
 /// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="NextJumpStep"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
 /// <see cref="MapEndStep"/>, the <see cref="ReplayStep"/> that plays earlier levels again, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
-/// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
+/// <see cref="AnalyticsStep"/>, the <see cref="SoundStep"/> and the <see cref="SettingsStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
 {
@@ -59,6 +59,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
     private readonly ReplayStep _replay;
+    private readonly SettingsStep _settings;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -76,7 +77,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         _results = new DiveResultStep(this, _mapEnd, _videoHelp, _replay);
         _privacy = new PrivacyStep(_holds);
         _outfits = new OutfitStep(this);
-        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay);
+        _settings = new SettingsStep(this);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay, _settings);
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
@@ -118,6 +120,9 @@ public sealed class GameController : ManagerSingleton<GameController>
     protected override void OnApplicationQuit() => UIManager.Instance?.SetShowBlur(false, true);
 
     private void OnLoadEvent(LoadEventArgs e) => _startup.LoadEvent(e);
+
+    /// <summary>The game follows the player's settings, and a window losing the focus during play pauses.</summary>
+    protected override void Update() => _settings.Follow();
 
     /// <summary>Play begins: the controller starts hearing touches (and the interface, in the main scene); the opening counts.</summary>
     public void SelfInit()

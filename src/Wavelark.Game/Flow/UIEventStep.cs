@@ -8,9 +8,9 @@ namespace Wavelark.Game.Flow;
 
 /// <summary>
 /// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
-/// the outfits and the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
+/// the outfits, the congratulation and the settings does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits, ReplayStep replay)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits, ReplayStep replay, SettingsStep settings)
 {
     public void Handle(UIEventArgs e)
     {
@@ -87,6 +87,12 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 break;
             case UI_EVENT_TYPE.OUTFIT_WEAR:
                 outfits.Wear();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_OPEN:
+                settings.Open();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_CHANGE:
+                settings.Change(e);
                 break;
         }
     }

@@ -35,6 +35,7 @@ public static class MainScene
         LeaderboardPopupBuilder.Build,
         LevelSelectPopupBuilder.Build,
         OutfitPopupBuilder.Build,
+        SettingsPopupBuilder.Build,
     ];
 
     /// <summary>

@@ -108,6 +108,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public GameObject? videoTry;
 
     public UILabel? InfoTitleTx;
+
+    /// <summary>The grade's own shape beside its word (star, diamond, ring, cross), shown with the grade marks on.</summary>
+    public UIImage? gradeMarkImg;
     public UILabel? target1Tx;
     public UILabel? target2Tx;
     public UIImage? diveTypeImg;
@@ -291,6 +294,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
         target1ResultImg?.GameObject.SetActive(false);
         target2ResultImg?.GameObject.SetActive(false);
+        gradeMarkImg?.GameObject.SetActive(false);
         ShowRetries(false, false);
         countDownPanel?.GameObject.SetActive(false);
         Filled();
@@ -313,6 +317,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetDiveRecord(null);
         ShowShareDive(info.level > 0);
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
+        ShowGradeMark(info.resultType);
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
             SetText(target1Tx, GetTarget1String(levelConfig) + Number(info.rotate));
@@ -545,6 +550,40 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void OnShareDiveClick() => Publish(UI_EVENT_TYPE.GP_SHARE_DIVE);
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
+
+    /// <summary>The picture of a grade's mark: "UI_Grade_Perfect", "UI_Grade_Awesome", "UI_Grade_Good" or "UI_Grade_Fail".</summary>
+    public static string GradeMarkName(ANGLE_RESULT_LEVEL grade) => grade switch
+    {
+        ANGLE_RESULT_LEVEL.PERFECT => "UI_Grade_Perfect",
+        ANGLE_RESULT_LEVEL.AWESOME => "UI_Grade_Awesome",
+        ANGLE_RESULT_LEVEL.GOOD => "UI_Grade_Good",
+        _ => "UI_Grade_Fail",
+    };
+
+    /// <summary>The colour of a grade's mark; the mark's shape tells the grades apart where the colours do not.</summary>
+    public static Color GradeColor(ANGLE_RESULT_LEVEL grade) => grade switch
+    {
+        ANGLE_RESULT_LEVEL.PERFECT => Color.FromHex("#FFC93C"),
+        ANGLE_RESULT_LEVEL.AWESOME => Color.FromHex("#8E6CFF"),
+        ANGLE_RESULT_LEVEL.GOOD => Color.FromHex("#3A86FF"),
+        _ => Color.FromHex("#EF476F"),
+    };
+
+    private void ShowGradeMark(ANGLE_RESULT_LEVEL grade)
+    {
+        if (gradeMarkImg is null)
+        {
+            return;
+        }
+
+        var shown = ComfortSwitches.ColourSafeGrades && ResourceManager.GetSprite(GradeMarkName(grade)) is not null;
+        gradeMarkImg.GameObject.SetActive(shown);
+        if (shown)
+        {
+            gradeMarkImg.Sprite = ResourceManager.GetSprite(GradeMarkName(grade));
+            gradeMarkImg.Color = GradeColor(grade);
+        }
+    }
 
     private static STRING_ID GradeTitle(ANGLE_RESULT_LEVEL grade) => grade switch
     {

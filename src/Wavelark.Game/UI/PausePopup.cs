@@ -6,7 +6,7 @@ using Wavelark.Game.Records;
 namespace Wavelark.Game.UI;
 
 /// <summary>
-/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits and resume, with the journey of maps.
+/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits, settings and resume, with the journey of maps.
 /// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
 /// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides. Each
 /// reached world of the journey shows its stars and, pressed, publishes <c>JOURNEY_WORLD</c> with
@@ -35,6 +35,8 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
 
     /// <summary>The map (from 1) of the journey's node pressed last.</summary>
     public int ChosenWorld { get; private set; }
+    /// <summary>Opens the settings over the menu.</summary>
+    public UIButton? btSettings;
 
     public override void Init()
     {
@@ -54,6 +56,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
                 Publish(UI_EVENT_TYPE.JOURNEY_WORLD);
             });
         }
+        btSettings?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.SETTINGS_OPEN));
     }
 
     /// <summary>Opens the menu with the journey at <paramref name="curWorldIndex"/> (0 for the first map).</summary>

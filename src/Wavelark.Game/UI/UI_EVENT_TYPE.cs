@@ -36,4 +36,8 @@ public enum UI_EVENT_TYPE
     PAUSE_OUTFITS = 120,
     OUTFIT_BUY = 121,
     OUTFIT_WEAR = 122,
+    // The settings popup: opening it, and each change made on it (which setting and its new value ride along
+    // as the event's analytics parameters).
+    SETTINGS_OPEN = 140,
+    SETTINGS_CHANGE = 141,
 }

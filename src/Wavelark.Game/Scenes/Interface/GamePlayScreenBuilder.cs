@@ -93,6 +93,7 @@ public static class GamePlayScreenBuilder
             retryStatus = parts.Tries,
             videoTry = parts.BonusTry,
             InfoTitleTx = parts.Title,
+            gradeMarkImg = parts.GradeMark,
             target1Tx = parts.Target1,
             target2Tx = parts.Target2,
             diveTypeImg = parts.DiveIcon,
@@ -174,6 +175,10 @@ public static class GamePlayScreenBuilder
         Image(info, "Back", "UI_Panel_Info", Vector2.Zero);
 
         parts.Title = Label(info, "Title", new Vector2(0, 166), new Vector2(840, 100), 84, Ink);
+
+        // Left of the grade's word; shown only with the grade marks on.
+        parts.GradeMark = Image(info, "GradeMark", "UI_Grade_Perfect", new Vector2(-270, 170), 0.8f);
+        parts.GradeMark.GameObject.SetActive(false);
 
         var icon = Rect(info, "DiveType", new Vector2(0.5f, 0.5f), new Vector2(-330, 38), new Vector2(140, 140));
         icon.GameObject.AddComponent<CanvasGroup>();
@@ -399,6 +404,7 @@ public static class GamePlayScreenBuilder
     {
         public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive, CurrentLevel;
         public UILabel? ShareDiveCaption, CurrentLevelText, RestartText;
+        public UIImage? GradeMark;
         public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;
         public ProgressBar? Best;
