@@ -46,6 +46,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
     private readonly InputHolds _holds = new();
+    private readonly DiveRecording _recording = new();
     private readonly MapSwitch _maps;
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
@@ -65,7 +66,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public GameController()
     {
         _maps = new MapSwitch(this, OnMapEvent);
-        _pause = new PauseStep(this, _holds);
+        _pause = new PauseStep(this, _holds, _recording);
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
@@ -75,6 +76,9 @@ public sealed class GameController : ManagerSingleton<GameController>
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
     }
+
+    /// <summary>The finger's presses of every dive, the last dive's kept for a replay.</summary>
+    public DiveRecording Recording => _recording;
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
     public bool IsInputHeld => _holds.IsHeld;
@@ -194,6 +198,12 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnMapEvent(MapEventArgs e)
     {
+        // The dive's touches are complete before anything acts on its grade.
+        if (e.type is MapEventType.JUMP_SUCCESS or MapEventType.JUMP_FAIL)
+        {
+            _recording.Graded();
+        }
+
         switch (e.type)
         {
             case MapEventType.GET_GEM:
@@ -231,6 +241,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private void OnInput(InputEventArgs e)
     {
         map?.HandleEvent(e);
+        _recording.Touch(e.type == INPUT_EVENT_TYPE.TOUCH_DOWN);
         if (e.type == INPUT_EVENT_TYPE.TOUCH_DOWN)
         {
             HandleInputTouchDown();
@@ -240,6 +251,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public void Jump()
     {
         var record = Record;
+        _recording.Jump(Context.Clock, record.map, record.level, map is Map { slowAreaCtrl.IsEnabled: true });
         if (record.level != 0)
         {
             // The tutorial never uses up tries.

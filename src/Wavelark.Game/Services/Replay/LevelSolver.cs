@@ -111,7 +111,10 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             swimming |= e.type == MapEventType.SWIM_START;
         }
 
+        // Touches go in through the input manager's update, as a player's reach the game controller.
+        void OnTouch(InputEventArgs e) => dive.HandleEvent(e);
         dive.MapEvent += OnEvent;
+        InputManager.InputEvent += OnTouch;
         try
         {
             // No gems: they are not needed to pass and only cost time.
@@ -147,10 +150,13 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             {
                 while (next < events.Count && events[next].Frame <= frame)
                 {
-                    Touch(dive, events[next].Down);
+                    InputManager.QueueTouch(events[next].Down);
                     recorder?.Touch(events[next].Down);
                     next++;
                 }
+
+                context.Step(FrameTime);
+                recorder?.Capture();
 
                 // Game time held (a tutorial prompt waiting for a touch) with no touch left to give: nothing
                 // moves any more, so the frames that would follow change nothing, not even the physics phase.
@@ -158,9 +164,6 @@ public sealed class LevelSolver(DiveStageBuilder stage)
                 {
                     return Failed(schedule);
                 }
-
-                context.Step(FrameTime);
-                recorder?.Capture();
             }
 
             // Let the figure settle into its swim so its own delayed steps do not spill into the next try; out of
@@ -174,6 +177,7 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         finally
         {
             dive.MapEvent -= OnEvent;
+            InputManager.InputEvent -= OnTouch;
         }
     }
 
@@ -181,10 +185,6 @@ public sealed class LevelSolver(DiveStageBuilder stage)
 
     /// <summary>Game time is held by a claim: no step moves the dive until something lifts it.</summary>
     private static bool IsStill(EngineContext context) => context.Clock.Claims.Count > 0 && context.Clock.TimeScale == 0;
-
-    /// <summary>A touch through the dive level, as the game controller hands it over.</summary>
-    private static void Touch(Map dive, bool down) =>
-        dive.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
 
     private static bool StepUntil(EngineContext context, Func<bool> done, DiveRecorder? recorder = null)
     {
