@@ -124,19 +124,19 @@ public sealed class DiveRecording
     }
 
     /// <summary>
-    /// The dive was graded: a press still held ends here, and the touches become <see cref="LastDive"/>. Null (and
-    /// the last dive kept) when nothing was recorded, such as a grade that no jump touch came before.
+    /// The dive was graded: a press still held ends here, and the touches become <see cref="LastDive"/>; null when
+    /// nothing was recorded, such as a grade that no jump touch came before.
     /// </summary>
     public RecordedDive? Graded()
     {
-        if (!_isRecording)
-        {
-            return null;
-        }
+        var touches = _isRecording ? Finish() : null;
+        return LastDive = touches is null ? null : new RecordedDive(_map, _level, touches);
+    }
 
+    private DiveTouches? Finish()
+    {
         Touch(false);
         _isRecording = false;
-        var touches = DiveTouches.TryCreate(new ArraySegment<TouchSpan>(_spans, 0, _count), _slowMotion, out _);
-        return touches is null ? null : LastDive = new RecordedDive(_map, _level, touches);
+        return DiveTouches.TryCreate(new ArraySegment<TouchSpan>(_spans, 0, _count), _slowMotion, out _);
     }
 }

@@ -14,4 +14,7 @@ public sealed class LevelRecord
 
     /// <summary>Best score.</summary>
     public int score;
+
+    /// <summary>The touches of the dive that made the best score; absent in files from before dives were kept.</summary>
+    public BestDive? bestDive;
 }
