@@ -18,5 +18,7 @@ internal static class KeyMap
         (XnaKeys.Up, Key.Up),
         (XnaKeys.Down, Key.Down),
         (XnaKeys.Tab, Key.Tab),
+        (XnaKeys.R, Key.R),
+        (XnaKeys.S, Key.S),
     ];
 }

@@ -30,4 +30,16 @@ public enum Key
 
     /// <summary>The back key, as Escape.</summary>
     GamepadB,
+
+    /// <summary>Plays the last dive again from its result.</summary>
+    R,
+
+    /// <summary>Switches a replay between normal and half speed.</summary>
+    S,
+
+    /// <summary>A gamepad's X: the replay's speed, as <see cref="S"/>.</summary>
+    GamepadX,
+
+    /// <summary>A gamepad's Y: the replay, as <see cref="R"/>.</summary>
+    GamepadY,
 }

@@ -29,6 +29,8 @@ public sealed class GameSettings
 
     public const string RemindersOnKey = "remindersOn";
 
+    public const string GhostOnKey = "ghostOn";
+
     /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
     public const string DefaultLeaderboardId = "wavelark_best_level";
 
@@ -56,6 +58,9 @@ public sealed class GameSettings
 
     /// <summary>Whether return reminders are scheduled at all.</summary>
     public bool RemindersOn { get; set; } = true;
+
+    /// <summary>Whether a level already passed shows the ghost of the player's best dive.</summary>
+    public bool GhostOn { get; set; } = true;
 
     /// <summary>
     /// Reads the settings file of <paramref name="folder"/>, writing one with the defaults when it is missing.
@@ -103,6 +108,43 @@ public sealed class GameSettings
         {
             RemindersOn = on;
         }
+
+        if (root[GhostOnKey] is JsonValue ghost && ghost.TryGetValue<bool>(out var ghostOn))
+        {
+            GhostOn = ghostOn;
+        }
+    }
+
+    /// <summary>
+    /// Sets one switch in the settings file of <paramref name="folder"/> as a setting of the game's own changed
+    /// it, leaving every other key as the file has it (so no override of the command line is written back).
+    /// Nothing is written where the folder cannot save.
+    /// </summary>
+    public static void WriteSwitch(DataFolder folder, string key, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!folder.CanSave)
+        {
+            return;
+        }
+
+        var path = folder.GetFilePath(FileName);
+        JsonObject? root = null;
+        if (DataFiles.Read(path, MaxBytes, out var bytes, Fallback) == DataFileRead.Read)
+        {
+            try
+            {
+                root = JsonNode.Parse(Encoding.UTF8.GetString(bytes!).TrimStart('\uFEFF')) as JsonObject;
+            }
+            catch (JsonException)
+            {
+                // A file that is not JSON is used by no one; it is written afresh with the switch.
+            }
+        }
+
+        root ??= new JsonObject();
+        root[key] = value;
+        DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));
     }
 
     private static string? Text(JsonObject root, string key) =>
@@ -118,6 +160,7 @@ public sealed class GameSettings
             [PlayerNameKey] = PlayerName,
             [LeaderboardIdKey] = LeaderboardId,
             [RemindersOnKey] = RemindersOn,
+            [GhostOnKey] = GhostOn,
         };
         DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));
     }

@@ -66,4 +66,13 @@ public enum STRING_ID
     RECORD_SCORE = 90,
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
+
+    // Watching a dive again and racing the best one.
+    REPLAY_BUTTON = 170,
+    REPLAY_TITLE = 171,
+    REPLAY_HALF_SPEED = 172,
+    REPLAY_NORMAL_SPEED = 173,
+    REPLAY_SKIP_HINT = 174,
+    GHOST_ON = 175,
+    GHOST_OFF = 176,
 }

@@ -3,6 +3,7 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services.Replay;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -45,6 +46,9 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>The controller's own view of the figure: set only by the dive and swim events.</summary>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
+    /// <summary>Builds a dive level headless, where recorded dives are played again for their replay and the ghost.</summary>
+    public DiveStageBuilder? stage;
+
     private readonly InputHolds _holds = new();
     private readonly DiveRecording _recording = new();
     private readonly MapSwitch _maps;
@@ -57,6 +61,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly UIEventStep _uiEvents;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
+    private readonly InstantReplayStep _instantReplay;
+    private readonly GhostStep _ghost;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -72,13 +78,21 @@ public sealed class GameController : ManagerSingleton<GameController>
         _mapEnd = new MapEndStep(this, _maps, _holds);
         _results = new DiveResultStep(this, _mapEnd, _videoHelp);
         _privacy = new PrivacyStep(_holds);
-        _uiEvents = new UIEventStep(this, _pause, _items);
+        _instantReplay = new InstantReplayStep(this, _recording);
+        _ghost = new GhostStep(this, _recording);
+        _uiEvents = new UIEventStep(this, _pause, _items, _instantReplay, _ghost);
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
     }
 
     /// <summary>The finger's presses of every dive, the last dive's kept for a replay.</summary>
     public DiveRecording Recording => _recording;
+
+    /// <summary>The replay of the last dive from its result.</summary>
+    public InstantReplayStep InstantReplay => _instantReplay;
+
+    /// <summary>The ghost of the best dive on a level already passed.</summary>
+    public GhostStep Ghost => _ghost;
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
     public bool IsInputHeld => _holds.IsHeld;
@@ -201,7 +215,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         // The dive's touches are complete before anything acts on its grade.
         if (e.type is MapEventType.JUMP_SUCCESS or MapEventType.JUMP_FAIL)
         {
-            _recording.Graded();
+            _instantReplay.Graded(_recording.Graded());
         }
 
         switch (e.type)
@@ -297,8 +311,17 @@ public sealed class GameController : ManagerSingleton<GameController>
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 
+    /// <summary>After the level's own updates: the ghost takes the real dive's frame, the result offers its replay.</summary>
+    protected override void LateUpdate()
+    {
+        _ghost.Follow();
+        _instantReplay.Follow();
+    }
+
     protected override void OnDestroy()
     {
+        _ghost.Dispose();
+        _instantReplay.Dispose();
         if (_onInput is not null)
         {
             InputManager.InputEvent -= _onInput;

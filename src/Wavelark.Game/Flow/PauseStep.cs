@@ -1,3 +1,4 @@
+using Wavelark.Engine.Services;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
 using Wavelark.Game.UI;
@@ -20,6 +21,7 @@ public sealed class PauseStep(GameController controller, InputHolds holds, DiveR
         recording.Pause();
         holds.Hold(InputHolds.Pause);
         PausePopup.Required.SetSoundButton(!(SaveStep.User.settingData?.IsSound ?? true));
+        PausePopup.Required.SetGhostButton(controller.Context.Settings.GhostOn);
         PausePopup.Required.Show(SaveStep.User.CurMap - 1);
         controller.map?.PauseGame();
     }

@@ -9,7 +9,7 @@ namespace Wavelark.Game.Flow;
 /// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice and
 /// the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, InstantReplayStep replay, GhostStep ghost)
 {
     public void Handle(UIEventArgs e)
     {
@@ -21,8 +21,18 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
             case UI_EVENT_TYPE.PRIVACY_ACCEPT:
                 controller.AcceptPrivacy();
                 break;
+            case UI_EVENT_TYPE.GP_PAUSE when replay.Showing is not null:
+                // The back key over a replay skips it; the result it came from stays as it was.
+                replay.Close();
+                break;
             case UI_EVENT_TYPE.GP_PAUSE:
                 pause.PauseGame();
+                break;
+            case UI_EVENT_TYPE.GP_REPLAY:
+                replay.Show();
+                break;
+            case UI_EVENT_TYPE.PAUSE_GHOST:
+                PausePopup.Required.SetGhostButton(ghost.Switch());
                 break;
             case UI_EVENT_TYPE.GP_RETRY_GEM:
                 items.UseItem(ITEM_TYPE.SLOW);

@@ -75,5 +75,6 @@ public static class MainScene
         controller.configSource = context.Settings.RemoteConfigBaseUrl.Length > 0 ? CONFIG_SOURCE.CDN : CONFIG_SOURCE.LOCAL;
         controller.configType = CONFIG_TYPE.CURRENT;
         controller.listMap = maps;
+        controller.stage = DiveWorld.BuildStage;
     }
 }

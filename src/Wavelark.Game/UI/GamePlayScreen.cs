@@ -77,6 +77,12 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public UIButton? pauseBt;
     public UIButton? restartBt;
+
+    /// <summary>Plays the last dive again; on the result panel once the dive's replay is ready.</summary>
+    public UIButton? replayBt;
+
+    /// <summary>The replay button's text.</summary>
+    public UILabel? replayTx;
     public UIButton? retryWithGemBt;
     public UIButton? retryWithAdsBt;
     public UILabel? gemNumberTx;
@@ -169,6 +175,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         retryWithGemBt?.OnClick.AddListener(OnRetryWithGemClick);
         retryWithAdsBt?.OnClick.AddListener(OnRetryWithAdsClick);
         restartBt?.OnClick.AddListener(OnRestartClick);
+        replayBt?.OnClick.AddListener(OnReplayClick);
         animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
         SetShowInfoPanel(false, null);
         if (animator is not null)
@@ -367,6 +374,16 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 
+    /// <summary>Shows or hides the replay of the last dive on the result panel.</summary>
+    public void SetShowReplayButton(bool isShow)
+    {
+        SetActive(replayBt, isShow);
+        if (isShow)
+        {
+            SetText(replayTx, LocalizationManager.GetString(STRING_ID.REPLAY_BUTTON));
+        }
+    }
+
     /// <summary>Shows or hides the restart; shown, the guide line says where it leads.</summary>
     public void SetShowRestartButton(bool isShow)
     {
@@ -483,6 +500,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void OnRetryWithAdsClick() => Publish(UI_EVENT_TYPE.GP_RETRY_ADS);
 
     public void OnRestartClick() => Publish(UI_EVENT_TYPE.GP_RESTART);
+
+    public void OnReplayClick() => Publish(UI_EVENT_TYPE.GP_REPLAY);
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
 

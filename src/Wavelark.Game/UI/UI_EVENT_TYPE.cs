@@ -21,4 +21,8 @@ public enum UI_EVENT_TYPE
     GO_RESTART = 18,
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
+
+    // The last dive's replay on the result panel and the ghost's switch in the pause menu.
+    GP_REPLAY = 170,
+    PAUSE_GHOST = 171,
 }

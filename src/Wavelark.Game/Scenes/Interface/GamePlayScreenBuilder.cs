@@ -39,6 +39,9 @@ public static class GamePlayScreenBuilder
 
     // The record row sits under the second target; its stars are the 48 px star, a little larger.
     private const float RecordRowY = -82f;
+
+    /// <summary>Where the replay button sits in the info panel.</summary>
+    private static readonly Vector2 ReplayButtonAt = new(330, -215);
     private const float StarScale = 1.25f;
     private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
@@ -70,6 +73,8 @@ public static class GamePlayScreenBuilder
             infoPanel = parts.InfoPanel,
             pauseBt = parts.Pause,
             restartBt = parts.Restart,
+            replayBt = parts.Replay,
+            replayTx = parts.ReplayText,
             retryWithGemBt = parts.RetryGem,
             retryWithAdsBt = parts.RetryAds,
             gemNumberTx = parts.Gems,
@@ -170,14 +175,24 @@ public static class GamePlayScreenBuilder
         parts.Guide.WordWrap = true;
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
+        parts.Replay = BuildReplayButton(info, parts);
         BuildSlowMotionOffer(info, parts);
 
-        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
+        foreach (var b in new[] { parts.Restart, parts.Replay, parts.RetryGem, parts.RetryAds })
         {
             b.GameObject.SetActive(false);
         }
 
         return panel;
+    }
+
+    /// <summary>The replay of the last dive: a small pill in the panel's lower right corner, clear of the guide and the restart.</summary>
+    private static UIButton BuildReplayButton(Transform info, Parts parts)
+    {
+        var button = Button(info, "Replay", "UI_Pill", ReplayButtonAt, 0.8f);
+        button.PressedScale = 0.94f;
+        parts.ReplayText = Label(button.Transform, "Text", Vector2.Zero, new Vector2(220, 80), 40, Color.White);
+        return button;
     }
 
     /// <summary>
@@ -363,7 +378,7 @@ public static class GamePlayScreenBuilder
 
     private sealed class Parts
     {
-        public UIButton? Pause, Restart, RetryGem, RetryAds;
+        public UIButton? Pause, Restart, Replay, RetryGem, RetryAds;
         public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;
         public ProgressBar? Best;
@@ -374,6 +389,7 @@ public static class GamePlayScreenBuilder
         public UIImage[] Stars = [];
         public UILabel? Score, BestScore, NewBest, WorldStars;
         public GameObject? RecordRow;
+        public UILabel? ReplayText;
         public CountDownPanel? CountDown;
         public UIRect? TopBar, InfoPanel;
     }

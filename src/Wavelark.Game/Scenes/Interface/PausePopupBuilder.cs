@@ -32,6 +32,14 @@ public static class PausePopupBuilder
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
 
+        // The ghost's switch beside the title: a small pill naming the state it is in.
+        var ghost = PopupKit.Image(p, "Ghost", "UI_Pill", new Vector2(290, 400), new Vector2(220, 80));
+        ghost.RaycastTarget = true;
+        popup.btGhost = ghost.GameObject.AddComponent<UIButton>();
+        popup.btGhost.PressedScale = 0.94f;
+        popup.btGhost.TargetGraphic = ghost;
+        popup.ghostCaption = PopupKit.Label(ghost.Transform, "GhostCaption", "", 32, Vector2.Zero, new Vector2(220, 70), Color.White);
+
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
     }

@@ -71,9 +71,16 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         return new LevelReport(map, level, outcomes.Count, outcomes.Count(o => o.Passed), outcomes);
     }
 
-    /// <summary>The context a level is played in: quiet, and seeded by the level so its dives repeat.</summary>
-    public static EngineContext NewContext(int map, int level) =>
-        new(new EngineOptions { LogToConsole = false, Seed = map * 100 + level });
+    /// <summary>
+    /// The context a level is played in: quiet, and seeded by the level so its dives repeat. Its screen, by
+    /// default the options' own, sets where the board stands: a dive drawn over the game's world is played on the
+    /// game's screen size.
+    /// </summary>
+    public static EngineContext NewContext(int map, int level, (int Width, int Height)? screen = null)
+    {
+        var options = new EngineOptions { LogToConsole = false, Seed = map * 100 + level };
+        return new(screen is { } s ? options with { ScreenWidth = s.Width, ScreenHeight = s.Height } : options);
+    }
 
     /// <summary>
     /// Builds a map's dive level in the entered context; <paramref name="adjust"/> may change the loaded
