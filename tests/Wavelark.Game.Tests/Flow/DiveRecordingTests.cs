@@ -65,7 +65,11 @@ internal static class FingerFlight
     /// and releases on the frames of <paramref name="frames"/> (pairs, the first 0 the jump), pausing for half a
     /// second from frame <paramref name="pauseAt"/> when it is not negative; gives the dive's grade.
     /// </summary>
-    public static JumpResultInfo Fly(this GameFixture game, int[] frames, int standFrames, bool slowMotion, int pauseAt)
+    public static JumpResultInfo Fly(this GameFixture game, int[] frames, int standFrames, bool slowMotion, int pauseAt) =>
+        game.FlyWatching(frames, standFrames, null, slowMotion, pauseAt);
+
+    /// <summary>As <see cref="Fly"/>, calling <paramref name="eachFrame"/> after every frame from the jump's on.</summary>
+    public static JumpResultInfo FlyWatching(this GameFixture game, int[] frames, int standFrames, Action? eachFrame, bool slowMotion = false, int pauseAt = -1)
     {
         Assert.True(game.StepUntil(() => game.Figure == STICKMAN_STATE.IDLE, 15), "the figure never stood on the platform");
         if (slowMotion)
@@ -103,6 +107,7 @@ internal static class FingerFlight
                 }
 
                 game.Context.StepFrames(1);
+                eachFrame?.Invoke();
             }
 
             input.ReleaseFinger(0);
