@@ -41,7 +41,7 @@ public static class GamePlayScreenBuilder
     private const float RecordRowY = -82f;
 
     /// <summary>Where the replay button sits in the info panel.</summary>
-    private static readonly Vector2 ReplayButtonAt = new(330, -215);
+    private static readonly Vector2 ReplayButtonAt = new(310, -190);
     private const float StarScale = 1.25f;
     private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
@@ -186,12 +186,12 @@ public static class GamePlayScreenBuilder
         return panel;
     }
 
-    /// <summary>The replay of the last dive: a small pill in the panel's lower right corner, clear of the guide and the restart.</summary>
+    /// <summary>The replay of the last dive: a small button in the panel's lower right corner, clear of the guide and the restart.</summary>
     private static UIButton BuildReplayButton(Transform info, Parts parts)
     {
-        var button = Button(info, "Replay", "UI_Pill", ReplayButtonAt, 0.8f);
+        var button = Button(info, "Replay", "UI_BT_Secondary", ReplayButtonAt, 0.55f);
         button.PressedScale = 0.94f;
-        parts.ReplayText = Label(button.Transform, "Text", Vector2.Zero, new Vector2(220, 80), 40, Color.White);
+        parts.ReplayText = Label(button.Transform, "Text", new Vector2(0, 3), new Vector2(190, 70), 36, Color.White);
         return button;
     }
 

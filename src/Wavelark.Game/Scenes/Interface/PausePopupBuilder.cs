@@ -8,10 +8,15 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// and leaderboard buttons and a large resume button; a tap beside the panel resumes too.
+/// leaderboard and ghost buttons and a large resume button; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
+    /// <summary>Size of the round buttons and the distance between their centres, canvas units.</summary>
+    private const float RoundSize = 160;
+    private const float RowStep = 190;
+    private const float CaptionSize = 31;
+
     public static PausePopup Build()
     {
         var popup = PopupKit.Popup<PausePopup>("PausePopup");
@@ -26,19 +31,22 @@ public static class PausePopupBuilder
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
         popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
 
-        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
+        // Four round buttons in a row: sound, rate, ranking and the ghost of the best dive (its own little diver).
+        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-3 * RowStep / 2, -110), RoundSize, caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
-        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
-        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
+        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(-RowStep / 2, -110), RoundSize, caption: "RATE");
+        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(RowStep / 2, -110), RoundSize, caption: "RANKING");
+        popup.btGhost = PopupKit.RoundButton(p, "Ghost", "Face_Normal", new Vector2(3 * RowStep / 2, -110), RoundSize, caption: "");
+        popup.ghostCaption = p.Find("GhostCaption")?.GameObject.GetComponent<UILabel>();
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
-
-        // The ghost's switch beside the title: a small pill naming the state it is in.
-        var ghost = PopupKit.Image(p, "Ghost", "UI_Pill", new Vector2(290, 400), new Vector2(220, 80));
-        ghost.RaycastTarget = true;
-        popup.btGhost = ghost.GameObject.AddComponent<UIButton>();
-        popup.btGhost.PressedScale = 0.94f;
-        popup.btGhost.TargetGraphic = ghost;
-        popup.ghostCaption = PopupKit.Label(ghost.Transform, "GhostCaption", "", 32, Vector2.Zero, new Vector2(220, 70), Color.White);
+        foreach (var caption in new[] { "SoundCaption", "RateCaption", "TopCaption", "GhostCaption" })
+        {
+            // Four in a row: the captions a little smaller, so "RANKING" and "GHOST OFF" keep apart.
+            if (p.Find(caption)?.GameObject.GetComponent<UILabel>() is { } label)
+            {
+                label.FontSize = CaptionSize;
+            }
+        }
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;

@@ -236,18 +236,20 @@ public sealed class ReplayOverlay : Component
         _count = Label(ring.Transform, "Seconds", new Vector2(0.5f, 0.5f), Vector2.Zero, 64, "");
     }
 
-    /// <summary>The speed switch where the coach's count-down stands: a band naming the speed a press gives.</summary>
+    /// <summary>The speed switch where the coach's count-down stands: a tile naming the speed a press gives, in two lines.</summary>
     private void BuildSpeed(Transform root)
     {
-        var speed = Image(root, "Speed", "UI_White", new Vector2(0f, 1f), new Vector2(170, -150), new Vector2(280, 96));
+        var speed = Image(root, "Speed", "UI_White", new Vector2(0f, 1f), new Vector2(125, -150), new Vector2(190, 120));
         speed.GetComponent<UIImage>()!.Color = PressColor;
         speed.GetComponent<UIImage>()!.RaycastTarget = true;
         var button = speed.AddComponent<UIButton>();
         button.TargetGraphic = speed.GetComponent<UIImage>();
         button.OnClick.AddListener(ToggleSpeed);
         SpeedButton = button;
-        _speedLabel = Label(speed.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, 36, SpeedText(Speed));
-        _speedLabel.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(280, 60);
+        _speedLabel = Label(speed.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, 34, SpeedText(Speed));
+        _speedLabel.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(180, 110);
+        _speedLabel.WordWrap = true;
+        _speedLabel.LineSpacing = 0.95f;
     }
 
     /// <summary>What a press of the speed switch gives: half speed from normal, normal from half.</summary>
