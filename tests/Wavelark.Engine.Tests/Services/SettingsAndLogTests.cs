@@ -36,6 +36,30 @@ public sealed class SettingsAndLogTests : IDisposable
         Assert.Equal(expected, NewContext().Settings.RemoteConfigBaseUrl);
     }
 
+    // The ghost's switch as the file had it (missing, on, off, an unreadable file) and as the game writes it back.
+    [Theory]
+    [InlineData("{\"remindersOn\":false}", true)]
+    [InlineData("{\"ghostOn\":false,\"remoteConfigBaseUrl\":\"https://cdn.example.com/wl\"}", false)]
+    [InlineData("not json", true)]
+    public void The_ghost_switch_is_read_and_written_back_alone(string text, bool on)
+    {
+        Directory.CreateDirectory(_root);
+        var path = Path.Combine(_root, GameSettings.FileName);
+        File.WriteAllText(path, text);
+        var context = NewContext();
+        Assert.Equal(on, context.Settings.GhostOn);
+
+        // An override of the command line stays in memory; only the switch reaches the file.
+        context.Settings.RemoteConfigBaseUrl = "https://override.example.com";
+        GameSettings.WriteSwitch(context.DataFolder, GameSettings.GhostOnKey, !on);
+
+        var written = File.ReadAllText(path);
+        Assert.Contains($"\"ghostOn\": {(!on ? "true" : "false")}", written);
+        Assert.DoesNotContain("override.example.com", written);
+        Assert.Equal(text.Contains("cdn.example.com", StringComparison.Ordinal), written.Contains("cdn.example.com", StringComparison.Ordinal));
+        Assert.Equal(!on, NewContext().Settings.GhostOn);
+    }
+
     [Fact]
     public void Log_lines_are_appended_to_the_data_folders_log_file()
     {
