@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|gif|table] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|gif|table|ghost] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -26,6 +26,10 @@ using Wavelark.Bench;
 //   --pairs N           pairs of runs (5)
 //   --frames N          frames a run (1200)
 //   --baseline REF      a commit (built in a temporary worktree) or a checkout folder for the dive's ratio
+// "ghost" plays the main scene's dives on levels with a kept best dive, the ghost on and off in turns, and prints
+// the play frame's cost with the ghost against without it:
+//   --pairs N           pairs of runs (5)
+//   --frames N          frames a run (1200)
 var arguments = BenchArguments.Parse(args);
 var figures = new FigureWriter(Console.Out);
 if (arguments.RunDemo)
@@ -46,6 +50,11 @@ if (arguments.RunWindow)
 if (arguments.RunTable)
 {
     TableBench.Run(figures, arguments.TablePairs, arguments.WindowFrames, arguments.Baseline);
+}
+
+if (arguments.RunGhost)
+{
+    GhostBench.Run(figures, arguments.TablePairs, arguments.WindowFrames);
 }
 
 if (arguments.RunReplay)
