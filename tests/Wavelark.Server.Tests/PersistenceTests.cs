@@ -32,7 +32,7 @@ public class PersistenceTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal(HttpStatusCode.OK, resent.StatusCode);
         var row = Assert.Single((await Server.BoardAsync($"level-1-1?around={player.PlayerId}&count=1")).Rows);
         Assert.Equal(2920, row.Score);
-        Assert.Equal(2680, (await RowAfterRestartOf(player.PlayerId, "world-1")).Score - 240);
+        Assert.Equal(2920, (await RowAfterRestartOf(player.PlayerId, "world-1")).Score);
     }
 
     private async Task<Api.BoardRow> RowAfterRestartOf(string id, string board)
