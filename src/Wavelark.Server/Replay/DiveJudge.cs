@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Particles;
+using Wavelark.Engine.Rendering;
+using Wavelark.Engine.Scene;
 using Wavelark.Game.Level;
 using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
@@ -10,7 +13,7 @@ namespace Wavelark.Server.Replay;
 /// <summary>
 /// Replays dives headless on the real level and figure and scores them with the game's own <see cref="DiveScore"/>.
 /// Building a map's stage costs far more than a dive, so built stages are kept warm, one per (configuration
-/// version, map) for each replay running at once, and handed to one replay at a time.
+/// version, map) for each replay running at once, and handed to one replay at a time; their scenery sleeps.
 /// </summary>
 public sealed class DiveJudge
 {
@@ -76,13 +79,29 @@ public sealed class DiveJudge
         return new DiveVerdict(passed, outcome.Grade, outcome.Rotations, outcome.Angle, passed ? DiveScore.Score(info) : 0, passed ? stars : 0);
     }
 
+    /// <summary>
+    /// Parts of the stage that only make the picture (clouds, mountains, spectators, particles, sprite frames):
+    /// nobody watches a replay, so they sleep in it. The figure, the cliff, the water and the camera play on.
+    /// </summary>
+    public static bool IsScenery(Component c) =>
+        c is CloudController or MountainController or PerspectiveMove or SpectatorController or MyBezierCurve or ParticleEmitter or SpriteRenderer;
+
     private sealed record Stage(EngineContext Context, Map Dive)
     {
         public static Stage Build(int map)
         {
             var context = LevelSolver.NewContext(map, 0);
             using var _ = context.Enter();
-            return new Stage(context, Solver.OpenStage(context, map));
+            var dive = Solver.OpenStage(context, map);
+            foreach (var c in context.Scene.FindAll<Component>())
+            {
+                if (IsScenery(c))
+                {
+                    c.Enabled = false;
+                }
+            }
+
+            return new Stage(context, dive);
         }
     }
 }
