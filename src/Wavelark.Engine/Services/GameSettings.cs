@@ -29,6 +29,9 @@ public sealed class GameSettings
 
     public const string RemindersOnKey = "remindersOn";
 
+    /// <summary>Key of the online leaderboard server's address.</summary>
+    public const string LeaderboardUrlKey = "leaderboardUrl";
+
     /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
     public const string DefaultLeaderboardId = "wavelark_best_level";
 
@@ -53,6 +56,9 @@ public sealed class GameSettings
 
     /// <summary>Identifier of the leaderboard scores go to.</summary>
     public string LeaderboardId { get; set; } = DefaultLeaderboardId;
+
+    /// <summary>Address of the online leaderboard server; empty means this machine's board only.</summary>
+    public string LeaderboardUrl { get; set; } = "";
 
     /// <summary>Whether return reminders are scheduled at all.</summary>
     public bool RemindersOn { get; set; } = true;
@@ -99,6 +105,7 @@ public sealed class GameSettings
         PrivacyPageUrl = Text(root, PrivacyPageUrlKey) ?? PrivacyPageUrl;
         PlayerName = Text(root, PlayerNameKey) ?? PlayerName;
         LeaderboardId = Text(root, LeaderboardIdKey) is { Length: > 0 } id ? id : LeaderboardId;
+        LeaderboardUrl = Text(root, LeaderboardUrlKey) ?? LeaderboardUrl;
         if (root[RemindersOnKey] is JsonValue value && value.TryGetValue<bool>(out var on))
         {
             RemindersOn = on;
@@ -117,6 +124,7 @@ public sealed class GameSettings
             [PrivacyPageUrlKey] = PrivacyPageUrl,
             [PlayerNameKey] = PlayerName,
             [LeaderboardIdKey] = LeaderboardId,
+            [LeaderboardUrlKey] = LeaderboardUrl,
             [RemindersOnKey] = RemindersOn,
         };
         DataFiles.Replace(path, Encoding.UTF8.GetBytes(root.ToJsonString(WriteOptions) + "\n"));

@@ -46,6 +46,12 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.WORLD_NAME_3, "WHITE CLIFFS"),
         new(STRING_ID.WORLD_NAME_4, "MOONLIT BAY"),
         new(STRING_ID.WORLD_NAME_5, "FROST FJORD"),
+        // The leaderboard says whose board it shows: the server's (every level, a world, a level) or this machine's.
+        new(STRING_ID.LEADERBOARD_OFFLINE, "OFFLINE: THIS MACHINE'S BOARD"),
+        new(STRING_ID.LEADERBOARD_ONLINE_OVERALL, "ONLINE: ALL LEVELS"),
+        new(STRING_ID.LEADERBOARD_ONLINE_WORLD, "ONLINE: WORLD "),
+        new(STRING_ID.LEADERBOARD_ONLINE_LEVEL, "ONLINE: LEVEL "),
+        new(STRING_ID.LEADERBOARD_NEXT, "NEXT BOARD"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>

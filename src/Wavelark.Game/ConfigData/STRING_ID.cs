@@ -66,4 +66,11 @@ public enum STRING_ID
     RECORD_SCORE = 90,
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
+
+    // The online leaderboard's captions, in a block of their own.
+    LEADERBOARD_OFFLINE = 110,
+    LEADERBOARD_ONLINE_OVERALL = 111,
+    LEADERBOARD_ONLINE_WORLD = 112,
+    LEADERBOARD_ONLINE_LEVEL = 113,
+    LEADERBOARD_NEXT = 114,
 }

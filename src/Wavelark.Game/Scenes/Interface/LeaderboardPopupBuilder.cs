@@ -2,6 +2,7 @@ using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -20,6 +21,9 @@ public static class LeaderboardPopupBuilder
     private const float RowWidth = 720f;
     private const float FirstRowTop = 250f;
 
+    // Below the last row, inside the panel.
+    private const float NextButtonY = -520f;
+
     public static LeaderboardPopup Build()
     {
         var popup = PopupKit.Popup<LeaderboardPopup>("LeaderboardPopup");
@@ -32,7 +36,7 @@ public static class LeaderboardPopupBuilder
         var p = panel.Transform;
         PopupKit.Image(p, "Badge", "UI_BT_Leaderboard", new Vector2(0, 540), new Vector2(200, 200));
         PopupKit.Label(p, "Title", "LEADERBOARD", 68, new Vector2(0, 390), new Vector2(760, 110), PopupKit.Ink);
-        PopupKit.Label(p, "Subtitle", "BEST LEVEL REACHED", 34, new Vector2(0, 318), new Vector2(760, 50), PopupKit.SoftInk);
+        popup.subtitle = PopupKit.Label(p, "Subtitle", LeaderboardPopup.LocalCaption, 34, new Vector2(0, 318), new Vector2(760, 50), PopupKit.SoftInk);
         for (var i = 0; i < Rows; i++)
         {
             popup.rows.Add(Row(p, i, new Vector2(0, FirstRowTop - i * RowPitch - RowHeight / 2f)));
@@ -40,6 +44,8 @@ public static class LeaderboardPopupBuilder
 
         popup.emptyLabel = PopupKit.Label(p, "Empty", LeaderboardPopup.EmptyText, 44, Vector2.Zero, new Vector2(700, 200), PopupKit.SoftInk);
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
+        popup.btNext = PopupKit.TextButton(p, "Next", LocalizationManager.GetString(STRING_ID.LEADERBOARD_NEXT), new Vector2(0, NextButtonY), primary: false);
+        popup.btNext.GameObject.SetActive(false);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
