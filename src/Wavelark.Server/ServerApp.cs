@@ -184,7 +184,7 @@ public static class ServerApp
                 return Refuse(422, "Dive refused", error!);
             }
 
-            var verdict = judge.Judge(map, level, touches);
+            var verdict = await judge.JudgeAsync(map, level, touches);
             if (!verdict.Passed)
             {
                 return Refuse(422, "Dive refused", "The replayed dive does not pass the level.");

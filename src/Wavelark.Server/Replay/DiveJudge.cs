@@ -26,6 +26,9 @@ public sealed class DiveJudge
     private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
 
     private readonly ConcurrentDictionary<(int Config, int Map), ConcurrentBag<Stage>> _warm = new();
+
+    // Replays are pure CPU: more at once than there are cores only builds more stages and starves the requests.
+    private readonly SemaphoreSlim _cores = new(Environment.ProcessorCount, Environment.ProcessorCount);
     private long _replays;
 
     /// <summary>The levels a dive may be sent for (map, level), the tutorial left out: it keeps no score.</summary>
@@ -37,6 +40,20 @@ public sealed class DiveJudge
 
     /// <summary>True when this build can replay dives of <paramref name="configVersion"/> and <paramref name="seed"/>.</summary>
     public static bool Plays(int configVersion, int seed) => configVersion == ShippedConfigVersion && seed == ShippedSeed;
+
+    /// <summary>As <see cref="Judge"/>, waiting (without holding a thread) while every core is replaying.</summary>
+    public async Task<DiveVerdict> JudgeAsync(int map, int level, DiveTouches touches)
+    {
+        await _cores.WaitAsync();
+        try
+        {
+            return Judge(map, level, touches);
+        }
+        finally
+        {
+            _cores.Release();
+        }
+    }
 
     /// <summary>Replays <paramref name="touches"/> on the level and grades the dive as the game does.</summary>
     public DiveVerdict Judge(int map, int level, DiveTouches touches)
