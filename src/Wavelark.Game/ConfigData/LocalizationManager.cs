@@ -51,7 +51,7 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.LEADERBOARD_ONLINE_OVERALL, "ONLINE: ALL LEVELS"),
         new(STRING_ID.LEADERBOARD_ONLINE_WORLD, "ONLINE: WORLD "),
         new(STRING_ID.LEADERBOARD_ONLINE_LEVEL, "ONLINE: LEVEL "),
-        new(STRING_ID.LEADERBOARD_NEXT, "NEXT BOARD"),
+        new(STRING_ID.LEADERBOARD_NEXT, "NEXT"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>

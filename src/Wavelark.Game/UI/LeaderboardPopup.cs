@@ -2,6 +2,7 @@ using System.Globalization;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Services;
 
 namespace Wavelark.Game.UI;
@@ -39,6 +40,9 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
     /// <summary>Shows the next online board; hidden for this machine's.</summary>
     public UIButton? btNext;
 
+    /// <summary>The next button's text.</summary>
+    public UILabel? nextCaption;
+
     private Action? _next;
 
     /// <summary>The player the board was last shown for.</summary>
@@ -71,6 +75,11 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
         }
 
         btNext?.GameObject.SetActive(next is not null);
+        if (nextCaption is not null)
+        {
+            nextCaption.Text = LocalizationManager.GetString(STRING_ID.LEADERBOARD_NEXT);
+        }
+
         Entries = entries;
         PlayerName = playerName;
         for (var i = 0; i < rows.Count; i++)

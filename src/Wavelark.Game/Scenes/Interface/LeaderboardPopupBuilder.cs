@@ -2,7 +2,6 @@ using System.Numerics;
 using Wavelark.Engine.Animation;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
-using Wavelark.Game.ConfigData;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
@@ -21,8 +20,8 @@ public static class LeaderboardPopupBuilder
     private const float RowWidth = 720f;
     private const float FirstRowTop = 250f;
 
-    // Below the last row, inside the panel.
-    private const float NextButtonY = -520f;
+    // Under the panel's lower edge, clear of the last row.
+    private const float NextButtonY = -640f;
 
     public static LeaderboardPopup Build()
     {
@@ -44,7 +43,9 @@ public static class LeaderboardPopupBuilder
 
         popup.emptyLabel = PopupKit.Label(p, "Empty", LeaderboardPopup.EmptyText, 44, Vector2.Zero, new Vector2(700, 200), PopupKit.SoftInk);
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
-        popup.btNext = PopupKit.TextButton(p, "Next", LocalizationManager.GetString(STRING_ID.LEADERBOARD_NEXT), new Vector2(0, NextButtonY), primary: false);
+        // The text table fills in after the scene is built: the popup names the button when it shows.
+        popup.btNext = PopupKit.TextButton(p, "Next", "", new Vector2(0, NextButtonY), primary: false);
+        popup.nextCaption = popup.btNext.GameObject.GetComponentInChildren<UILabel>(includeInactive: true);
         popup.btNext.GameObject.SetActive(false);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
