@@ -103,13 +103,17 @@ public sealed class DiveJudge
     public static bool IsScenery(Component c) =>
         c is CloudController or MountainController or PerspectiveMove or SpectatorController or MyBezierCurve or ParticleEmitter or SpriteRenderer;
 
+    // The figure's walk to the edge is a move of its transform that ends standing at the same spot whatever it
+    // took; nobody watches it here, so it takes one frame.
+    private const float WalkInSeconds = (float)LevelSolver.FrameTime;
+
     private sealed record Stage(EngineContext Context, Map Dive)
     {
         public static Stage Build(int map)
         {
             var context = LevelSolver.NewContext(map, 0);
             using var _ = context.Enter();
-            var dive = Solver.OpenStage(context, map);
+            var dive = Solver.OpenStage(context, map, c => c.STICKMAN_MOVEIN_TIME = WalkInSeconds);
             foreach (var c in context.Scene.FindAll<Component>())
             {
                 if (IsScenery(c))
