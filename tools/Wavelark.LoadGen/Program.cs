@@ -6,7 +6,7 @@ using Wavelark.Server.Replay;
 
 // A bounded load run of the leaderboard server on loopback (its own redis-server and server; stops by itself):
 //   dotnet run -c Release --project tools/Wavelark.LoadGen [-- PLAYERS DIVES]      (default 200 players, 10000 dives)
-//   dotnet run -c Release --project tools/Wavelark.LoadGen -- bench [DIVES]        (one thread's replay cost)
+//   dotnet run -c Release --project tools/Wavelark.LoadGen -- bench [DIVES [THREADS]]  (replay cost, one thread by default)
 //   dotnet run -c Release --project tools/Wavelark.LoadGen -- replay               (prints the replay sample's grades)
 if (args.Length > 0 && args[0] == "replay")
 {
@@ -21,22 +21,17 @@ if (args.Length > 0 && args[0] == "replay")
 if (args.Length > 0 && args[0] == "bench")
 {
     var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000;
+    var threads = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
     var judge = new DiveJudge();
     var sample = new[] { DiveTouches.Create([new TouchSpan(0, 58)]), DiveTouches.Create([new TouchSpan(0, 44)]), DiveTouches.Create([new TouchSpan(0, 20), new TouchSpan(45, 80)]) };
-    for (var level = 1; level <= 5; level++)
-    {
-        judge.Judge(1, level, sample[0]);
-    }
+    Parallel.For(0, threads * 5, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => judge.Judge(1, 1 + i % 5, sample[0]));
 
     var cpu = Process.GetCurrentProcess().TotalProcessorTime;
     var watch = Stopwatch.StartNew();
-    for (var i = 0; i < count; i++)
-    {
-        judge.Judge(1, 1 + i % 5, sample[i % sample.Length]);
-    }
+    Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => judge.Judge(1, 1 + i % 5, sample[i % sample.Length]));
 
     var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays {count} on one thread: {watch.Elapsed.TotalMilliseconds / count:0.000} ms each, {used.TotalMilliseconds / count:0.000} ms CPU each, {count / watch.Elapsed.TotalSeconds:0} per second"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays {count} on {threads} threads: {watch.Elapsed.TotalMilliseconds / count:0.000} ms each, {used.TotalMilliseconds / count:0.000} ms CPU each, {count / watch.Elapsed.TotalSeconds:0} per second, {count / used.TotalSeconds:0} per CPU-second"));
     return 0;
 }
 
