@@ -15,7 +15,7 @@ public class BuildAgreementTests
     // The JIT optimises a Release build differently (and a server may run one while the game runs the other):
     // every level's sample dives must grade alike, the entry angle to the bit.
     [Fact]
-    public void The_other_build_configuration_replays_every_level_as_this_one_does()
+    public async Task The_other_build_configuration_replays_every_level_as_this_one_does()
     {
         var root = Path.GetFullPath(Path.Combine(Here(), "..", ".."));
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -27,10 +27,10 @@ public class BuildAgreementTests
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
         // The build's own lines (warnings) come first on the same output; the sample's start with their level.
-        var output = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var output = (await process.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var other = output.Where(l => l.Length > 0 && char.IsAsciiDigit(l[0])).ToArray();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(5)), "the other build did not finish");
-        Assert.True(process.ExitCode == 0, errors.Result + string.Join('\n', output.TakeLast(20)));
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(5));
+        Assert.True(process.ExitCode == 0, await errors + string.Join('\n', output.TakeLast(20)));
 
         var here = ReplaySample.Lines().ToArray();
 

@@ -10,6 +10,7 @@ using StackExchange.Redis;
 using Wavelark.Server;
 using Wavelark.Server.Api;
 using Wavelark.Server.Replay;
+using Wavelark.Server.Tests;
 
 namespace Wavelark.LoadGen;
 
@@ -34,7 +35,7 @@ public sealed class LoadRun(int players, int dives, TextWriter output)
 
     public async Task<int> RunAsync()
     {
-        using var redis = new LocalRedis();
+        using var redis = new RedisProcess();
         var app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--redis", redis.Configuration, "--Logging:LogLevel:Default", "Error",
             // Requests that meet Redis restarting fail with a logged trace each; the run counts them as retries.
             "--Logging:LogLevel:Microsoft.AspNetCore.Diagnostics", "None",
@@ -192,7 +193,7 @@ public sealed class LoadRun(int players, int dives, TextWriter output)
     }
 
     /// <summary>Every player's level, world and overall rows against the best of what the server answered; the dive sets against the distinct dives taken.</summary>
-    private static async Task<(int Lost, int Doubled)> CheckAsync(HttpClient http, LocalRedis redis, List<PlayerCreated> accounts, ConcurrentDictionary<string, Tally> expected)
+    private static async Task<(int Lost, int Doubled)> CheckAsync(HttpClient http, RedisProcess redis, List<PlayerCreated> accounts, ConcurrentDictionary<string, Tally> expected)
     {
         var (lost, doubled) = (0, 0);
         using var connection = await ConnectionMultiplexer.ConnectAsync(redis.Configuration);

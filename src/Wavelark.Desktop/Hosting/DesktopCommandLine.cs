@@ -48,8 +48,8 @@ internal sealed class DesktopCommandLine
         {
             _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _leaderboardUrl, _verbose,
         };
-        _configBaseUrl.Validators.Add(CheckBaseUrl);
-        _leaderboardUrl.Validators.Add(CheckLeaderboardUrl);
+        _configBaseUrl.Validators.Add(r => CheckWebAddress(r, "--config-base-url", "https://host/path"));
+        _leaderboardUrl.Validators.Add(r => CheckWebAddress(r, "--leaderboard-url", "https://host/"));
         foreach (var path in new Option[] { _screenshot, _screenshotDir, _inputScript, _dataDir })
         {
             path.Validators.Add(r =>
@@ -93,10 +93,10 @@ internal sealed class DesktopCommandLine
     };
 
     /// <summary>
-    /// The store is fetched only where downloads may come from: HTTPS anywhere, plain HTTP to this machine only.
-    /// An empty value means no store.
+    /// The store is fetched, and the leaderboard server talked to, only where downloads may come from: HTTPS
+    /// anywhere, plain HTTP to this machine only. An empty value means none.
     /// </summary>
-    private static void CheckBaseUrl(OptionResult r)
+    private static void CheckWebAddress(OptionResult r, string flag, string example)
     {
         var text = r.GetValueOrDefault<string?>();
         if (string.IsNullOrEmpty(text))
@@ -106,30 +106,11 @@ internal sealed class DesktopCommandLine
 
         if (AddressPolicy.ParseWebAddress(text) is not { } uri)
         {
-            r.AddError($"--config-base-url: '{text}' is not a web address; use https://host/path.");
+            r.AddError($"{flag}: '{text}' is not a web address; use {example}.");
         }
         else if (!AddressPolicy.IsAllowedDownload(uri))
         {
-            r.AddError($"--config-base-url: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
-        }
-    }
-
-    /// <summary>The leaderboard server is talked to under the same rule as downloads: HTTPS, plain HTTP to this machine only.</summary>
-    private static void CheckLeaderboardUrl(OptionResult r)
-    {
-        var text = r.GetValueOrDefault<string?>();
-        if (string.IsNullOrEmpty(text))
-        {
-            return;
-        }
-
-        if (AddressPolicy.ParseWebAddress(text) is not { } uri)
-        {
-            r.AddError($"--leaderboard-url: '{text}' is not a web address; use https://host/.");
-        }
-        else if (!AddressPolicy.IsAllowedDownload(uri))
-        {
-            r.AddError($"--leaderboard-url: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
+            r.AddError($"{flag}: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
         }
     }
 
