@@ -76,6 +76,33 @@ public class OnlineClientTests(ServerFixture fixture) : IClassFixture<ServerFixt
         Directory.Delete(folder, recursive: true);
     }
 
+    // The server's data was lost (a new Redis): the old token is refused, so the game registers anew and the
+    // queued dive still arrives, under the new id.
+    [Fact]
+    public async Task A_server_that_forgot_the_player_gets_a_new_registration_and_the_dive_all_the_same()
+    {
+        using var copy = new GameCopy(fixture.Server.Address, "Again");
+        copy.SignIn();
+        Assert.True(await copy.Client.SendPendingAsync());
+        var first = copy.Client.Account!.PlayerId;
+        using (var redis = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(fixture.Redis.Configuration + ",allowAdmin=true"))
+        {
+            await redis.GetServer(fixture.Redis.Configuration).FlushAllDatabasesAsync();
+        }
+
+        copy.Report(1, 1, Best);
+        var passes = 0;
+        while (!await copy.Client.SendPendingAsync() && ++passes < 5)
+        {
+        }
+
+        var second = copy.Client.Account!.PlayerId;
+        Assert.NotEqual(first, second);
+        Assert.Empty(copy.Client.Pending);
+        Assert.Equal(2920, Assert.Single((await fixture.Server.BoardAsync($"level-1-1?around={second}&count=1")).Rows).Score);
+        Assert.Contains(second, File.ReadAllText(Path.Combine(copy.Folder, OnlineFiles.AccountFileName)));
+    }
+
     [Fact]
     public async Task The_token_stays_in_its_file_not_in_the_log_and_a_report_before_sign_in_is_not_taken()
     {
