@@ -19,10 +19,25 @@ public class ReplayAgreementTests
         DiveTouches.Create([new TouchSpan(0, 64)], slowMotion: true),
     ];
 
+    /// <summary>More dives for the judge's check, which stands for the parts of the stage it puts to sleep: held jumps from short to long, up to three presses, slow motion.</summary>
+    public static readonly DiveTouches[] Wide =
+    [
+        .. Sample,
+        DiveTouches.Create([new TouchSpan(0, 40)]),
+        DiveTouches.Create([new TouchSpan(0, 48)]),
+        DiveTouches.Create([new TouchSpan(0, 62)]),
+        DiveTouches.Create([new TouchSpan(0, 72)]),
+        DiveTouches.Create([new TouchSpan(0, 10), new TouchSpan(30, 70)]),
+        DiveTouches.Create([new TouchSpan(0, 15), new TouchSpan(40, 60), new TouchSpan(70, 90)]),
+        DiveTouches.Create([new TouchSpan(0, 30), new TouchSpan(50, 66)]),
+        DiveTouches.Create([new TouchSpan(0, 52)], slowMotion: true),
+        DiveTouches.Create([new TouchSpan(0, 5), new TouchSpan(20, 110)]),
+    ];
+
     private static IEnumerable<(int Map, int Level)> AllLevels => DiveJudge.Levels.OrderBy(l => l);
 
-    // The judge's warm stages, with their scenery asleep and one dive after another, against a fresh stage per
-    // level with everything awake, as the game plays it.
+    // The judge's warm stages, with everything that only makes the picture asleep and one dive after another,
+    // against a fresh stage per level with everything awake, as the game plays it.
     [Fact]
     public void The_judge_grades_every_level_as_a_full_replay_of_the_game_does()
     {
@@ -30,14 +45,14 @@ public class ReplayAgreementTests
         var passed = 0;
         foreach (var (map, level) in AllLevels)
         {
-            var full = FullReplay(map, level);
-            var judged = Sample.Select(t => judge.Judge(map, level, t)).ToList();
+            var full = FullReplay(map, level, touches: Wide);
+            var judged = Wide.Select(t => judge.Judge(map, level, t)).ToList();
 
             Assert.True(full.SequenceEqual(judged), $"{map}-{level}: {string.Join(", ", full)} against {string.Join(", ", judged)}");
             passed += judged.Count(v => v.Passed);
         }
 
-        Assert.InRange(passed, 1, Sample.Length * AllLevels.Count() - 1);
+        Assert.InRange(passed, 1, Wide.Length * AllLevels.Count() - 1);
     }
 
     [Fact]
@@ -67,7 +82,7 @@ public class ReplayAgreementTests
         }
     }
 
-    private static List<DiveVerdict> FullReplay(int map, int level, (int Width, int Height)? window = null)
+    private static List<DiveVerdict> FullReplay(int map, int level, (int Width, int Height)? window = null, DiveTouches[]? touches = null)
     {
         var context = LevelSolver.NewContext(map, level);
         using var _ = context.Enter();
@@ -78,7 +93,7 @@ public class ReplayAgreementTests
 
         var dive = Solver.OpenStage(context, map);
         Assert.Equal(window?.Height ?? context.Screen.Height, context.Screen.Height);
-        return [.. Sample.Select(t => DiveJudge.Grade(map, level, LevelSolver.PlayTouches(context, dive, map, level, t)))];
+        return [.. (touches ?? Sample).Select(t => DiveJudge.Grade(map, level, LevelSolver.PlayTouches(context, dive, map, level, t)))];
     }
 
     private static List<DiveVerdict> Replay(List<(int Map, int Level, DiveTouches Touches)> work, int threads)

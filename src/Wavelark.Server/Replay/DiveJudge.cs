@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
+using Wavelark.Engine.Animation;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Particles;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Skeleton;
 using Wavelark.Game.Level;
 using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
@@ -97,11 +99,14 @@ public sealed class DiveJudge
     }
 
     /// <summary>
-    /// Parts of the stage that only make the picture (clouds, mountains, spectators, particles, sprite frames):
-    /// nobody watches a replay, so they sleep in it. The figure, the cliff, the water and the camera play on.
+    /// Parts of the stage that only make the picture (clouds, mountains, spectators, particles, sprites, shapes,
+    /// the skeleton's and animators' poses, the camera's punch): nobody watches a replay, so they sleep in it.
+    /// The figure's body, the cliff, the water, the targets and the camera play on. A test holds every level's
+    /// replay to the full one's.
     /// </summary>
     public static bool IsScenery(Component c) =>
-        c is CloudController or MountainController or PerspectiveMove or SpectatorController or MyBezierCurve or ParticleEmitter or SpriteRenderer;
+        c is CloudController or MountainController or PerspectiveMove or SpectatorController or MyBezierCurve or ScreenFitSprite or CameraPunch
+            or ParticleEmitter or SpriteRenderer or ShapeRenderer or SkeletonAnimation or Animator;
 
     // The figure's walk to the edge is a move of its transform that ends standing at the same spot whatever it
     // took; nobody watches it here, so it takes one frame.
