@@ -100,13 +100,13 @@ public sealed class DiveJudge
 
     /// <summary>
     /// Parts of the stage that only make the picture (clouds, mountains, spectators, particles, sprites, shapes,
-    /// the skeleton's and animators' poses, the camera's punch): nobody watches a replay, so they sleep in it.
-    /// The figure's body, the cliff, the water, the targets and the camera play on. A test holds every level's
-    /// replay to the full one's.
+    /// the skeleton's and animators' poses, the camera and its punch): nobody watches a replay, so they sleep in
+    /// it. The figure's body, the cliff, the water and the targets play on. A test holds every level's replay to
+    /// the full one's (and shows the window, which only moves the camera, changes no dive).
     /// </summary>
     public static bool IsScenery(Component c) =>
         c is CloudController or MountainController or PerspectiveMove or SpectatorController or MyBezierCurve or ScreenFitSprite or CameraPunch
-            or ParticleEmitter or SpriteRenderer or ShapeRenderer or SkeletonAnimation or Animator;
+            or ParticleEmitter or SpriteRenderer or ShapeRenderer or SkeletonAnimation or Animator or GamePlayCameraController;
 
     // The figure's walk to the edge is a move of its transform that ends standing at the same spot whatever it
     // took; nobody watches it here, so it takes one frame.
