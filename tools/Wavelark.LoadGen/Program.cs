@@ -26,12 +26,14 @@ if (args.Length > 0 && args[0] == "bench")
     var sample = new[] { DiveTouches.Create([new TouchSpan(0, 58)]), DiveTouches.Create([new TouchSpan(0, 44)]), DiveTouches.Create([new TouchSpan(0, 20), new TouchSpan(45, 80)]) };
     Parallel.For(0, threads * 5, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => judge.Judge(1, 1 + i % 5, sample[0]));
 
+    var allocated = GC.GetTotalAllocatedBytes(precise: true);
     var cpu = Process.GetCurrentProcess().TotalProcessorTime;
     var watch = Stopwatch.StartNew();
     Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => judge.Judge(1, 1 + i % 5, sample[i % sample.Length]));
 
     var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays {count} on {threads} threads: {watch.Elapsed.TotalMilliseconds / count:0.000} ms each, {used.TotalMilliseconds / count:0.000} ms CPU each, {count / watch.Elapsed.TotalSeconds:0} per second, {count / used.TotalSeconds:0} per CPU-second"));
+    allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replays {count} on {threads} threads: {watch.Elapsed.TotalMilliseconds / count:0.000} ms each, {used.TotalMilliseconds / count:0.000} ms CPU each, {count / watch.Elapsed.TotalSeconds:0} per second, {count / used.TotalSeconds:0} per CPU-second, {allocated / count / 1024:0} KiB allocated each"));
     return 0;
 }
 
