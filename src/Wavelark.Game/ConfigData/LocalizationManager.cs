@@ -116,6 +116,12 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.SETTINGS_ESCAPE_REFUSED, "ESCAPE STAYS THE BACK KEY"),
         new(STRING_ID.SETTINGS_BUTTON, "SETTINGS"),
         new(STRING_ID.LANGUAGE_NAME, "ENGLISH"),
+        // The leaderboard says whose board it shows: the server's (every level, a world, a level) or this machine's.
+        new(STRING_ID.LEADERBOARD_OFFLINE, "OFFLINE: THIS MACHINE'S BOARD"),
+        new(STRING_ID.LEADERBOARD_ONLINE_OVERALL, "ONLINE: ALL LEVELS"),
+        new(STRING_ID.LEADERBOARD_ONLINE_WORLD, "ONLINE: WORLD "),
+        new(STRING_ID.LEADERBOARD_ONLINE_LEVEL, "ONLINE: LEVEL "),
+        new(STRING_ID.LEADERBOARD_NEXT, "NEXT"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>

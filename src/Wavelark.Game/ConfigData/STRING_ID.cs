@@ -132,4 +132,10 @@ public enum STRING_ID
     REPLAY_SKIP_HINT = 174,
     GHOST_ON = 175,
     GHOST_OFF = 176,
+    // The online leaderboard's captions, in a block of their own.
+    LEADERBOARD_OFFLINE = 180,
+    LEADERBOARD_ONLINE_OVERALL = 181,
+    LEADERBOARD_ONLINE_WORLD = 182,
+    LEADERBOARD_ONLINE_LEVEL = 183,
+    LEADERBOARD_NEXT = 184,
 }
