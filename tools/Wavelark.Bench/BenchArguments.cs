@@ -17,10 +17,18 @@ internal sealed record BenchArguments
 
     public int ReplayFrames { get; init; } = 3000;
 
+    /// <summary>Sharing a dive: the time to make a GIF and frame times with one being made on the worker.</summary>
+    public bool RunGif { get; init; }
+
+    public int GifFrames { get; init; } = 600;
+
     /// <summary>The frame-cost table: the main scene against the reference loop, row by row beside its goal.</summary>
     public bool RunTable { get; init; }
 
     public int TablePairs { get; init; } = 5;
+
+    /// <summary>The ghost's cost: the main scene's dives with the ghost of a best dive on and off, in turns.</summary>
+    public bool RunGhost { get; init; }
 
     /// <summary>A commit or a checkout folder whose headless dive the table compares with; none: absolute.</summary>
     public string? Baseline { get; init; }
@@ -47,7 +55,10 @@ internal sealed record BenchArguments
                 "dive" => result with { RunDemo = false },
                 "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
                 "replay" => result with { RunDemo = false, RunDive = false, RunReplay = true },
+                "gif" => result with { RunDemo = false, RunDive = false, RunGif = true },
+                "--gif-frames" => result with { GifFrames = Int(args, ++i) },
                 "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
+                "ghost" => result with { RunDemo = false, RunDive = false, RunGhost = true },
                 "--pairs" => result with { TablePairs = Int(args, ++i) },
                 "--baseline" => result with { Baseline = Value(args, ++i) },
                 "--replay-frames" => result with { ReplayFrames = Int(args, ++i) },

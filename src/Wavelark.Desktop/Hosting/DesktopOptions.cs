@@ -8,6 +8,9 @@ internal sealed record DesktopOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>The size was asked for on the command line; otherwise the window opens as it was last closed.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Seed of the engine's random source; null for a fresh one (or 1 in a scripted run).</summary>
     public int? Seed { get; init; }
 
@@ -37,6 +40,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The language of this run's texts (<c>--language</c>), or null for the settings' or the system's.</summary>
     public string? Language { get; init; }
+
+    /// <summary>Online leaderboard server for this run, instead of the settings file's; null keeps the file's.</summary>
+    public string? LeaderboardUrl { get; init; }
 
     /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }

@@ -19,6 +19,13 @@ internal sealed class DesktopInput
     private readonly List<int> _liftedTouches = [];
     private readonly DesktopDevices _devices = new();
 
+    /// <summary>The key that stands for the finger.</summary>
+    public Key FingerKey
+    {
+        get => _devices.FingerKey;
+        set => _devices.FingerKey = value;
+    }
+
     public void Poll(InputState input, bool windowActive, GameColumn column)
     {
         var touchActive = PollTouches(input, column);
@@ -36,6 +43,8 @@ internal sealed class DesktopInput
         _devices.SetKey(input, Key.GamepadRight, pad.IsButtonDown(Buttons.DPadRight));
         _devices.SetKey(input, Key.GamepadA, pad.IsButtonDown(Buttons.A));
         _devices.SetKey(input, Key.GamepadB, pad.IsButtonDown(Buttons.B));
+        _devices.SetKey(input, Key.GamepadX, pad.IsButtonDown(Buttons.X));
+        _devices.SetKey(input, Key.GamepadY, pad.IsButtonDown(Buttons.Y));
     }
 
     private bool PollTouches(InputState input, GameColumn column)

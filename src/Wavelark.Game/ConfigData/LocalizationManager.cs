@@ -20,9 +20,6 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
     /// <summary>Content folder of the translations: "Texts/de" reads "Texts/de.json".</summary>
     public const string TextFolder = "Texts/";
 
-    /// <summary>The key of the chosen language in the settings file; empty means the system's.</summary>
-    public const string SettingsKey = "language";
-
     private static readonly string[] LanguageCodes = [EnglishCode, "de", "es", "fr", "pt-BR", "ja"];
 
     private static readonly KeyValuePair<STRING_ID, string>[] English =
@@ -53,6 +50,57 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_SCORE, "SCORE "),
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
+
+        // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
+        new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
+        new(STRING_ID.LEVEL_SELECT_REPLAY_TITLE, "REPLAY"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_RESTART, "no tries left: back to the journey"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT, "tap to go back to your level"),
+        new(STRING_ID.LEVEL_SELECT_BACK, "BACK TO "),
+        new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),
+        new(STRING_ID.LEVEL_SELECT_REPLAYING, "replaying: your level is "),
+        new(STRING_ID.LEVEL_SELECT_JOURNEY, "Journey"),
+
+        // The leaderboard's page of the player's own records.
+        new(STRING_ID.BOARD_RANKING, "RANKING"),
+        new(STRING_ID.BOARD_RECORDS, "MY RECORDS"),
+        new(STRING_ID.RECORDS_TOTAL_STARS, "All stars"),
+        new(STRING_ID.RECORDS_BEST_DIVE, "Best dive"),
+        new(STRING_ID.RECORDS_NONE, "No records yet.\nPass a level to set one."),
+
+        // The outfit popup; the need line is completed with the gems still missing.
+        new(STRING_ID.OUTFIT_TITLE, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUTTON, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUY, "BUY"),
+        new(STRING_ID.OUTFIT_WEAR, "WEAR"),
+        new(STRING_ID.OUTFIT_WORN, "WEARING"),
+        new(STRING_ID.OUTFIT_OWNED, "OWNED"),
+        new(STRING_ID.OUTFIT_NEED_GEMS, "NOT ENOUGH GEMS: {0} MORE"),
+        new(STRING_ID.OUTFIT_FREE, "FREE"),
+        new(STRING_ID.OUTFIT_CLASSIC, "CLASSIC"),
+        new(STRING_ID.OUTFIT_CORAL, "CORAL SUIT"),
+        new(STRING_ID.OUTFIT_OCEAN, "OCEAN SUIT"),
+        new(STRING_ID.OUTFIT_CAP, "SUN CAP"),
+        new(STRING_ID.OUTFIT_GOGGLES, "DIVE GOGGLES"),
+        new(STRING_ID.OUTFIT_CAPE, "HERO CAPE"),
+        new(STRING_ID.OUTFIT_CHAMPION, "CHAMPION"),
+        // A dive shared as a GIF: the button, and the notices while it is made and once it is written ({0}: the folder).
+        new(STRING_ID.SHARE_BUTTON, "GIF"),
+        new(STRING_ID.SHARE_WRITING, "Making a GIF of the dive..."),
+        new(STRING_ID.SHARE_SAVED, "GIF saved in {0}, path copied"),
+        new(STRING_ID.SHARE_SAVED_NOT_COPIED, "GIF saved in {0}"),
+        new(STRING_ID.SHARE_FAILED, "The GIF could not be written"),
+        new(STRING_ID.SHARE_BUSY, "Still making the last GIF"),
+        new(STRING_ID.SHARE_NO_DIVE, "Dive first, then share it"),
+        // The replay of the last dive (its speed button names the press it offers) and the ghost's switch in the
+        // pause menu, which names the state it is in.
+        new(STRING_ID.REPLAY_BUTTON, "REPLAY"),
+        new(STRING_ID.REPLAY_TITLE, "Your dive"),
+        new(STRING_ID.REPLAY_HALF_SPEED, "HALF SPEED"),
+        new(STRING_ID.REPLAY_NORMAL_SPEED, "NORMAL SPEED"),
+        new(STRING_ID.REPLAY_SKIP_HINT, "tap to skip"),
+        new(STRING_ID.GHOST_ON, "GHOST ON"),
+        new(STRING_ID.GHOST_OFF, "GHOST OFF"),
 
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
@@ -118,11 +166,35 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.NOTI_CONTENT, GameCommon.NOTI_CONTENT),
 
         // The coach's replay; {0} is the world, {1} the level.
-        new(STRING_ID.REPLAY_TITLE, "Coach's replay"),
-        new(STRING_ID.REPLAY_PRESS, "press"),
-        new(STRING_ID.REPLAY_RELEASE, "release"),
-        new(STRING_ID.REPLAY_TUTORIAL, "Tutorial"),
-        new(STRING_ID.REPLAY_LEVEL, "World {0} · Level {1}"),
+        new(STRING_ID.COACH_REPLAY_TITLE, "Coach's replay"),
+        new(STRING_ID.COACH_REPLAY_PRESS, "press"),
+        new(STRING_ID.COACH_REPLAY_RELEASE, "release"),
+        new(STRING_ID.COACH_REPLAY_TUTORIAL, "Tutorial"),
+        new(STRING_ID.COACH_REPLAY_LEVEL, "World {0} · Level {1}"),
+
+        // The settings popup; the language's own name is what the language row shows.
+        new(STRING_ID.SETTINGS_TITLE, "SETTINGS"),
+        new(STRING_ID.SETTINGS_MUSIC, "MUSIC"),
+        new(STRING_ID.SETTINGS_EFFECTS, "SOUNDS"),
+        new(STRING_ID.SETTINGS_FULL_SCREEN, "FULL SCREEN"),
+        new(STRING_ID.SETTINGS_REDUCED_MOTION, "REDUCED MOTION"),
+        new(STRING_ID.SETTINGS_COLOUR_SAFE, "GRADE MARKS"),
+        new(STRING_ID.SETTINGS_REMINDERS, "REMINDERS"),
+        new(STRING_ID.SETTINGS_GHOST, "GHOST OF YOUR BEST"),
+        new(STRING_ID.SETTINGS_MUTE_UNFOCUSED, "QUIET IN BACKGROUND"),
+        new(STRING_ID.SETTINGS_LANGUAGE, "LANGUAGE"),
+        new(STRING_ID.SETTINGS_FINGER_KEY, "JUMP KEY"),
+        new(STRING_ID.SETTINGS_ON, "ON"),
+        new(STRING_ID.SETTINGS_OFF, "OFF"),
+        new(STRING_ID.SETTINGS_PRESS_KEY, "PRESS A KEY"),
+        new(STRING_ID.SETTINGS_ESCAPE_REFUSED, "ESCAPE STAYS THE BACK KEY"),
+        new(STRING_ID.SETTINGS_BUTTON, "SETTINGS"),
+        // The leaderboard says whose board it shows: the server's (every level, a world, a level) or this machine's.
+        new(STRING_ID.LEADERBOARD_OFFLINE, "OFFLINE: THIS MACHINE'S BOARD"),
+        new(STRING_ID.LEADERBOARD_ONLINE_OVERALL, "ONLINE: ALL LEVELS"),
+        new(STRING_ID.LEADERBOARD_ONLINE_WORLD, "ONLINE: WORLD "),
+        new(STRING_ID.LEADERBOARD_ONLINE_LEVEL, "ONLINE: LEVEL "),
+        new(STRING_ID.LEADERBOARD_NEXT, "NEXT"),
     ];
 
     private static readonly Dictionary<STRING_ID, string> EnglishTable = new(English);
@@ -139,8 +211,8 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
     /// <summary>The game's own English texts, the table every translation is checked against.</summary>
     public static IReadOnlyDictionary<STRING_ID, string> EnglishTexts => EnglishTable;
 
-    /// <summary>The language shown: one of <see cref="Languages"/> once initialised.</summary>
-    public string Language => languageId;
+    /// <summary>The language shown: one of <see cref="Languages"/>, English until the table is filled.</summary>
+    public static string Language => Instance?.languageId is { Length: > 0 } code ? code : EnglishCode;
 
     /// <summary>
     /// Fills the table once, in the language the player chose (or, until they choose, the system's); later calls
@@ -167,7 +239,9 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
     /// in the settings file and tells every open screen (<see cref="SubscribeLanguageChanged"/>). An unknown code
     /// changes nothing and returns false.
     /// </summary>
-    public bool SetLanguage(string code)
+    public static bool SetLanguage(string code) => Required.Switch(code);
+
+    private bool Switch(string code)
     {
         if (Match(code) is not { } known)
         {
@@ -175,8 +249,13 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
             return false;
         }
 
-        Context.Settings.Language = known;
-        Context.Settings.SaveValue(Context.DataFolder, SettingsKey, known);
+        var settings = Context.Settings;
+        if (settings.Language != known)
+        {
+            settings.Language = known;
+            settings.Save();
+        }
+
         if (isInited && known == languageId)
         {
             return true;

@@ -3,6 +3,8 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services.Replay;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -12,9 +14,9 @@ namespace Wavelark.Game.Flow;
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
 /// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="NextJumpStep"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
-/// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
+/// <see cref="MapEndStep"/>, the <see cref="ReplayStep"/> that plays earlier levels again, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
-/// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
+/// <see cref="AnalyticsStep"/>, the <see cref="SoundStep"/> and the <see cref="SettingsStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
 {
@@ -45,7 +47,11 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>The controller's own view of the figure: set only by the dive and swim events.</summary>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
+    /// <summary>Builds a dive level headless, where recorded dives are played again for their replay and the ghost.</summary>
+    public DiveStageBuilder? stage;
+
     private readonly InputHolds _holds = new();
+    private readonly DiveRecording _recording = new();
     private readonly MapSwitch _maps;
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
@@ -54,8 +60,13 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
+    private readonly OutfitStep _outfits;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
+    private readonly ReplayStep _replay;
+    private readonly SettingsStep _settings;
+    private readonly InstantReplayStep _instantReplay;
+    private readonly GhostStep _ghost;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -65,16 +76,30 @@ public sealed class GameController : ManagerSingleton<GameController>
     public GameController()
     {
         _maps = new MapSwitch(this, OnMapEvent);
-        _pause = new PauseStep(this, _holds);
+        _pause = new PauseStep(this, _holds, _recording);
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
-        _results = new DiveResultStep(this, _mapEnd, _videoHelp);
+        _replay = new ReplayStep(this, _maps, _pause);
+        _results = new DiveResultStep(this, _mapEnd, _videoHelp, _replay);
         _privacy = new PrivacyStep(_holds);
-        _uiEvents = new UIEventStep(this, _pause, _items);
+        _outfits = new OutfitStep(this);
+        _settings = new SettingsStep(this);
+        _instantReplay = new InstantReplayStep(this, _recording);
+        _ghost = new GhostStep(this, _recording);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay, _settings, _instantReplay, _ghost);
         _startup = new StartupStep(this);
-        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
+        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
+
+    /// <summary>The finger's presses of every dive, the last dive's kept for a replay.</summary>
+    public DiveRecording Recording => _recording;
+
+    /// <summary>The replay of the last dive from its result.</summary>
+    public InstantReplayStep InstantReplay => _instantReplay;
+
+    /// <summary>The ghost of the best dive on a level already passed.</summary>
+    public GhostStep Ghost => _ghost;
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
     public bool IsInputHeld => _holds.IsHeld;
@@ -114,6 +139,9 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnLoadEvent(LoadEventArgs e) => _startup.LoadEvent(e);
 
+    /// <summary>The game follows the player's settings, and a window losing the focus during play pauses.</summary>
+    protected override void Update() => _settings.Follow();
+
     /// <summary>Play begins: the controller starts hearing touches (and the interface, in the main scene); the opening counts.</summary>
     public void SelfInit()
     {
@@ -130,6 +158,9 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     public void StartPlay()
     {
+        // A replay is never saved: a new start (a reload after a reset, say) plays from the saved progress.
+        SaveStep.Replay = null;
+        Screen.SetReplay(null);
         var user = User;
         if (user.TutStep == 0 && user.BestLevel != 0)
         {
@@ -141,6 +172,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _privacy.AskUnlessSettled(IsPrivacySettled);
 
         Screen.SetGemNumber(user.GemCount);
+        _outfits.DressFigures();
         gameState = GAME_STATE.PREPARE;
 
         if (user.CurMap > listMap.Length)
@@ -194,6 +226,12 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnMapEvent(MapEventArgs e)
     {
+        // The dive's touches are complete before anything acts on its grade.
+        if (e.type is MapEventType.JUMP_SUCCESS or MapEventType.JUMP_FAIL)
+        {
+            _instantReplay.Graded(_recording.Graded());
+        }
+
         switch (e.type)
         {
             case MapEventType.GET_GEM:
@@ -218,9 +256,11 @@ public sealed class GameController : ManagerSingleton<GameController>
                 SwimEnd();
                 break;
             case MapEventType.JUMP_SUCCESS when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpSuccess(info);
                 break;
             case MapEventType.JUMP_FAIL when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpFail(info);
                 break;
         }
@@ -231,6 +271,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private void OnInput(InputEventArgs e)
     {
         map?.HandleEvent(e);
+        _recording.Touch(e.type == INPUT_EVENT_TYPE.TOUCH_DOWN);
         if (e.type == INPUT_EVENT_TYPE.TOUCH_DOWN)
         {
             HandleInputTouchDown();
@@ -240,6 +281,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public void Jump()
     {
         var record = Record;
+        _recording.Jump(Context.Clock, record.map, record.level, map is Map { slowAreaCtrl.IsEnabled: true });
         if (record.level != 0)
         {
             // The tutorial never uses up tries.
@@ -285,8 +327,17 @@ public sealed class GameController : ManagerSingleton<GameController>
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 
+    /// <summary>After the level's own updates: the ghost takes the real dive's frame, the result offers its replay.</summary>
+    protected override void LateUpdate()
+    {
+        _ghost.Follow();
+        _instantReplay.Follow();
+    }
+
     protected override void OnDestroy()
     {
+        _ghost.Dispose();
+        _instantReplay.Dispose();
         if (_onInput is not null)
         {
             InputManager.InputEvent -= _onInput;

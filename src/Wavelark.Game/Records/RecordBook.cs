@@ -32,11 +32,21 @@ public static class RecordBook
     /// <summary>The records, loaded on first use.</summary>
     public static RecordsData Data => State.Data ??= Load();
 
+    /// <summary>The clock the records' dates come from; tests set their own.</summary>
+    public static Func<DateTimeOffset> Now
+    {
+        get => State.Now;
+        set => State.Now = value;
+    }
+
     private static RecordsState State => EngineContext.Current.Statics.Get<RecordsState>();
 
     /// <summary>The level's record; null when it has none.</summary>
     public static LevelRecord? Find(int map, int level) =>
         Data.levels!.Find(r => r.map == map && r.level == level);
+
+    /// <summary>The touches of the level's best dive; null when none is kept.</summary>
+    public static DiveTouches? BestDiveOf(int map, int level) => Find(map, level)?.bestDive?.ToTouches(out _);
 
     /// <summary>Stars of every level of <paramref name="map"/>.</summary>
     public static int TotalStars(int map)
@@ -54,19 +64,56 @@ public static class RecordBook
     }
 
     /// <summary>
+    /// The player's own records over <paramref name="mapCount"/> worlds: all stars with the time the last of them
+    /// was earned, each world's best score (none for a world without a pass), and the best dive of all. Equal
+    /// scores go to the one set first.
+    /// </summary>
+    public static OwnRecords Summary(int mapCount)
+    {
+        var totalStars = 0;
+        DateTimeOffset? starsTime = null;
+        var worlds = new LevelRecord?[Math.Max(mapCount, 0)];
+        LevelRecord? best = null;
+        foreach (var record in Data.levels!)
+        {
+            totalStars += record.stars;
+            if (ParseTime(record.starsTime) is { } earned && (starsTime is null || earned > starsTime))
+            {
+                starsTime = earned;
+            }
+
+            if (record.map >= 1 && record.map <= worlds.Length && Beats(record, worlds[record.map - 1]))
+            {
+                worlds[record.map - 1] = record;
+            }
+
+            if (Beats(record, best))
+            {
+                best = record;
+            }
+        }
+
+        return new OwnRecords(totalStars, starsTime, worlds, best);
+    }
+
+    /// <summary>
     /// Puts a graded dive against its level's record, keeps the better stars and score, and saves when either
     /// rose. Null for a dive that keeps nothing: a failed one, or the tutorial's.
     /// </summary>
-    public static DiveRecord? Keep(JumpResultInfo info)
+    /// <remarks>
+    /// <paramref name="dive"/>, the dive's touches, is kept as the level's best dive when its score is the best
+    /// (or the level has none kept yet), so the level's ghost dives the best score.
+    /// </remarks>
+    public static DiveRecord? Keep(JumpResultInfo info, DiveTouches? dive = null)
     {
         var stars = DiveScore.Stars(info.resultType);
         return info.level <= 0 || stars == 0 || !info.isPassTarget1 || !info.isPassTarget2
             ? null
-            : Keep(info.map, info.level, DiveScore.Score(info), stars);
+            : Keep(info.map, info.level, DiveScore.Score(info), stars, dive);
     }
 
-    /// <summary>Puts a dive of <paramref name="score"/> and <paramref name="stars"/> against the level's record; see <see cref="Keep(JumpResultInfo)"/>.</summary>
-    public static DiveRecord Keep(int map, int level, int score, int stars)
+    /// <summary>Puts a dive of <paramref name="score"/> and <paramref name="stars"/> against the level's record; see <see cref="Keep(JumpResultInfo, DiveTouches)"/>.</summary>
+    public static DiveRecord Keep(int map, int level, int score, int stars, DiveTouches? dive = null)
     {
         var record = Find(map, level);
         // Beating needs a best to beat: the first pass of a level sets it.
@@ -77,10 +124,23 @@ public static class RecordBook
             Data.levels!.Add(record);
         }
 
-        if (record.score < score || record.stars < stars)
+        var keepDive = dive is not null && (record.bestDive is null || score > record.score);
+        if (record.score < score || record.stars < stars || keepDive)
         {
-            record.score = Math.Max(record.score, score);
-            record.stars = Math.Max(record.stars, stars);
+            var now = TimeText(Now());
+            if (record.score < score)
+            {
+                record.score = score;
+                record.scoreTime = now;
+            }
+
+            if (record.stars < stars)
+            {
+                record.stars = stars;
+                record.starsTime = now;
+            }
+
+            record.bestDive = keepDive ? BestDive.Of(dive!) : record.bestDive;
             Save();
         }
 
@@ -118,6 +178,7 @@ public static class RecordBook
         }
 
         var repairs = Repair(data, ConfigManager.gameConfig);
+        repairs.AddRange(OutfitCloset.Repair(data, ConfigManager.outfitConfig));
         if (repairs.Count > 0)
         {
             IOUtilities.CopyDamagedAside(path, string.Join("; ", repairs), DataManager.RepairedFallback);
@@ -152,8 +213,17 @@ public static class RecordBook
                 continue;
             }
 
+            // A date is only shown: a missing one stays blank, never a repair.
+            record.starsTime ??= "";
+            record.scoreTime ??= "";
             record.stars = Clamp(repairs, where, nameof(LevelRecord.stars), record.stars, 1, DiveScore.MaxStars);
             record.score = Clamp(repairs, where, nameof(LevelRecord.score), record.score, 0, DiveScore.MaxScore);
+            if (record.bestDive is { } best && best.ToTouches(out var error) is null)
+            {
+                repairs.Add($"{where}: the best dive was dropped: {error}");
+                record.bestDive = null;
+            }
+
             kept.Add(record);
         }
 
@@ -193,6 +263,10 @@ public static class RecordBook
         return null;
     }
 
+    private static bool Beats(LevelRecord record, LevelRecord? kept) =>
+        kept is null || record.score > kept.score
+        || (record.score == kept.score && ParseTime(record.scoreTime) is { } time && ParseTime(kept.scoreTime) is { } keptTime && time < keptTime);
+
     // Without a playable configuration every level is taken as it is: there is nothing to hold it to.
     private static bool LevelExists(GameConfig? config, int map, int level) =>
         config is not { MapsConfig.Count: > 0 } maps
@@ -212,8 +286,18 @@ public static class RecordBook
         return repaired;
     }
 
+    /// <summary>The time a record keeps: UTC to the second, ISO 8601.</summary>
+    public static string TimeText(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+
+    /// <summary>A kept time read back; null for an empty or unreadable one (a file from before the dates, or edited).</summary>
+    public static DateTimeOffset? ParseTime(string? text) =>
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time) ? time : null;
+
     private sealed class RecordsState
     {
         public RecordsData? Data;
+
+        public Func<DateTimeOffset> Now = () => DateTimeOffset.UtcNow;
     }
 }

@@ -25,12 +25,13 @@ public class DesktopCommandLineTests
             "--scene", "QuickStart", "--size", "720x1280", "--seed", "7", "--frames", "120",
             "--screenshot", "last.png", "--screenshot-at", "10, 110", "--screenshot-dir", "shots",
             "--input-script", "input.txt", "--stats", "--vsync", "off", "--data-dir", "data",
-            "--config-base-url", "https://cdn.example.com/wl", "--language", "PT-br", "--verbose");
+            "--config-base-url", "https://cdn.example.com/wl", "--leaderboard-url", "https://board.example.com/", "--language", "PT-br", "--verbose");
 
         Assert.Equal(new DesktopOptions
         {
             Scene = "QuickStart",
             Size = new WindowSize(720, 1280),
+            SizeGiven = true,
             Seed = 7,
             Frames = 120,
             ScreenshotFile = "last.png",
@@ -42,6 +43,7 @@ public class DesktopCommandLineTests
             DataDir = "data",
             ConfigBaseUrl = "https://cdn.example.com/wl",
             Language = "pt-BR",
+            LeaderboardUrl = "https://board.example.com/",
             Verbose = true,
         }, options);
         Assert.Equal([10, 110], options.ScreenshotFrames);
@@ -73,6 +75,9 @@ public class DesktopCommandLineTests
     [InlineData("--config-base-url", "cdn.example.com/wl")]
     [InlineData("--language", "pt")]
     [InlineData("--language", "")]
+    [InlineData("--leaderboard-url", "http://board.example.com/")]
+    [InlineData("--leaderboard-url", "http://10.0.0.2:5080/")]
+    [InlineData("--leaderboard-url", "board.example.com")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", " ")]
     [InlineData("--screenshot-dir", "")]
@@ -91,9 +96,10 @@ public class DesktopCommandLineTests
     [InlineData("http://localhost:5000/configs")]
     [InlineData("http://[::1]:5000/")]
     [InlineData("")]
-    public void TheConfigurationStoreMayBeHttpsAnywhereOrPlainHttpOnThisMachine(string url)
+    public void TheConfigurationStoreAndTheLeaderboardMayBeHttpsAnywhereOrPlainHttpOnThisMachine(string url)
     {
         Assert.Equal(url, Read("--config-base-url", url).ConfigBaseUrl);
+        Assert.Equal(url, Read("--leaderboard-url", url).LeaderboardUrl);
     }
 
     private static DesktopOptions Read(params string[] args)

@@ -74,7 +74,7 @@ public class TextFitTests
             var labels = context.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UILabel>(includeInactive: true)).ToList();
             foreach (var code in LocalizationManager.Languages)
             {
-                Assert.True(LocalizationManager.Required.SetLanguage(code));
+                Assert.True(LocalizationManager.SetLanguage(code));
                 foreach (var label in labels.Where(l => l.GetComponent<LocalizedText>()?.Id is not null))
                 {
                     Check(code, label.GameObject.Name, label, label.Text);

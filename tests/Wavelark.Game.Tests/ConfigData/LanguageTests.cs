@@ -92,7 +92,7 @@ public sealed partial class LanguageTests
             var manager = new GameObject("Texts").AddComponent<LocalizationManager>();
             manager.Init();
 
-            Assert.Equal("de", manager.Language);
+            Assert.Equal("de", LocalizationManager.Language);
             Assert.Equal(title, LocalizationManager.GetString(STRING_ID.LEVEL_TITLE));
             Assert.Equal(retry, LocalizationManager.GetString(STRING_ID.GUIDE_RETRY));
             Assert.Equal("Inward  ", LocalizationManager.GetString(STRING_ID.INWARD));
@@ -124,20 +124,20 @@ public sealed partial class LanguageTests
         var heard = new List<string>();
         LocalizationManager.SubscribeLanguageChanged(heard.Add, manager);
 
-        Assert.True(manager.SetLanguage("fr"));
+        Assert.True(LocalizationManager.SetLanguage("fr"));
 
         Assert.Equal(("NIVEAU 7", "12"), (title.Text, plain.Text));
         Assert.Equal(["fr"], heard);
         var file = JsonNode.Parse(File.ReadAllText(game.PathOf(GameSettings.FileName)))!.AsObject();
         Assert.Equal(("fr", "Ana", 7), (file["language"]!.GetValue<string>(), file["playerName"]!.GetValue<string>(), file["somethingNewer"]!.GetValue<int>()));
 
-        Assert.False(manager.SetLanguage("xx"));
-        Assert.Equal(("fr", "NIVEAU 7"), (manager.Language, title.Text));
+        Assert.False(LocalizationManager.SetLanguage("xx"));
+        Assert.Equal(("fr", "NIVEAU 7"), (LocalizationManager.Language, title.Text));
 
         using var next = new TempGame(game.Folder);
         var again = new GameObject("Texts").AddComponent<LocalizationManager>();
         again.Init();
-        Assert.Equal("fr", again.Language);
+        Assert.Equal("fr", LocalizationManager.Language);
     }
 
     /// <summary>The choice of language lists each in its own words, whichever language is shown.</summary>
@@ -152,7 +152,7 @@ public sealed partial class LanguageTests
         using var game = new TempGame();
         var manager = new GameObject("Texts").AddComponent<LocalizationManager>();
         manager.Init();
-        manager.SetLanguage("fr");
+        LocalizationManager.SetLanguage("fr");
 
         Assert.Equal(name, LocalizationManager.LanguageName(code));
     }

@@ -24,7 +24,7 @@ public sealed class LanguageSwitchTests
         game.Context.StepFrames(30);
         Assert.True(game.IsShowing(PausePopup.Instance));
 
-        Assert.True(LocalizationManager.Required.SetLanguage("fr"));
+        Assert.True(LocalizationManager.SetLanguage("fr"));
 
         var labels = game.Context.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UILabel>(includeInactive: true)).ToList();
         var english = LocalizationManager.EnglishTexts

@@ -130,9 +130,9 @@ internal static class PopupKit
     }
 
     /// <summary><see cref="RoundButton(Transform, string, string, Vector2, float, string?, Color?)"/> with a caption of the table.</summary>
-    public static UIButton RoundButton(Transform parent, string name, string sprite, Vector2 position, STRING_ID caption, Color? captionColor = null)
+    public static UIButton RoundButton(Transform parent, string name, string sprite, Vector2 position, STRING_ID caption, float size = 180, Color? captionColor = null)
     {
-        var button = RoundButton(parent, name, sprite, position, caption: "", captionColor: captionColor);
+        var button = RoundButton(parent, name, sprite, position, size, caption: "", captionColor: captionColor);
         LocalizedText.Set(parent.Find(name + "Caption")?.GameObject.GetComponent<UILabel>(), caption);
         return button;
     }

@@ -1,4 +1,5 @@
 using Wavelark.Engine.Core;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
