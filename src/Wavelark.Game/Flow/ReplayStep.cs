@@ -138,7 +138,7 @@ public sealed class ReplayStep(GameController controller, MapSwitch maps, PauseS
         RecordsStep.Keep(info);
         if (NextReplay(info.map, info.level) is null)
         {
-            Screen.SetGuide(LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT));
+            Screen.SetGuide(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT);
         }
 
         Screen.SetShowInfoPanel(true, null);

@@ -445,6 +445,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// <summary>The panel's guidance line.</summary>
     public void SetGuide(string text) => SetText(tapGuideTx, text);
 
+    /// <summary>The panel's guidance line as a text of the table, following a change of language.</summary>
+    public void SetGuide(STRING_ID text) => SetText(tapGuideTx, text);
+
     /// <summary>
     /// Play is on an earlier level again (<paramref name="currentLevel"/> names the level reached) or back on the
     /// level reached (null): the top bar's way back shows with it, and the restart leads to the journey.

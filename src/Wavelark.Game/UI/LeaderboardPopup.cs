@@ -106,16 +106,18 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
     {
         Caption = caption;
         _next = next;
-        if (subtitle is not null)
+        // This machine's board follows a change of language; a server's caption is as it was given.
+        if (caption == LocalCaption)
         {
-            subtitle.Text = caption;
+            LocalizedText.Set(subtitle, STRING_ID.LEADERBOARD_SUBTITLE);
+        }
+        else
+        {
+            LocalizedText.SetPlain(subtitle, caption);
         }
 
         btNext?.GameObject.SetActive(next is not null);
-        if (nextCaption is not null)
-        {
-            nextCaption.Text = LocalizationManager.GetString(STRING_ID.LEADERBOARD_NEXT);
-        }
+        LocalizedText.Set(nextCaption, STRING_ID.LEADERBOARD_NEXT);
 
         Entries = entries;
         PlayerName = playerName;
@@ -144,8 +146,8 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
         IsRecordsPage = records;
         rankingPage?.SetActive(!records);
         recordsPage?.SetActive(records);
-        SetText(rankingTabTx, LocalizationManager.GetString(STRING_ID.BOARD_RANKING), records ? OtherTabColor : OpenTabColor);
-        SetText(recordsTabTx, LocalizationManager.GetString(STRING_ID.BOARD_RECORDS), records ? OpenTabColor : OtherTabColor);
+        SetText(rankingTabTx, STRING_ID.BOARD_RANKING, records ? OtherTabColor : OpenTabColor);
+        SetText(recordsTabTx, STRING_ID.BOARD_RECORDS, records ? OpenTabColor : OtherTabColor);
     }
 
     /// <summary>
@@ -161,17 +163,17 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
             var row = recordRows[i];
             if (i == 0)
             {
-                row.Fill(LocalizationManager.GetString(STRING_ID.RECORDS_TOTAL_STARS), Number(records.TotalStars), "", records.StarsTime);
+                row.Fill(STRING_ID.RECORDS_TOTAL_STARS, Number(records.TotalStars), "", records.StarsTime);
             }
             else if (i <= worlds.Count)
             {
                 var best = worlds[i - 1];
-                row.Fill(LevelSelectPopup.WorldName(i), best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
+                row.Fill(LevelSelectPopup.WorldNameId(i), LevelSelectPopup.WorldName(i), best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
             }
             else if (i == worlds.Count + 1)
             {
                 var best = records.BestDive;
-                row.Fill(LocalizationManager.GetString(STRING_ID.RECORDS_BEST_DIVE), best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
+                row.Fill(STRING_ID.RECORDS_BEST_DIVE, best is null ? "-" : Number(best.score), best is null ? "" : LevelName(best), RecordBook.ParseTime(best?.scoreTime));
             }
             else
             {
@@ -179,7 +181,7 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
             }
         }
 
-        SetText(recordsEmptyLabel, LocalizationManager.GetString(STRING_ID.RECORDS_NONE), EmptyInk);
+        SetText(recordsEmptyLabel, STRING_ID.RECORDS_NONE, EmptyInk);
         recordsEmptyLabel?.GameObject.SetActive(records.BestDive is null);
     }
 
@@ -187,12 +189,11 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
 
     private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // A scene without the text table (a preview) keeps the words the label was built with.
-    private static void SetText(UILabel? label, string text, Color color)
+    private static void SetText(UILabel? label, STRING_ID text, Color color)
     {
+        LocalizedText.Set(label, text);
         if (label is not null)
         {
-            label.Text = text.Length > 0 ? text : label.Text;
             label.Color = color;
         }
     }
@@ -207,10 +208,21 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
         /// <summary>The level the record was set on, over the date; either may be empty.</summary>
         public required UILabel when;
 
-        public void Fill(string what, string shown, string level, DateTimeOffset? time)
+        public void Fill(STRING_ID what, string shown, string level, DateTimeOffset? time) => Fill(what, "", shown, level, time);
+
+        /// <summary>Fills the row, named by the text <paramref name="what"/> or, when it is null, by <paramref name="plain"/>.</summary>
+        public void Fill(STRING_ID? what, string plain, string shown, string level, DateTimeOffset? time)
         {
             root.SetActive(true);
-            name.Text = what;
+            if (what is { } id)
+            {
+                LocalizedText.Set(name, id);
+            }
+            else
+            {
+                LocalizedText.SetPlain(name, plain);
+            }
+
             value.Text = shown;
             var date = time is { } t ? t.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
             when.Text = level.Length > 0 && date.Length > 0 ? level + "\n" + date : level + date;

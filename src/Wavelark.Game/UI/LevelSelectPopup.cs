@@ -84,11 +84,29 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
     {
         Map = map;
         Shown = levels;
-        SetText(titleTx, WorldName(map));
+        if (WorldNameId(map) is { } name)
+        {
+            LocalizedText.Set(titleTx, name);
+        }
+        else
+        {
+            LocalizedText.SetPlain(titleTx, WorldName(map));
+        }
+
         SetText(starsTx, Number(levels.Sum(l => l.Stars)) + " / " + Number(levels.Count * DiveScore.MaxStars));
-        SetText(hintTx, !canPlay ? LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_WAIT)
-            : replayOf is not null ? LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_REPLAYING) + replayOf
-            : "");
+        if (!canPlay)
+        {
+            LocalizedText.Set(hintTx, STRING_ID.LEVEL_SELECT_WAIT);
+        }
+        else if (replayOf is not null)
+        {
+            LocalizedText.Set(hintTx, STRING_ID.LEVEL_SELECT_REPLAYING, after: replayOf);
+        }
+        else
+        {
+            LocalizedText.SetPlain(hintTx, "");
+        }
+
         for (var i = 0; i < tiles.Count; i++)
         {
             var view = tiles[i];
@@ -106,7 +124,7 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
             btCurrent.Interactable = canPlay;
         }
 
-        SetText(currentTx, LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_CURRENT));
+        LocalizedText.Set(currentTx, STRING_ID.LEVEL_SELECT_CURRENT);
 
         if (!IsShow)
         {
@@ -125,21 +143,17 @@ public sealed class LevelSelectPopup : PopupSingleton<LevelSelectPopup>, IBackKe
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
 
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
+    private static void SetText(UILabel? label, string text) => LocalizedText.SetPlain(label, text);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The world's name in the text table; its number past the named worlds.</summary>
     public static string WorldName(int map) =>
-        map >= 1 && STRING_ID.WORLD_NAME_1 + (map - 1) <= STRING_ID.WORLD_NAME_5
-            ? LocalizationManager.GetString(STRING_ID.WORLD_NAME_1 + (map - 1))
-            : Number(map);
+        WorldNameId(map) is { } id ? LocalizationManager.GetString(id) : Number(map);
+
+    /// <summary>The text naming world <paramref name="map"/>, or null past the named worlds.</summary>
+    public static STRING_ID? WorldNameId(int map) =>
+        map >= 1 && STRING_ID.WORLD_NAME_1 + (map - 1) <= STRING_ID.WORLD_NAME_5 ? STRING_ID.WORLD_NAME_1 + (map - 1) : null;
 
     /// <summary>One level's tile: its face, number, three stars and the mark of the level reached.</summary>
     public sealed class TileView

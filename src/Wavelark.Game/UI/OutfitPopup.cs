@@ -161,11 +161,5 @@ public sealed class OutfitPopup : PopupSingleton<OutfitPopup>, IBackKeyHandler
 
     private static string Text(STRING_ID id) => LocalizationManager.GetString(id);
 
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
+    private static void SetText(UILabel? label, string text) => LocalizedText.SetPlain(label, text);
 }

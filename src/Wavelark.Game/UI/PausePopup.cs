@@ -92,10 +92,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     /// <summary>Shows whether the ghost of the best dive is on.</summary>
     public void SetGhostButton(bool isOn)
     {
-        if (ghostCaption is not null)
-        {
-            ghostCaption.Text = LocalizationManager.GetString(isOn ? STRING_ID.GHOST_ON : STRING_ID.GHOST_OFF);
-        }
+        LocalizedText.Set(ghostCaption, isOn ? STRING_ID.GHOST_ON : STRING_ID.GHOST_OFF);
 
         if (btGhost?.TargetGraphic is UIImage image)
         {

@@ -89,7 +89,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
     public void Show(GameSettings settings)
     {
         IsBindingKey = false;
-        SetHint("");
+        SetHint(null);
         Refresh(settings);
         base.Show();
     }
@@ -106,7 +106,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
         _shown = settings;
         foreach (var text in texts)
         {
-            text.label.Text = LocalizationManager.GetString(text.id);
+            LocalizedText.Set(text.label, text.id);
         }
 
         foreach (var slider in sliders)
@@ -119,10 +119,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
             toggle.Show(Flag(toggle.key));
         }
 
-        if (languageLabel is not null)
-        {
-            languageLabel.Text = LocalizationManager.GetString(STRING_ID.LANGUAGE_NAME);
-        }
+        LocalizedText.Set(languageLabel, STRING_ID.LANGUAGE_NAME);
 
         ShowFingerKey();
     }
@@ -174,7 +171,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
 
         // Enter, or the old jump key over the pointer, would otherwise click the button again on release.
         _swallowBindClick = key == Key.Enter || key == _shown?.FingerKey;
-        SetHint("");
+        SetHint(null);
         Publish(GameSettings.FingerKeyKey, key.ToString());
     }
 
@@ -218,32 +215,38 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
         }
 
         IsBindingKey = true;
-        SetHint("");
+        SetHint(null);
         ShowFingerKey();
     }
 
     private void Refuse()
     {
         IsBindingKey = false;
-        SetHint(LocalizationManager.GetString(STRING_ID.SETTINGS_ESCAPE_REFUSED));
+        SetHint(STRING_ID.SETTINGS_ESCAPE_REFUSED);
         ShowFingerKey();
     }
 
     private void ShowFingerKey()
     {
-        if (fingerKeyLabel is not null)
+        if (IsBindingKey)
         {
-            fingerKeyLabel.Text = IsBindingKey
-                ? LocalizationManager.GetString(STRING_ID.SETTINGS_PRESS_KEY)
-                : KeyName(_shown?.FingerKey ?? Key.Space);
+            LocalizedText.Set(fingerKeyLabel, STRING_ID.SETTINGS_PRESS_KEY);
+        }
+        else
+        {
+            LocalizedText.SetPlain(fingerKeyLabel, KeyName(_shown?.FingerKey ?? Key.Space));
         }
     }
 
-    private void SetHint(string text)
+    private void SetHint(STRING_ID? text)
     {
-        if (hintLabel is not null)
+        if (text is { } id)
         {
-            hintLabel.Text = text;
+            LocalizedText.Set(hintLabel, id);
+        }
+        else
+        {
+            LocalizedText.SetPlain(hintLabel, "");
         }
     }
 
@@ -305,7 +308,7 @@ public sealed class SettingsPopup : PopupSingleton<SettingsPopup>, IBackKeyHandl
         public void Show(bool on)
         {
             IsOn = on;
-            label.Text = LocalizationManager.GetString(on ? STRING_ID.SETTINGS_ON : STRING_ID.SETTINGS_OFF);
+            LocalizedText.Set(label, on ? STRING_ID.SETTINGS_ON : STRING_ID.SETTINGS_OFF);
             if (button.TargetGraphic is UIImage face && ResourceManager.GetSprite(on ? OnSprite : OffSprite) is { } sprite)
             {
                 face.Sprite = sprite;

@@ -29,8 +29,9 @@ public sealed class LanguageSwitchTests
         var labels = game.Context.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UILabel>(includeInactive: true)).ToList();
         var english = LocalizationManager.EnglishTexts
             .Where(t => t.Value.Trim().Length > 0 && LocalizationManager.GetString(t.Key) != t.Value)
-            .ToDictionary(t => t.Value.Trim(), t => t.Key);
-        var stale = labels.Where(l => english.ContainsKey(l.Text.Trim())).Select(l => $"{Path(l.GameObject)}: \"{l.Text}\"").ToList();
+            .Select(t => t.Value.Trim())
+            .ToHashSet();
+        var stale = labels.Where(l => english.Contains(l.Text.Trim())).Select(l => $"{Path(l.GameObject)}: \"{l.Text}\"").ToList();
         var followers = labels.Where(l => l.GetComponent<LocalizedText>()?.Id is not null).ToList();
         var wrong = followers.Where(l => !l.Text.Contains(LocalizationManager.GetString(l.GetComponent<LocalizedText>()!.Id!.Value).Trim(), StringComparison.Ordinal))
             .Select(l => $"{Path(l.GameObject)}: \"{l.Text}\"").ToList();

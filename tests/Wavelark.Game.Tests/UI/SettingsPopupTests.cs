@@ -156,6 +156,46 @@ public sealed class SettingsPopupTests
         Assert.True(fx.flash!.GameObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The language row steps through every language in turn, naming each in its own words; each step switches
+    /// the menu beneath at once and goes into "settings.json".
+    /// </summary>
+    [Fact]
+    public void The_language_row_steps_through_every_language_and_the_menu_beneath_follows_at_once()
+    {
+        using var game = OpenSettings();
+        var shown = new List<(string Code, string Name, string OnDisk)>();
+
+        foreach (var _ in LocalizationManager.Languages)
+        {
+            game.Click(Popup.btLanguage!);
+            shown.Add((LocalizationManager.Language, Popup.languageLabel!.Text, (string)OnDisk(game)[GameSettings.LanguageKey]!));
+            Assert.Equal(LocalizationManager.GetString(STRING_ID.GHOST_ON), PausePopup.Required.ghostCaption!.Text);
+        }
+
+        var order = LocalizationManager.Languages.Skip(1).Append(LocalizationManager.EnglishCode).ToList();
+        Assert.Equal(order.Select(c => (c, LocalizationManager.LanguageName(c), c)), shown);
+        Assert.Contains(shown, s => s is ("de", "Deutsch", _));
+    }
+
+    /// <summary>A run told its language (--language) opens in it over the file's choice; the row still steps on from it.</summary>
+    [Fact]
+    public void A_language_the_run_is_told_wins_over_the_file_until_the_player_picks_one()
+    {
+        using var game = new GameFixture();
+        game.Context.Settings.Language = "fr";
+        game.Context.Settings.LanguageOverride = "de";
+        game.Play(GameFixture.Returning(1, 2), new GamePlayData(1, 2));
+        game.Context.StepFrames(10);
+        Assert.Equal("de", LocalizationManager.Language);
+
+        game.Click(PlayScreen.pauseBt);
+        game.Click(PausePopup.Required.btSettings);
+        game.Click(Popup.btLanguage!);
+
+        Assert.Equal(("es", "es"), (LocalizationManager.Language, game.Context.Settings.Language));
+    }
+
     [Theory]
     [InlineData(Key.F, Key.F, "F")]
     [InlineData(Key.D7, Key.D7, "7")]

@@ -45,8 +45,8 @@ public static class LeaderboardPopupBuilder
         var p = panel.Transform;
         PopupKit.Image(p, "Badge", "UI_BT_Leaderboard", new Vector2(0, 540), new Vector2(200, 200));
         PopupKit.Label(p, "Title", STRING_ID.LEADERBOARD_TITLE, 68, new Vector2(0, 390), new Vector2(760, 110), PopupKit.Ink);
-        (popup.btRanking, popup.rankingTabTx) = Tab(p, "RankingTab", "RANKING", -170);
-        (popup.btRecords, popup.recordsTabTx) = Tab(p, "RecordsTab", "MY RECORDS", 170);
+        (popup.btRanking, popup.rankingTabTx) = Tab(p, "RankingTab", STRING_ID.BOARD_RANKING, -170);
+        (popup.btRecords, popup.recordsTabTx) = Tab(p, "RecordsTab", STRING_ID.BOARD_RECORDS, 170);
 
         var ranking = PopupKit.Rect(p, "Ranking", Vector2.Zero, PanelSize).Transform;
         popup.rankingPage = ranking.GameObject;
@@ -79,7 +79,7 @@ public static class LeaderboardPopupBuilder
     }
 
     /// <summary>A tab under the title: its word takes the press, inked while its page is open.</summary>
-    private static (UIButton, UILabel) Tab(Transform parent, string name, string text, float x)
+    private static (UIButton, UILabel) Tab(Transform parent, string name, STRING_ID text, float x)
     {
         var rect = PopupKit.Rect(parent, name, new Vector2(x, 322), new Vector2(300, 64));
         var face = rect.GameObject.AddComponent<UIImage>();

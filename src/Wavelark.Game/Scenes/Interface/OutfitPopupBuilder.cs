@@ -32,7 +32,7 @@ public static class OutfitPopupBuilder
         var panel = PopupKit.Image(content, "Board", "UI_Panel_Popup", new Vector2(0, -10));
         panel.RaycastTarget = true;
         var p = panel.Transform;
-        PopupKit.Label(p, "Title", LocalizationManager.GetString(STRING_ID.OUTFIT_TITLE) is { Length: > 0 } title ? title : "OUTFITS", 76, new Vector2(0, 420), new Vector2(600, 110), PopupKit.Ink);
+        PopupKit.Label(p, "Title", STRING_ID.OUTFIT_TITLE, 76, new Vector2(0, 420), new Vector2(600, 110), PopupKit.Ink);
         PopupKit.Image(p, "Gem", "GP_Icon_Gem", new Vector2(-30, 345), new Vector2(56, 56));
         popup.gemLabel = PopupKit.Label(p, "Gems", "", 44, new Vector2(70, 345), new Vector2(140, 60), PopupKit.Ink);
         popup.gemLabel.Alignment = UIAlignment.MiddleLeft;
@@ -51,7 +51,7 @@ public static class OutfitPopupBuilder
         popup.priceIcon = PopupKit.Image(p, "PriceGem", "GP_Icon_Gem", new Vector2(-44, -255), new Vector2(52, 52));
         popup.priceLabel = PopupKit.Label(p, "Price", "", 48, new Vector2(0, -255), new Vector2(300, 70), PopupKit.Ink);
         popup.needLabel = PopupKit.Label(p, "Need", "", 34, new Vector2(0, -312), new Vector2(760, 50), OutfitPopup.NeedColor);
-        popup.btAction = PopupKit.TextButton(p, "Action", "BUY", new Vector2(0, -410));
+        popup.btAction = PopupKit.TextButton(p, "Action", STRING_ID.OUTFIT_BUY, new Vector2(0, -410));
         popup.actionLabel = popup.btAction.Transform.Find("Label")?.GameObject.GetComponent<UILabel>();
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
 
@@ -65,8 +65,7 @@ public static class OutfitPopupBuilder
     /// </summary>
     public static UIButton EntryButton(Transform parent, Vector2 position)
     {
-        var button = PopupKit.RoundButton(parent, "Outfits", "UI_Circle", position, size: 120,
-            caption: LocalizationManager.GetString(STRING_ID.OUTFIT_BUTTON) is { Length: > 0 } caption ? caption : "OUTFITS");
+        var button = PopupKit.RoundButton(parent, "Outfits", "UI_Circle", position, STRING_ID.OUTFIT_BUTTON, size: 120);
         if (button.TargetGraphic is UIImage face)
         {
             face.Color = Color.FromHex("#2A9D8F");

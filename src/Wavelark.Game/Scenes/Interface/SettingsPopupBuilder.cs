@@ -19,12 +19,15 @@ public static class SettingsPopupBuilder
     private const float FirstRowY = 310f;
     private const float RowPitch = 80f;
     private const float RowHeight = 70f;
-    private const float LabelX = -185f;
+    private const float LabelLeft = -385f;
     private const float LabelWidth = 400f;
+
+    // A switch's pill is narrow, so its name may run on to just short of it: the longer names need that room.
+    private const float SwitchLabelWidth = 560f;
     private const float LabelSize = 36f;
     private const float ControlX = 215f;
     private const float PillWidth = 190f;
-    private const float WidePillWidth = 300f;
+    private const float WidePillWidth = 330f;
     private const float StepButtonSize = 64f;
     private const float TrackWidth = 190f;
     private const float TrackHeight = 30f;
@@ -52,7 +55,7 @@ public static class SettingsPopupBuilder
     {
         var popup = PopupKit.Popup<SettingsPopup>("SettingsPopup");
 
-        // The labels are named by their texts' ids and filled in when the popup shows, once the table is.
+        // The labels are named by their texts' ids and follow the language from the start.
         var texts = popup.texts;
         PopupKit.Backdrop(popup, 0.9f);
         var content = PopupKit.ContentRoot(popup).Transform;
@@ -90,16 +93,27 @@ public static class SettingsPopupBuilder
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
+        foreach (var text in texts)
+        {
+            LocalizedText.Set(text.label, text.id);
+        }
+
+        LocalizedText.Set(languageLabel, STRING_ID.LANGUAGE_NAME);
+        foreach (var toggle in popup.switches)
+        {
+            LocalizedText.Set(toggle.label, STRING_ID.SETTINGS_OFF);
+        }
+
         return popup;
     }
 
     private static float RowY(int row) => FirstRowY - row * RowPitch;
 
     /// <summary>A row: its name on the left; the control goes under the returned transform, centred on the right.</summary>
-    private static Transform Row(Transform panel, List<SettingsPopup.SettingsText> texts, string name, STRING_ID title, float y)
+    private static Transform Row(Transform panel, List<SettingsPopup.SettingsText> texts, string name, STRING_ID title, float y, float labelWidth = LabelWidth)
     {
         var r = PopupKit.Rect(panel, name, new Vector2(0, y), new Vector2(800, RowHeight)).Transform;
-        var label = PopupKit.Label(r, "Name", "", LabelSize, new Vector2(LabelX, 0), new Vector2(LabelWidth, RowHeight), PopupKit.Ink);
+        var label = PopupKit.Label(r, "Name", "", LabelSize, new Vector2(LabelLeft + labelWidth / 2f, 0), new Vector2(labelWidth, RowHeight), PopupKit.Ink);
         label.Alignment = UIAlignment.MiddleLeft;
         label.WordWrap = false;
         texts.Add(new SettingsPopup.SettingsText { label = label, id = title });
@@ -126,7 +140,7 @@ public static class SettingsPopupBuilder
 
     private static SettingsPopup.SettingsSwitch Switch(Transform panel, List<SettingsPopup.SettingsText> texts, string key, STRING_ID title, float y)
     {
-        var control = Row(panel, texts, key, title, y);
+        var control = Row(panel, texts, key, title, y, SwitchLabelWidth);
         var button = Pill(control, "Switch", PillWidth, primary: true, out var label);
         button.GameObject.Transform.LocalPosition = new Vector3((WidePillWidth - PillWidth) / 2f, 0, 0);
         return new SettingsPopup.SettingsSwitch { key = key, button = button, label = label };

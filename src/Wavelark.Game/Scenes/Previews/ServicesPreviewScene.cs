@@ -3,7 +3,6 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
-using Wavelark.Game.ConfigData;
 
 namespace Wavelark.Game.Scenes.Previews;
 
