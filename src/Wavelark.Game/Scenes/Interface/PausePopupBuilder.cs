@@ -19,7 +19,10 @@ public static class PausePopupBuilder
     /// <summary>Size of the round buttons and the distance between their centres, canvas units.</summary>
     private const float RoundSize = 160;
     private const float RowStep = 190;
-    private const float CaptionSize = 31;
+    private const float CaptionSize = 30;
+    private const float CaptionGap = 10;
+    private const float CaptionHeight = 76;
+    private const float CaptionLineSpacing = 0.9f;
 
     public static PausePopup Build()
     {
@@ -53,10 +56,17 @@ public static class PausePopupBuilder
 
         foreach (var caption in new[] { "SoundCaption", "RateCaption", "TopCaption", "GhostCaption" })
         {
-            // Four in a row: the captions a little smaller, so "RANKING" and "GHOST OFF" keep apart.
-            if (p.Find(caption)?.GameObject.GetComponent<UILabel>() is { } label)
+            // Four in a row: the captions a little smaller and each no wider than its step, so neighbours keep
+            // apart in every language; a long one takes a second line below.
+            if (p.Find(caption)?.GameObject is { } holder && holder.GetComponent<UILabel>() is { } label)
             {
                 label.FontSize = CaptionSize;
+                label.LineSpacing = CaptionLineSpacing;
+                if (holder.GetComponent<UIRect>() is { } box)
+                {
+                    box.SizeDelta = new Vector2(RowStep - CaptionGap, CaptionHeight);
+                    box.AnchoredPosition -= new Vector2(0, (CaptionHeight - PopupKit.CaptionHeight) / 2f);
+                }
             }
         }
 

@@ -28,6 +28,9 @@ internal static class PopupKit
     /// <summary>Name of the child the show/hide motion moves.</summary>
     public const string Content = "Panel";
 
+    /// <summary>Height of a round button's caption box, canvas units.</summary>
+    public const float CaptionHeight = 60;
+
     /// <summary>A popup on its own object; its canvas is made, switched off, by the popup itself.</summary>
     public static T Popup<T>(string name)
         where T : BasePopup, new()
@@ -160,7 +163,7 @@ internal static class PopupKit
         button.PressedScale = 0.92f;
         if (caption is not null)
         {
-            Label(parent, name + "Caption", caption, 36, position - new Vector2(0, size / 2 + 36), new Vector2(240, 60), captionColor ?? SoftInk);
+            Label(parent, name + "Caption", caption, 36, position - new Vector2(0, size / 2 + 36), new Vector2(240, CaptionHeight), captionColor ?? SoftInk);
         }
 
         return button;
