@@ -25,6 +25,12 @@ internal sealed record BenchArguments
     /// <summary>A commit or a checkout folder whose headless dive the table compares with; none: absolute.</summary>
     public string? Baseline { get; init; }
 
+    /// <summary>The unpacked linux download's cold start against the reference loop published the same way.</summary>
+    public bool RunCold { get; init; }
+
+    /// <summary>A folder holding the linux download for the cold start; none builds it.</summary>
+    public string? PackageFolder { get; init; }
+
     public int WindowRuns { get; init; } = 3;
 
     public int WindowFrames { get; init; } = 1200;
@@ -48,6 +54,8 @@ internal sealed record BenchArguments
                 "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
                 "replay" => result with { RunDemo = false, RunDive = false, RunReplay = true },
                 "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
+                "cold" => result with { RunDemo = false, RunDive = false, RunCold = true },
+                "--package" => result with { PackageFolder = Value(args, ++i) },
                 "--pairs" => result with { TablePairs = Int(args, ++i) },
                 "--baseline" => result with { Baseline = Value(args, ++i) },
                 "--replay-frames" => result with { ReplayFrames = Int(args, ++i) },
