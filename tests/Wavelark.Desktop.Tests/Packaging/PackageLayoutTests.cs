@@ -64,6 +64,14 @@ public sealed class PackageLayoutTests
             _ => "Wavelark.app/Contents/Resources/wavelark.icns",
         };
         Assert.NotEmpty(At(icon).Bytes);
+        if (rid == "win-x64")
+        {
+            // Explorer and the taskbar take the icon from the executable's resources: the .ico's pictures are in it.
+            var ico = At(icon).Bytes;
+            var firstLength = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(ico.AsSpan(14));
+            var firstOffset = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(ico.AsSpan(18));
+            Assert.True(exe.Bytes.AsSpan().IndexOf(ico.AsSpan(firstOffset, firstLength)) >= 0, "Wavelark.exe carries no icon");
+        }
     }
 
     [Theory]
