@@ -94,6 +94,15 @@ public static class Packages
         }
 
         var folder = Path.Combine(Path.GetTempPath(), "wavelark-packages-" + Guid.NewGuid().ToString("N"));
+
+        // Four platforms' downloads are some 170 MB: gone with the test run that made them.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        };
         var start = new ProcessStartInfo("bash", [Path.Combine(RepositoryRoot(), "tools", "package.sh"), folder])
         {
             UseShellExecute = false,
