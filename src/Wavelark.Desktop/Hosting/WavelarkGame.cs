@@ -40,6 +40,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private FontTextMeasurer? _measurer;
     private long _frame;
     private long _lastFrameTimestamp;
+    private int _updatesSinceDraw;
     private long _allocatedAtLastFrame;
     private volatile bool _exitRequested;
 
@@ -94,6 +95,14 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _context.Statics.Get<TextMeasurerSlot>().Installed = _measurer;
         _context.Scenes.Load(_sceneName);
         base.LoadContent();
+    }
+
+    // On a fixed step MonoGame calls Update once per 1/60 s owed, several times when a frame came late; the game's
+    // frame runs in Draw and is given that many steps of game time.
+    protected override void Update(GameTime gameTime)
+    {
+        _updatesSinceDraw++;
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -219,9 +228,18 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     {
         var previous = _lastFrameTimestamp;
         _lastFrameTimestamp = now;
+        var owed = Math.Max(1, _updatesSinceDraw);
+        _updatesSinceDraw = 0;
         if (_options.Deterministic || previous == 0)
         {
             return FixedFrameSeconds;
+        }
+
+        // With vsync the loop runs on a fixed step, so game time moves in whole 1/60-s frames (nearly always one a
+        // frame) and a dive played in the window replays exactly from the frames of its touches.
+        if (IsFixedTimeStep)
+        {
+            return owed * FixedFrameSeconds;
         }
 
         return Stopwatch.GetElapsedTime(previous, now).TotalSeconds;

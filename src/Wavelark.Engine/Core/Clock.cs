@@ -40,6 +40,13 @@ public sealed class Clock
     /// <summary>Game time consumed by physics steps so far.</summary>
     public double FixedTime { get; internal set; }
 
+    /// <summary>
+    /// Starts the physics steps afresh from the present game time: the part of a step that game time has run past
+    /// the last one is dropped. Whatever begins now then meets the same step boundaries however the frames before it
+    /// fell, which makes a dive a function of its touches alone.
+    /// </summary>
+    public void RestartFixedSteps() => FixedTime = Time;
+
     /// <summary>True while the physics steps of a frame run.</summary>
     public bool InFixedStep { get; internal set; }
 

@@ -40,6 +40,12 @@ public sealed class BoneData
 
     public Color Color { get; set; } = Color.Black;
 
+    /// <summary>
+    /// Worn on the figure rather than part of it (a cap, goggles): drawn like any limb, but left out of
+    /// <see cref="SkeletonAnimation.GetDrawnBounds"/>, so what frames or follows the figure does not move with it.
+    /// </summary>
+    public bool IsAdornment { get; set; }
+
     /// <summary>Drawn as a limb: it has a length and a thickness.</summary>
     public bool IsDrawn => Length > 0f && Thickness > 0f;
 }

@@ -128,7 +128,10 @@ public sealed class SkeletonAnimation : Renderer
         return MathF.Atan2(d.Y, d.X) * RadToDeg;
     }
 
-    /// <summary>World box around every drawn limb (with its thickness) and the head; the object's position when nothing is drawn.</summary>
+    /// <summary>
+    /// World box around every drawn limb (with its thickness) and the head, adornments left out; the object's
+    /// position when nothing is drawn.
+    /// </summary>
     public DrawnBounds GetDrawnBounds()
     {
         var origin = Transform.Position;
@@ -143,7 +146,7 @@ public sealed class SkeletonAnimation : Renderer
         var bones = _data.Bones;
         for (var i = 0; i < bones.Count; i++)
         {
-            if (bones[i].IsDrawn)
+            if (bones[i].IsDrawn && !bones[i].IsAdornment)
             {
                 var r = bones[i].Thickness * scale * 0.5f;
                 bounds = Grow(bounds, ref first, ToWorld(_pose.Starts[i]), r);

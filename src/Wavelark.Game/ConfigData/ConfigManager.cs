@@ -62,6 +62,19 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         private set => State.CommonConfig = value;
     }
 
+    /// <summary>
+    /// The outfits and their prices, read from the shipped "Configs/OutfitConfig" on first use (range-checked as
+    /// the other files are); the plain figure alone when that copy is missing or refused.
+    /// </summary>
+    public static OutfitConfig outfitConfig
+    {
+        get
+        {
+            var state = State;
+            return state.OutfitConfig ??= ReadConfig(ConfigFileName.OutfitConfig, OutfitConfig.Plain());
+        }
+    }
+
     /// <summary>The holder last written to the cache.</summary>
     public static ConfigStrHolder? configStrHolder
     {
@@ -263,6 +276,7 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
             {
                 GameConfig game => FindUnusable(game),
                 CommonConfig common => ConfigRanges.FindOutOfRange(common),
+                OutfitConfig outfits => ConfigRanges.FindOutOfRange(outfits),
                 _ => null,
             }) is null)
         {
@@ -477,6 +491,7 @@ public sealed class ConfigManager : ManagerSingleton<ConfigManager>
         public GameConfig? GameConfig;
         public GameConfig? Defaults;
         public CommonConfig? CommonConfig;
+        public OutfitConfig? OutfitConfig;
         public ConfigStrHolder? ConfigStrHolder;
         public TimedTask? TimeoutTask;
         public Action<string, IReadOnlyList<KeyValuePair<string, object>>>? AnalyticsSink;

@@ -136,6 +136,59 @@ public static class ConfigRanges
         new(nameof(AdsConfig.fullAdsInterval), c => c.fullAdsInterval, 0, 1000),
     ];
 
+    /// <summary>Most outfits the outfit popup pages through.</summary>
+    public const int MaxOutfits = 32;
+
+    /// <summary>Longest outfit id: it names a text of the text table.</summary>
+    public const int MaxOutfitIdLength = 24;
+
+    /// <summary>Every numeric member of <see cref="OutfitInfo"/>.</summary>
+    public static readonly IReadOnlyList<ConfigField<OutfitInfo>> Outfit =
+    [
+        new(nameof(OutfitInfo.price), c => c.price, 0, MaxItemPrice),
+    ];
+
+    /// <summary>
+    /// Why <paramref name="config"/> cannot dress the figure: no outfit, too many, an id that is missing, repeated
+    /// or not upper-case letters, digits and underscores, a price out of range, a first outfit that costs gems
+    /// (everyone wears it at first), or a colour that is not "#RRGGBB"; null when every value is in.
+    /// </summary>
+    public static string? FindOutOfRange(OutfitConfig config)
+    {
+        const string Path = nameof(OutfitConfig.outfits);
+        if (config.outfits is not { Count: > 0 } outfits)
+        {
+            return Path + " has no outfit";
+        }
+
+        var problem = outfits.Count <= MaxOutfits ? null : CountOutOfRange(Path, outfits.Count, 1, MaxOutfits);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; problem is null && i < outfits.Count; i++)
+        {
+            var path = $"{Path}.{i}.";
+            if (outfits[i] is not { } outfit)
+            {
+                return $"{Path}.{i} is empty";
+            }
+
+            problem = CheckAll(Outfit, outfit, path)
+                ?? CheckOutfitId(outfit.id, path + nameof(OutfitInfo.id))
+                ?? CheckColour(outfit.suit, path + nameof(OutfitInfo.suit))
+                ?? CheckColour(outfit.accent, path + nameof(OutfitInfo.accent));
+            if (problem is null && !seen.Add(outfit.id!))
+            {
+                problem = $"{path}{nameof(OutfitInfo.id)} \"{outfit.id}\" is listed twice";
+            }
+
+            if (problem is null && i == 0 && outfit.price != 0)
+            {
+                problem = ConfigField<object>.OutOfRange(path + nameof(OutfitInfo.price), outfit.price.ToString(CultureInfo.InvariantCulture), 0, 0);
+            }
+        }
+
+        return problem;
+    }
+
     /// <summary>
     /// Why <paramref name="config"/> is out of range: the first field outside its range, named by its path in the
     /// file ("MapsConfig.2.levelsConfig.7.cliffHight"), with its value and the range; null when every value is in.
@@ -311,6 +364,46 @@ public static class ConfigRanges
         text is null || text.Length <= MaxTextLength
             ? null
             : ConfigField<object>.OutOfRange(path + " length", text.Length.ToString(CultureInfo.InvariantCulture), 0, MaxTextLength);
+
+    private static string? CheckOutfitId(string? id, string path)
+    {
+        if (string.IsNullOrEmpty(id))
+        {
+            return path + " is missing";
+        }
+
+        if (id.Length > MaxOutfitIdLength)
+        {
+            return ConfigField<object>.OutOfRange(path + " length", id.Length.ToString(CultureInfo.InvariantCulture), 1, MaxOutfitIdLength);
+        }
+
+        foreach (var c in id)
+        {
+            if (c is not ((>= 'A' and <= 'Z') or (>= '0' and <= '9') or '_'))
+            {
+                return $"{path} is \"{Shorten(id)}\", not upper-case letters, digits and underscores";
+            }
+        }
+
+        return null;
+    }
+
+    // An absent colour keeps the figure's own; one that is there must be six hexadecimal digits after '#'.
+    private static string? CheckColour(string? hex, string path)
+    {
+        if (hex is null)
+        {
+            return null;
+        }
+
+        var ok = hex.Length == 7 && hex[0] == '#';
+        for (var i = 1; ok && i < hex.Length; i++)
+        {
+            ok = char.IsAsciiHexDigit(hex[i]);
+        }
+
+        return ok ? null : $"{path} is \"{Shorten(hex)}\", not a colour \"#RRGGBB\"";
+    }
 
     // An absent name is left to the level that plays it, as before; a name that is there must be one of the enumeration's.
     private static string? CheckName<TEnum>(string? name, string path)

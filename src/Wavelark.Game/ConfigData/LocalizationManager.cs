@@ -38,6 +38,23 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
 
+        // The outfit popup; the need line is completed with the gems still missing.
+        new(STRING_ID.OUTFIT_TITLE, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUTTON, "OUTFITS"),
+        new(STRING_ID.OUTFIT_BUY, "BUY"),
+        new(STRING_ID.OUTFIT_WEAR, "WEAR"),
+        new(STRING_ID.OUTFIT_WORN, "WEARING"),
+        new(STRING_ID.OUTFIT_OWNED, "OWNED"),
+        new(STRING_ID.OUTFIT_NEED_GEMS, "NOT ENOUGH GEMS: {0} MORE"),
+        new(STRING_ID.OUTFIT_FREE, "FREE"),
+        new(STRING_ID.OUTFIT_CLASSIC, "CLASSIC"),
+        new(STRING_ID.OUTFIT_CORAL, "CORAL SUIT"),
+        new(STRING_ID.OUTFIT_OCEAN, "OCEAN SUIT"),
+        new(STRING_ID.OUTFIT_CAP, "SUN CAP"),
+        new(STRING_ID.OUTFIT_GOGGLES, "DIVE GOGGLES"),
+        new(STRING_ID.OUTFIT_CAPE, "HERO CAPE"),
+        new(STRING_ID.OUTFIT_CHAMPION, "CHAMPION"),
+
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
         new(STRING_ID.PAUSE_SOUND_ON, "SOUND ON"),

@@ -66,4 +66,21 @@ public enum STRING_ID
     RECORD_SCORE = 90,
     RECORD_BEST = 91,
     RECORD_NEW_BEST = 92,
+
+    // The outfits: the popup's words, then one name per outfit of the shipped list (OUTFIT_ + its id).
+    OUTFIT_TITLE = 120,
+    OUTFIT_BUTTON = 121,
+    OUTFIT_BUY = 122,
+    OUTFIT_WEAR = 123,
+    OUTFIT_WORN = 124,
+    OUTFIT_OWNED = 125,
+    OUTFIT_NEED_GEMS = 126,
+    OUTFIT_FREE = 127,
+    OUTFIT_CLASSIC = 130,
+    OUTFIT_CORAL = 131,
+    OUTFIT_OCEAN = 132,
+    OUTFIT_CAP = 133,
+    OUTFIT_GOGGLES = 134,
+    OUTFIT_CAPE = 135,
+    OUTFIT_CHAMPION = 136,
 }

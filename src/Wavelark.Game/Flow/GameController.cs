@@ -54,6 +54,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly DiveResultStep _results;
     private readonly PrivacyStep _privacy;
     private readonly UIEventStep _uiEvents;
+    private readonly OutfitStep _outfits;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
 
@@ -71,7 +72,8 @@ public sealed class GameController : ManagerSingleton<GameController>
         _mapEnd = new MapEndStep(this, _maps, _holds);
         _results = new DiveResultStep(this, _mapEnd, _videoHelp);
         _privacy = new PrivacyStep(_holds);
-        _uiEvents = new UIEventStep(this, _pause, _items);
+        _outfits = new OutfitStep(this);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits);
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
     }
@@ -141,6 +143,7 @@ public sealed class GameController : ManagerSingleton<GameController>
         _privacy.AskUnlessSettled(IsPrivacySettled);
 
         Screen.SetGemNumber(user.GemCount);
+        _outfits.DressFigures();
         gameState = GAME_STATE.PREPARE;
 
         if (user.CurMap > listMap.Length)

@@ -6,10 +6,10 @@ using Wavelark.Game.UI;
 namespace Wavelark.Game.Flow;
 
 /// <summary>
-/// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice and
-/// the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
+/// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
+/// the outfits and the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits)
 {
     public void Handle(UIEventArgs e)
     {
@@ -52,6 +52,15 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 break;
             case UI_EVENT_TYPE.CONGRAT_RESET:
                 GameUtil.ResetAllGame();
+                break;
+            case UI_EVENT_TYPE.PAUSE_OUTFITS:
+                outfits.Open();
+                break;
+            case UI_EVENT_TYPE.OUTFIT_BUY:
+                outfits.Buy();
+                break;
+            case UI_EVENT_TYPE.OUTFIT_WEAR:
+                outfits.Wear();
                 break;
         }
     }

@@ -338,6 +338,8 @@ public sealed class StickManController : Component, IFramedTarget
     private void Jump()
     {
         state = STICKMAN_STATE.JUMP;
+        // The flight meets the physics steps the same way in every run, so recorded touches replay exactly.
+        Context.Clock.RestartFixedSteps();
         map?.PublishEvent(_jumpEvent);
         SetLoop(false);
         SetAnimation(GetJumpSpineName());

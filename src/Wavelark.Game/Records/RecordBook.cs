@@ -118,6 +118,7 @@ public static class RecordBook
         }
 
         var repairs = Repair(data, ConfigManager.gameConfig);
+        repairs.AddRange(OutfitCloset.Repair(data, ConfigManager.outfitConfig));
         if (repairs.Count > 0)
         {
             IOUtilities.CopyDamagedAside(path, string.Join("; ", repairs), DataManager.RepairedFallback);

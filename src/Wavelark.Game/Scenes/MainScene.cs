@@ -32,6 +32,7 @@ public static class MainScene
         LoadMapFullPopupBuilder.Build,
         TutorialPopupBuilder.Build,
         LeaderboardPopupBuilder.Build,
+        OutfitPopupBuilder.Build,
     ];
 
     /// <summary>

@@ -5,7 +5,7 @@ using Wavelark.Game.Core;
 namespace Wavelark.Game.UI;
 
 /// <summary>
-/// The pause menu over a stopped game: sound switch, rate, leaderboard and resume, with the journey of maps.
+/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits and resume, with the journey of maps.
 /// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
 /// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     public UIButton? btTop;
     public UIButton? btResume;
     public UIButton? btResumeArea;
+
+    /// <summary>Opens the outfits.</summary>
+    public UIButton? btOutfits;
     public JourneyProgress? journeyProgress;
 
     public override void Init()
@@ -33,6 +36,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
         btSound?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_SOUND));
         btRate?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_RATE));
         btTop?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_TOP_CLICK));
+        btOutfits?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_OUTFITS));
         btResume?.OnClick.AddListener(Resume);
         btResumeArea?.OnClick.AddListener(Resume);
     }

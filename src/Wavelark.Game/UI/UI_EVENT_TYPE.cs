@@ -21,4 +21,9 @@ public enum UI_EVENT_TYPE
     GO_RESTART = 18,
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
+
+    // The outfits, numbered apart so that events added elsewhere never share a value with them.
+    PAUSE_OUTFITS = 120,
+    OUTFIT_BUY = 121,
+    OUTFIT_WEAR = 122,
 }

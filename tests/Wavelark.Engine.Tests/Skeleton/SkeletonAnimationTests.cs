@@ -130,6 +130,26 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void An_adornment_is_drawn_but_leaves_the_drawn_bounds_as_they_were()
+    {
+        var ctx = TestContext.Create();
+        using var _ = ctx.Enter();
+        var figure = Figure(ctx);
+        var plain = figure.GetDrawnBounds();
+        var hat = figure.Data!.AddBone("hat", "neck", 0.6f, 0f, new Vector2(0.4f, 0f));
+        hat.Color = Color.FromHex("#FF8800");
+        hat.IsAdornment = true;
+        var sink = new RecordingSink();
+
+        figure.Draw(sink);
+
+        // The hat reaches 0.4 + 0.6 above the neck's start, far over the head, yet only the body is bounded.
+        var hatTop = sink.Fills.Single(f => f.Color == hat.Color).Triangles.Max(p => p.Y);
+        Assert.True(hatTop > plain.Max.Y + 0.5f, $"the hat's top {hatTop}");
+        Assert.Equal(plain, figure.GetDrawnBounds());
+    }
+
+    [Fact]
     public void Each_part_is_sent_with_its_own_vertices_only()
     {
         var ctx = TestContext.Create();

@@ -15,6 +15,7 @@ public sealed class ConfigRangesTests
 
         Assert.Null(ConfigManager.FindUnusable(game));
         Assert.Null(ConfigRanges.FindOutOfRange(common));
+        Assert.Null(ConfigRanges.FindOutOfRange(JsonRecord.FromJson<OutfitConfig>(Shipped(ConfigFileName.OutfitConfig))));
     }
 
     [Fact]
@@ -25,6 +26,7 @@ public sealed class ConfigRangesTests
         AssertCovers<DecorateInfo>(ConfigRanges.Decorate.Select(f => f.Name));
         AssertCovers<CommonConfig>(ConfigRanges.Common.Select(f => f.Name));
         AssertCovers<AdsConfig>(ConfigRanges.Ads.Select(f => f.Name));
+        AssertCovers<OutfitInfo>(ConfigRanges.Outfit.Select(f => f.Name));
     }
 
     [Theory]

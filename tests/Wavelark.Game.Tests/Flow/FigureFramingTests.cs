@@ -19,7 +19,7 @@ public sealed class FigureFramingTests
     private const float Slack = 0.5f;
 
     /// <summary>
-    /// Every shipped level's passing dive (a dive of the level below where none passes at every physics offset),
+    /// Every shipped level's passing dive (a dive of the level below where the playbook has none),
     /// played map by map through the game's own flow in a window of each shape: on every frame from the jump's touch to the water, everything drawn of the figure and of its dial
     /// (ring, marker, turn badge) lies below everything drawn of the top bar, above any panel on screen and within
     /// the screen's sides.
@@ -55,7 +55,7 @@ public sealed class FigureFramingTests
                     Action check = () => AssertInPlayfield(game, $"{at}, frame {++frame}");
                     if (!playbook.Contains(level))
                     {
-                        // No schedule passes this level at every physics offset; its flight is framed all the same.
+                        // The playbook has no passing dive for this level; its flight is framed all the same.
                         game.PlayDive(DivePlaybook.Passing(map, level - 1), check);
                         game.Dispose();
                         game = null;

@@ -46,9 +46,23 @@ public class FlightAllocationTests
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating));
     }
 
-    private static List<FlightFrame> WarmThenMeasuredFlight()
+    [Fact]
+    public void A_flight_in_a_cape_and_goggles_allocates_nothing_in_the_games_step_either()
+    {
+        var flight = WarmThenMeasuredFlight("CHAMPION");
+
+        var allocating = flight.Skip(1).Where(f => f.Bytes != 0).Select(f => $"{f.Frame} ({f.State}): {f.Bytes} B").ToList();
+        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating));
+    }
+
+    private static List<FlightFrame> WarmThenMeasuredFlight(string? outfit = null)
     {
         using var game = new GameFixture().Play(GameFixture.Returning(1, 3), new GamePlayData(1, 3));
+        if (outfit is not null)
+        {
+            game.Map.stickManCtrl!.GetComponent<FigureOutfit>()!.Wear(ConfigManager.outfitConfig.Find(outfit));
+        }
+
         Fly(game);
         Assert.True(game.StepUntil(() => game.Controller.gameState == GAME_STATE.FAIL_TRY, 10), "the warm dive did not fail its try");
         Assert.True(game.StepUntil(() => game.Controller.stickmanState == STICKMAN_STATE.SWIM, 10), "the figure never swam");

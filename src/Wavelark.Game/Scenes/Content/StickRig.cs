@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Skeleton;
+using Wavelark.Game.Level;
 
 namespace Wavelark.Game.Scenes.Content;
 
@@ -11,25 +12,25 @@ namespace Wavelark.Game.Scenes.Content;
 /// </summary>
 internal static class StickRig
 {
-    public const string Hips = "hips";
-    public const string Spine = "spine";
-    public const string Chest = "chest";
-    public const string Neck = "neck";
-    public const string ArmF = "upperArmF";
-    public const string ForearmF = "forearmF";
-    public const string ArmB = "upperArmB";
-    public const string ForearmB = "forearmB";
-    public const string ThighF = "thighF";
-    public const string ShinF = "shinF";
-    public const string FootF = "footF";
-    public const string ThighB = "thighB";
-    public const string ShinB = "shinB";
-    public const string FootB = "footB";
+    public const string Hips = FigureBones.Hips;
+    public const string Spine = FigureBones.Spine;
+    public const string Chest = FigureBones.Chest;
+    public const string Neck = FigureBones.Neck;
+    public const string ArmF = FigureBones.ArmF;
+    public const string ForearmF = FigureBones.ForearmF;
+    public const string ArmB = FigureBones.ArmB;
+    public const string ForearmB = FigureBones.ForearmB;
+    public const string ThighF = FigureBones.ThighF;
+    public const string ShinF = FigureBones.ShinF;
+    public const string FootF = FigureBones.FootF;
+    public const string ThighB = FigureBones.ThighB;
+    public const string ShinB = FigureBones.ShinB;
+    public const string FootB = FigureBones.FootB;
 
     // Carry the far arm. They follow the spine and the chest exactly but come earlier in the list, so that arm is
     // drawn behind the torso; they have no thickness and are never drawn themselves.
-    public const string SpineB = "spineB";
-    public const string ChestB = "chestB";
+    public const string SpineB = FigureBones.SpineB;
+    public const string ChestB = FigureBones.ChestB;
 
     // Lengths at scale 1, local units: a figure 1.775 tall from the soles to the top of the head. The back has
     // two bones so that it can round in a tuck and arch in a back dive.
@@ -52,7 +53,7 @@ internal static class StickRig
     private const float FootThickness = 0.12f;
 
     // Far-side limbs are lifted toward white by this share: a hint of depth in a flat style.
-    private const float FarLimbTint = 0.22f;
+    private const float FarLimbTint = OutfitParts.FarLimbTint;
 
     /// <summary>Adds the figure's bones at <paramref name="scale"/> × the standard size.</summary>
     public static void AddBones(SkeletonData data, float scale, Color body, Color limbs, Color head)
@@ -72,6 +73,9 @@ internal static class StickRig
         Limb(data.AddBoneAtTip(Chest, Spine, UpperBackLength * scale, 0f), TorsoThickness * scale, body);
         AddLeg(data, ThighF, ShinF, FootF, scale, limbs);
         Limb(data.AddBoneAtTip(Neck, Chest, NeckLength * scale, 0f), NeckThickness * scale, body);
+
+        // Worn parts sit over the head and under the near arm; they stay hidden until an outfit shows them.
+        OutfitParts.AddTo(data, Neck, NeckLength * scale, HeadRadius * scale);
         Limb(data.AddBoneAtTip(ArmF, Chest, UpperArmLength * scale, 180f), ArmThickness * scale, limbs);
         Limb(data.AddBoneAtTip(ForearmF, ArmF, ForearmLength * scale, 0f), ArmThickness * scale, limbs);
     }

@@ -41,6 +41,13 @@ public static class FigureBuilder
         skeleton.Data = StickFigureSkeleton.Create();
         skeleton.SortingLayer = DiveLayers.Figure;
         figure.AddComponent<MyBezierCurve>();
+
+        // The cape comes after the skeleton, so it follows the pose of the same frame; off until an outfit has one.
+        var cape = figure.AddComponent<CapeTrail>();
+        cape.SortingLayer = DiveLayers.Figure;
+        cape.SortingOrder = -1;
+        cape.Enabled = false;
+        figure.AddComponent<FigureOutfit>().cape = cape;
         var controller = figure.AddComponent<StickManController>();
         controller.bubleEffect = BuildBubbles(figure.Transform);
         return controller;

@@ -9,8 +9,8 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// and leaderboard buttons and a large resume button, the game's version in a corner; a tap beside the panel
-/// resumes too.
+/// and leaderboard buttons, a large resume button, the outfits on its top corner and the game's version small in
+/// the bottom one; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
@@ -33,6 +33,7 @@ public static class PausePopupBuilder
         popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
+        popup.btOutfits = OutfitPopupBuilder.EntryButton(p, new Vector2(300, 420));
 
         // Small in the panel's corner: what a player quotes when reporting a fault.
         var version = PopupKit.Label(p, "Version", "v" + GameVersion.Text, 26, new Vector2(250, -440), new Vector2(240, 40), PopupKit.SoftInk);

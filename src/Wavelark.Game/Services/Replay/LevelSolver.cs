@@ -3,6 +3,7 @@ using Wavelark.Engine.Core;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Records;
 
 namespace Wavelark.Game.Services.Replay;
 
@@ -87,10 +88,16 @@ public sealed class LevelSolver(DiveStageBuilder stage)
 
     /// <summary>
     /// One dive: set the level up, wait for the figure to stand (and <paramref name="standFrames"/> frames more),
-    /// play the schedule, read the grade. The wait moves the jump touch against the physics steps (0.02 s against
-    /// frames of 1/60 s), which can change the outcome; six frames go through every offset.
+    /// play the schedule, read the grade. The jump restarts the physics steps, so the wait changes nothing but when.
     /// </summary>
-    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule, DiveRecorder? recorder = null, int standFrames = 0)
+    public static DiveOutcome PlayOne(EngineContext context, Map dive, int map, int level, TouchSchedule schedule, DiveRecorder? recorder = null, int standFrames = 0) =>
+        Play(context, dive, map, level, schedule.ToTouches(), schedule, recorder, standFrames);
+
+    /// <summary>One dive of recorded touches, as <see cref="PlayOne"/> plays a schedule; its outcome has no schedule.</summary>
+    public static DiveOutcome PlayTouches(EngineContext context, Map dive, int map, int level, DiveTouches touches, DiveRecorder? recorder = null, int standFrames = 0) =>
+        Play(context, dive, map, level, touches, null, recorder, standFrames);
+
+    private static DiveOutcome Play(EngineContext context, Map dive, int map, int level, DiveTouches touches, TouchSchedule? schedule, DiveRecorder? recorder, int standFrames)
     {
         JumpResultInfo? result = null;
         var swimming = false;
@@ -121,22 +128,22 @@ public sealed class LevelSolver(DiveStageBuilder stage)
                 return Failed(schedule);
             }
 
+            if (touches.SlowMotion)
+            {
+                dive.CallItem(ITEM_TYPE.SLOW);
+            }
+
             for (var i = 0; i < standFrames; i++)
             {
                 context.Step(FrameTime);
             }
 
-            // The schedule in frames after the jump touch, so it plays the same at any frame rate of the solver.
-            var events = new List<(int Frame, bool Down)> { (0, true), (Frames(schedule.FirstRelease), false) };
-            if (schedule.SecondPress is { } press && schedule.SecondRelease is { } release)
-            {
-                events.Add((Frames(press), true));
-                events.Add((Frames(release), false));
-            }
-
+            var events = touches.Moves().ToList();
+            // Slow motion stretches the flight over as many more frames as it slows time.
+            var limit = touches.SlowMotion ? (int)(WaitLimitFrames / Math.Max(0.05f, ConfigManager.gameConfig!.SLOW_TIME_SCALE)) : WaitLimitFrames;
             recorder?.Begin(context, figure);
             var next = 0;
-            for (var frame = 0; frame < WaitLimitFrames && !swimming; frame++)
+            for (var frame = 0; frame < limit && !swimming; frame++)
             {
                 while (next < events.Count && events[next].Frame <= frame)
                 {
@@ -156,8 +163,9 @@ public sealed class LevelSolver(DiveStageBuilder stage)
                 recorder?.Capture();
             }
 
-            // Let the figure settle into its swim so its own delayed steps do not spill into the next try.
-            StepUntil(context, () => figure.State == STICKMAN_STATE.SWIM || IsStill(context), recorder);
+            // Let the figure settle into its swim so its own delayed steps do not spill into the next try; out of
+            // slow motion the grade comes a little after the swim starts.
+            StepUntil(context, () => (figure.State == STICKMAN_STATE.SWIM && result is not null) || IsStill(context), recorder);
             var r = result;
             return r is null
                 ? Failed(schedule)
@@ -169,12 +177,10 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         }
     }
 
-    private static DiveOutcome Failed(TouchSchedule schedule) => new(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
+    private static DiveOutcome Failed(TouchSchedule? schedule) => new(schedule, false, 0, 90, ANGLE_RESULT_LEVEL.FAIL);
 
     /// <summary>Game time is held by a claim: no step moves the dive until something lifts it.</summary>
     private static bool IsStill(EngineContext context) => context.Clock.Claims.Count > 0 && context.Clock.TimeScale == 0;
-
-    private static int Frames(float seconds) => (int)MathF.Round(seconds * 60f);
 
     /// <summary>A touch through the dive level, as the game controller hands it over.</summary>
     private static void Touch(Map dive, bool down) =>

@@ -30,11 +30,8 @@ public static class ReplaySearch
     {
         ArgumentNullException.ThrowIfNull(solver);
         ArgumentNullException.ThrowIfNull(grid);
-        var found = Search(solver, map, level, grid, record, Stretches, cancel);
-
-        // A stretch starts at its own physics-step phase, where the tries before it would have left another;
-        // a level passable at one phase only may still pass when the grid is played through in one piece.
-        return found is null && !cancel.IsCancellationRequested ? Search(solver, map, level, grid, record, 1, cancel) : found;
+        // The jump restarts the physics steps, so a try plays the same in any stretch: one pass over the grid decides.
+        return Search(solver, map, level, grid, record, Stretches, cancel);
     }
 
     private static DiveReplay? Search(LevelSolver solver, int map, int level, IReadOnlyList<TouchSchedule> grid, LevelConfig? record, int stretches, CancellationToken cancel)
@@ -63,8 +60,8 @@ public static class ReplaySearch
 
                 var better = kept is null || (outcome.Grade == ANGLE_RESULT_LEVEL.PERFECT && kept.Outcome.Grade != ANGLE_RESULT_LEVEL.PERFECT);
 
-                // A pass counts once it passes again, recorded, on a stage of its own: where a try's touches fall in
-                // the 0.02-s physics step grid depends on the tries before it, and a pass at one phase only is luck.
+                // A pass counts once it passes again, recorded, on a stage of its own: what is shown is then a dive
+                // played from the level's start, with nothing left over from the tries before it.
                 if (outcome.Passed && better && Record(solver, record, map, level, grid[i]) is { } replay)
                 {
                     kept = replay;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wavelark.Game.Records;
 
 namespace Wavelark.Game.Services.Replay;
 
@@ -36,7 +37,21 @@ public sealed record TouchSchedule(float FirstRelease, float? SecondPress = null
         return grid;
     }
 
+    /// <summary>The schedule as the frames of its touches (rounded to whole 1/60-s frames), as a dive records them.</summary>
+    public DiveTouches ToTouches()
+    {
+        var touches = new List<TouchSpan> { new(0, Frames(FirstRelease)) };
+        if (SecondPress is { } press && SecondRelease is { } release)
+        {
+            touches.Add(new TouchSpan(Frames(press), Frames(release)));
+        }
+
+        return DiveTouches.Create(touches);
+    }
+
     public override string ToString() => SecondPress is null
         ? string.Create(CultureInfo.InvariantCulture, $"up {FirstRelease:0.##}")
         : string.Create(CultureInfo.InvariantCulture, $"up {FirstRelease:0.##}, down {SecondPress:0.##}, up {SecondRelease:0.##}");
+
+    private static int Frames(float seconds) => (int)MathF.Round(seconds * 60f);
 }

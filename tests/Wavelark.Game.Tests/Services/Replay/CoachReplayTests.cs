@@ -12,7 +12,7 @@ public class CoachReplayTests
 {
     private static readonly LevelSolver Solver = new(DiveWorld.BuildStage);
 
-    // 3-9 and 5-6 have passes at one physics-step phase only, found mid-search: the search must look on.
+    // 3-9 and 5-6 have few passes, found mid-search: the search must look on.
     public static TheoryData<int, int> Levels => new() { { 1, 0 }, { 1, 5 }, { 2, 3 }, { 3, 7 }, { 3, 9 }, { 4, 2 }, { 5, 6 }, { 5, 9 } };
 
     [Theory]
@@ -23,7 +23,7 @@ public class CoachReplayTests
 
         Assert.NotNull(replay);
         Assert.Equal((map, level), (replay.Map, replay.Level));
-        var schedule = replay.Outcome.Schedule;
+        var schedule = replay.Outcome.Schedule!;
         Assert.Equal(schedule.SecondPress is null ? 1 : 2, replay.Presses.Count);
         Assert.Equal(replay.Presses.Count, replay.Releases.Count);
         Assert.All(replay.Frames, f => Assert.True(f.Count > 0));
