@@ -17,6 +17,11 @@ internal sealed record BenchArguments
 
     public int ReplayFrames { get; init; } = 3000;
 
+    /// <summary>Sharing a dive: the time to make a GIF and frame times with one being made on the worker.</summary>
+    public bool RunGif { get; init; }
+
+    public int GifFrames { get; init; } = 600;
+
     /// <summary>The frame-cost table: the main scene against the reference loop, row by row beside its goal.</summary>
     public bool RunTable { get; init; }
 
@@ -53,6 +58,8 @@ internal sealed record BenchArguments
                 "dive" => result with { RunDemo = false },
                 "window" => result with { RunDemo = false, RunDive = false, RunWindow = true },
                 "replay" => result with { RunDemo = false, RunDive = false, RunReplay = true },
+                "gif" => result with { RunDemo = false, RunDive = false, RunGif = true },
+                "--gif-frames" => result with { GifFrames = Int(args, ++i) },
                 "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
                 "cold" => result with { RunDemo = false, RunDive = false, RunCold = true },
                 "--package" => result with { PackageFolder = Value(args, ++i) },

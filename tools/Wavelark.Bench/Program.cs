@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|table] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|gif|table] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -18,6 +18,9 @@ using Wavelark.Bench;
 // "replay" times the coach's replay search of every shipped level, then the main loop's frames while a search
 // runs on the worker against frames without one, in alternating blocks:
 //   --replay-frames N   frames a block (3000)
+// "gif" times making a shared dive's GIF, then the main loop's frames (paced at 60 a second) while GIFs are made
+// on a worker against frames without, in alternating blocks:
+//   --gif-frames N      frames a block (600)
 // "table" plays the main scene from a first start (the privacy notice, then a real dive, unpaced) against the
 // reference loop in turns and prints each ratio beside its goal, with the headless dive and the coach's search:
 //   --pairs N           pairs of runs (5)
@@ -58,4 +61,9 @@ if (arguments.RunCold)
 if (arguments.RunReplay)
 {
     ReplayBench.Run(figures, arguments.ReplayFrames);
+}
+
+if (arguments.RunGif)
+{
+    GifBench.Run(figures, arguments.GifFrames);
 }

@@ -39,6 +39,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
+    public void SetMuted(bool muted) => SoundEffect.MasterVolume = muted ? 0f : 1f;
+
     public AudioVoice Start(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

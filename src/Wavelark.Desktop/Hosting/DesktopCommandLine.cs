@@ -76,6 +76,7 @@ internal sealed class DesktopCommandLine
     {
         Scene = result.GetValue(_scene),
         Size = result.GetValue(_size),
+        SizeGiven = result.GetResult(_size) is { Implicit: false },
         Seed = result.GetValue(_seed),
         Frames = result.GetValue(_frames),
         ScreenshotFile = result.GetValue(_screenshot),

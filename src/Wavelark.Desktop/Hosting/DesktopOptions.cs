@@ -8,6 +8,9 @@ internal sealed record DesktopOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>The size was asked for on the command line; otherwise the window opens as it was last closed.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Seed of the engine's random source; null for a fresh one (or 1 in a scripted run).</summary>
     public int? Seed { get; init; }
 

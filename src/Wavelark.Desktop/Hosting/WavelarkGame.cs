@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Wavelark.Desktop.Input;
 using Wavelark.Desktop.Rendering;
 using Wavelark.Engine.Core;
@@ -35,6 +36,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
     private readonly long _startedAt;
     private readonly Func<bool>? _isInteractive;
     private readonly Func<long>? _popupsOpened;
+    private readonly WindowSize _startSize;
     private WindowModes? _windowModes;
     private MonoGameFrameRenderer? _renderer;
     private FontTextMeasurer? _measurer;
@@ -58,10 +60,12 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         _sceneName = sceneName;
         _screenshotFrames = options.ScreenshotFrames.Select(f => (long)f).ToHashSet();
         _stats = options.Stats ? new FrameStats() : null;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _startSize = WindowMemory.StartSize(context.Settings, options.Size, options.SizeGiven, new WindowSize(display.Width, display.Height));
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Size.Width,
-            PreferredBackBufferHeight = options.Size.Height,
+            PreferredBackBufferWidth = _startSize.Width,
+            PreferredBackBufferHeight = _startSize.Height,
             SynchronizeWithVerticalRetrace = options.VSync,
             SupportedOrientations = DisplayOrientation.Portrait,
 
@@ -85,8 +89,9 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _windowModes = new WindowModes(_graphics, Window, _context.Screen, _options.Size);
+        _windowModes = new WindowModes(_graphics, Window, _context.Screen, _startSize);
         _windowModes.SyncScreen();
+        PlaceWindow();
 
         var font = File.ReadAllBytes(Path.Combine(_context.Options.ContentRoot, FontPath));
         _renderer = new MonoGameFrameRenderer(GraphicsDevice, font, _options.CapturesFrames);
@@ -124,6 +129,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberWindow();
+
         // Quit hooks run, then the last saves and log lines are waited for before the process may end.
         _context.Quit();
 
@@ -174,11 +181,7 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             _stats.InteractiveMilliseconds = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         }
 
-        // Read from the frame's own keys, so a script's F11 switches as the real key does; the next frame shows it.
-        if (_context.Input.GetKeyDown(Key.F11))
-        {
-            _windowModes?.ToggleFullScreen();
-        }
+        FollowFullScreen();
 
         if (_screenshotFrames.Contains(_frame) && _renderer?.Capture is { } capture)
         {
@@ -208,11 +211,61 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    // Read from the frame's own keys, so a script's F11 switches as the real key does; the next frame shows it.
+    // F11 and the settings' switch are one setting: either way the other follows, and the next start opens so.
+    private void FollowFullScreen()
+    {
+        if (_windowModes is not { } modes)
+        {
+            return;
+        }
+
+        var settings = _context.Settings;
+        if (_context.Input.GetKeyDown(Key.F11))
+        {
+            modes.ToggleFullScreen();
+            settings.FullScreen = modes.IsFullScreen;
+            settings.Save();
+        }
+        else if (settings.FullScreen != modes.IsFullScreen)
+        {
+            modes.SetFullScreen(settings.FullScreen);
+        }
+    }
+
+    private void PlaceWindow()
+    {
+        var settings = _context.Settings;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (WindowMemory.StartPosition(settings, _startSize, new WindowSize(display.Width, display.Height)) is { } at)
+        {
+            Window.Position = new Point(at.X, at.Y);
+        }
+
+        // Full screen, if kept, follows in the first frame, as F11 would: the window's first events would undo it here.
+        _context.Log.Info($"Window: {_startSize} at {Window.Position.X},{Window.Position.Y}{(settings.FullScreen ? ", full screen" : "")}.");
+    }
+
+    private void RememberWindow()
+    {
+        if (_windowModes is not { } modes)
+        {
+            return;
+        }
+
+        // Out of full screen the window's own corner is kept; in it, the corner it will come back to is unknown.
+        (int X, int Y)? position = modes.IsFullScreen ? null : (Window.Position.X, Window.Position.Y);
+        WindowMemory.Remember(_context.Settings, modes.WindowedSize, position, modes.IsFullScreen);
+        _context.Settings.Save();
+    }
+
     private void PollInput()
     {
+        var settings = _context.Settings;
         if (_script is not null)
         {
             // A scripted run ignores the real mouse and keyboard, so nothing on the desk changes its outcome.
+            _script.FingerKey = settings.FingerKey;
             if (_script.Apply(_frame, _context.Input, _context.Screen) is { } size)
             {
                 _windowModes?.ResizeWindow(size);
@@ -221,6 +274,8 @@ internal sealed class WavelarkGame : Microsoft.Xna.Framework.Game
             return;
         }
 
+        _context.Screen.HasFocus = IsActive;
+        _input.FingerKey = settings.FingerKey;
         _input.Poll(_context.Input, IsActive, _context.Screen.Column);
     }
 

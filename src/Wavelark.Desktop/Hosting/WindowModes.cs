@@ -27,6 +27,22 @@ internal sealed class WindowModes
         window.ClientSizeChanged += OnClientSizeChanged;
     }
 
+    public bool IsFullScreen => _graphics.IsFullScreen;
+
+    /// <summary>The window's size out of full screen: what it goes back to, and what the next start opens with.</summary>
+    public WindowSize WindowedSize => _graphics.IsFullScreen
+        ? _windowed
+        : new WindowSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+
+    /// <summary>Goes to full screen or back to the window, if not there already.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != _graphics.IsFullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
     /// <summary>Tells the engine the back buffer's current size.</summary>
     public void SyncScreen()
     {

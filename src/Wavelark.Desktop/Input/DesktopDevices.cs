@@ -9,7 +9,7 @@ namespace Wavelark.Desktop.Input;
 /// <list type="bullet">
 /// <item>The left mouse button is finger 0; a mouse moving with the button up only moves the pointer (the hover).</item>
 /// <item>Keys and the gamepad's buttons are reported as keys.</item>
-/// <item>Space, and a gamepad's A unless the interface shows a focus ring (A then presses the focused button),
+/// <item>The finger key (Space unless the settings name another), and a gamepad's A unless the interface shows a focus ring (A then presses the focused button),
 /// hold finger 0 down at the pointer while held, so the game plays from the keyboard and the pad too.</item>
 /// </list>
 /// Report the poll's mouse and keys in any order, then call <see cref="EndPoll"/> once.
@@ -17,8 +17,23 @@ namespace Wavelark.Desktop.Input;
 internal sealed class DesktopDevices
 {
     private readonly ButtonFinger _buttonFinger = new();
-    private bool _spaceHeld;
+    private bool _fingerKeyHeld;
     private bool _padAHeld;
+    private Key _fingerKey = Key.Space;
+
+    /// <summary>The key that holds finger 0 down while held; changing it lets go of the old one.</summary>
+    public Key FingerKey
+    {
+        get => _fingerKey;
+        set
+        {
+            if (value != _fingerKey)
+            {
+                _fingerKey = value;
+                _fingerKeyHeld = false;
+            }
+        }
+    }
 
     /// <summary>True while the mouse's left button holds finger 0.</summary>
     public bool MouseDown { get; private set; }
@@ -50,9 +65,9 @@ internal sealed class DesktopDevices
     public void SetKey(InputState input, Key key, bool down)
     {
         input.SetKey(key, down);
-        if (key == Key.Space)
+        if (key == _fingerKey)
         {
-            _spaceHeld = down;
+            _fingerKeyHeld = down;
         }
         else if (key == Key.GamepadA)
         {
@@ -62,5 +77,5 @@ internal sealed class DesktopDevices
 
     /// <summary>Ends the poll: the buttons that stand for finger 0 hold or lift it.</summary>
     public void EndPoll(InputState input) =>
-        _buttonFinger.Apply(input, _spaceHeld || (_padAHeld && !input.IsUIFocusShown));
+        _buttonFinger.Apply(input, _fingerKeyHeld || (_padAHeld && !input.IsUIFocusShown));
 }

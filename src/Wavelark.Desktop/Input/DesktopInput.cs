@@ -19,6 +19,13 @@ internal sealed class DesktopInput
     private readonly List<int> _liftedTouches = [];
     private readonly DesktopDevices _devices = new();
 
+    /// <summary>The key that stands for the finger.</summary>
+    public Key FingerKey
+    {
+        get => _devices.FingerKey;
+        set => _devices.FingerKey = value;
+    }
+
     public void Poll(InputState input, bool windowActive, GameColumn column)
     {
         var touchActive = PollTouches(input, column);

@@ -8,7 +8,8 @@ namespace Wavelark.Desktop.Input;
 
 /// <summary>
 /// Timed input for tests and demos, one event a line: <c>30 down 270 480</c>, <c>32 move 280 470</c>,
-/// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>, <c>90 resize 1280 720</c>. Frames count from 1,
+/// <c>45 up</c>, <c>60 key Space down</c>, <c>61 key Space up</c>, <c>90 resize 1280 720</c>, <c>95 focus out</c>,
+/// <c>99 focus in</c>. Frames count from 1,
 /// coordinates are window pixels from the top left (reported to the game through its column); <c>#</c> starts
 /// a comment. Events of a frame are applied in file order. The script plays the mouse (down, move, up), the keys
 /// and the gamepad's buttons through <see cref="DesktopDevices"/>, as the real ones are played, so a held Space or
@@ -28,6 +29,13 @@ internal sealed class InputScript
     }
 
     public IReadOnlyList<InputScriptEvent> Events => _events;
+
+    /// <summary>The key that stands for the finger, as the settings name it.</summary>
+    public Key FingerKey
+    {
+        get => _devices.FingerKey;
+        set => _devices.FingerKey = value;
+    }
 
     /// <summary>Largest script read: hours of events a line each; an endless file stops here rather than fill memory.</summary>
     public const long MaxBytes = 16L << 20;
@@ -100,6 +108,16 @@ internal sealed class InputScript
                 case InputScriptAction.Resize:
                     resize = e.Size;
                     break;
+                case InputScriptAction.FocusOut:
+                case InputScriptAction.FocusIn:
+                    // As the window's own focus event: held keys are let go, since their release goes elsewhere.
+                    screen.HasFocus = e.Action == InputScriptAction.FocusIn;
+                    if (!screen.HasFocus)
+                    {
+                        input.Reset();
+                    }
+
+                    break;
             }
         }
 
@@ -129,7 +147,9 @@ internal sealed class InputScript
             ("up", 2) => new InputScriptEvent(frame, InputScriptAction.Up),
             ("key", 4) => ParseKey(frame, words, lineNumber),
             ("resize", 4) => new InputScriptEvent(frame, InputScriptAction.Resize, Size: ParseSize(words, lineNumber)),
-            _ => throw Error(lineNumber, $"expected 'F down X Y', 'F move X Y', 'F up', 'F key NAME down|up' or 'F resize W H', got '{line}'"),
+            ("focus", 3) when words[2].Equals("out", StringComparison.OrdinalIgnoreCase) => new InputScriptEvent(frame, InputScriptAction.FocusOut),
+            ("focus", 3) when words[2].Equals("in", StringComparison.OrdinalIgnoreCase) => new InputScriptEvent(frame, InputScriptAction.FocusIn),
+            _ => throw Error(lineNumber, $"expected 'F down X Y', 'F move X Y', 'F up', 'F key NAME down|up', 'F resize W H' or 'F focus out|in', got '{line}'"),
         };
     }
 

@@ -20,4 +20,10 @@ internal enum InputScriptAction
 
     /// <summary>The window is resized, as a user dragging its border would.</summary>
     Resize,
+
+    /// <summary>Another window takes the focus, as a click on it would.</summary>
+    FocusOut,
+
+    /// <summary>The window gets the focus back.</summary>
+    FocusIn,
 }

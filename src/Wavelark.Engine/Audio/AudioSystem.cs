@@ -10,6 +10,7 @@ public sealed class AudioSystem
 {
     private IAudioBackend? _backend;
     private Clock? _clock;
+    private bool _muted;
 
     /// <summary>The audio system of a context.</summary>
     public static AudioSystem Of(EngineContext context)
@@ -27,6 +28,24 @@ public sealed class AudioSystem
     public IAudioBackend Backend
     {
         get => _backend ??= new SilentAudioBackend(_clock ?? EngineContext.Current.Clock);
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _backend = value ?? throw new ArgumentNullException(nameof(value));
+            _backend.SetMuted(_muted);
+        }
+    }
+
+    /// <summary>Whether every voice is silenced (the window lost the focus); the sources keep their volumes.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (value != _muted)
+            {
+                _muted = value;
+                Backend.SetMuted(value);
+            }
+        }
     }
 }

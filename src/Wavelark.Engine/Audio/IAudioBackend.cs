@@ -22,6 +22,11 @@ public interface IAudioBackend
     /// <summary>True while the voice sounds: started, not paused, not stopped and not played out.</summary>
     bool IsPlaying(AudioVoice voice);
 
+    /// <summary>Silences every voice, playing or to come, without changing their volumes; false lets them sound again.</summary>
+    void SetMuted(bool muted)
+    {
+    }
+
     /// <summary>Seconds into the clip (a looping voice starts over at 0 each time round); 0 for an unknown voice.</summary>
     float GetTime(AudioVoice voice);
 }

@@ -34,6 +34,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>The voice's volume now (its last start or volume change); 0 for a voice never started here.</summary>
     public float VolumeOf(AudioVoice voice) => _latest.TryGetValue(voice.Id, out var last) ? last.Volume : 0f;
 
+    /// <summary>Whether the output is silenced as a whole.</summary>
+    public bool IsMuted { get; private set; }
+
+    public void SetMuted(bool muted) => IsMuted = muted;
+
     /// <summary>Forgets the records (the voices play on).</summary>
     public void Clear() => _records.Clear();
 

@@ -19,6 +19,12 @@ public sealed class Screen
 
     public int Height => Column.Height;
 
+    /// <summary>
+    /// Whether the window showing the screen has the focus (true unless the host says otherwise): another window
+    /// taking it is the game's cue to pause and go quiet.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Where the screen lies in the window that shows it.</summary>
     public GameColumn Column { get; private set; }
 

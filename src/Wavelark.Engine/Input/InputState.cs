@@ -45,6 +45,19 @@ public sealed class InputState
     /// <summary>True if the key went down since the previous frame.</summary>
     public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
 
+    /// <summary>The first key found that went down since the previous frame (a key being bound waits for one).</summary>
+    public bool TryGetAnyKeyDown(out Key key)
+    {
+        foreach (var pressed in _pressedThisFrame)
+        {
+            key = pressed;
+            return true;
+        }
+
+        key = Key.None;
+        return false;
+    }
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _heldKeys.Contains(key);
 

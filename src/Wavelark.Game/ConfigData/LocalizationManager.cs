@@ -38,6 +38,23 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.RECORD_BEST, "BEST "),
         new(STRING_ID.RECORD_NEW_BEST, "NEW BEST"),
 
+        // Going back: the level list, a replay's panel and the top bar's way back to the level reached.
+        new(STRING_ID.LEVEL_SELECT_CURRENT, "CURRENT LEVEL"),
+        new(STRING_ID.LEVEL_SELECT_REPLAY_TITLE, "REPLAY"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_RESTART, "no tries left: back to the journey"),
+        new(STRING_ID.LEVEL_SELECT_GUIDE_CURRENT, "tap to go back to your level"),
+        new(STRING_ID.LEVEL_SELECT_BACK, "BACK TO "),
+        new(STRING_ID.LEVEL_SELECT_WAIT, "finish this dive to choose a level"),
+        new(STRING_ID.LEVEL_SELECT_REPLAYING, "replaying: your level is "),
+        new(STRING_ID.LEVEL_SELECT_JOURNEY, "Journey"),
+
+        // The leaderboard's page of the player's own records.
+        new(STRING_ID.BOARD_RANKING, "RANKING"),
+        new(STRING_ID.BOARD_RECORDS, "MY RECORDS"),
+        new(STRING_ID.RECORDS_TOTAL_STARS, "All stars"),
+        new(STRING_ID.RECORDS_BEST_DIVE, "Best dive"),
+        new(STRING_ID.RECORDS_NONE, "No records yet.\nPass a level to set one."),
+
         // The outfit popup; the need line is completed with the gems still missing.
         new(STRING_ID.OUTFIT_TITLE, "OUTFITS"),
         new(STRING_ID.OUTFIT_BUTTON, "OUTFITS"),
@@ -54,6 +71,14 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.OUTFIT_GOGGLES, "DIVE GOGGLES"),
         new(STRING_ID.OUTFIT_CAPE, "HERO CAPE"),
         new(STRING_ID.OUTFIT_CHAMPION, "CHAMPION"),
+        // A dive shared as a GIF: the button, and the notices while it is made and once it is written ({0}: the folder).
+        new(STRING_ID.SHARE_BUTTON, "GIF"),
+        new(STRING_ID.SHARE_WRITING, "Making a GIF of the dive..."),
+        new(STRING_ID.SHARE_SAVED, "GIF saved in {0}, path copied"),
+        new(STRING_ID.SHARE_SAVED_NOT_COPIED, "GIF saved in {0}"),
+        new(STRING_ID.SHARE_FAILED, "The GIF could not be written"),
+        new(STRING_ID.SHARE_BUSY, "Still making the last GIF"),
+        new(STRING_ID.SHARE_NO_DIVE, "Dive first, then share it"),
 
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
@@ -63,6 +88,25 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.WORLD_NAME_3, "WHITE CLIFFS"),
         new(STRING_ID.WORLD_NAME_4, "MOONLIT BAY"),
         new(STRING_ID.WORLD_NAME_5, "FROST FJORD"),
+
+        // The settings popup; the language's own name is what the language row shows.
+        new(STRING_ID.SETTINGS_TITLE, "SETTINGS"),
+        new(STRING_ID.SETTINGS_MUSIC, "MUSIC"),
+        new(STRING_ID.SETTINGS_EFFECTS, "SOUNDS"),
+        new(STRING_ID.SETTINGS_FULL_SCREEN, "FULL SCREEN"),
+        new(STRING_ID.SETTINGS_REDUCED_MOTION, "REDUCED MOTION"),
+        new(STRING_ID.SETTINGS_COLOUR_SAFE, "GRADE MARKS"),
+        new(STRING_ID.SETTINGS_REMINDERS, "REMINDERS"),
+        new(STRING_ID.SETTINGS_GHOST, "GHOST OF YOUR BEST"),
+        new(STRING_ID.SETTINGS_MUTE_UNFOCUSED, "QUIET IN BACKGROUND"),
+        new(STRING_ID.SETTINGS_LANGUAGE, "LANGUAGE"),
+        new(STRING_ID.SETTINGS_FINGER_KEY, "JUMP KEY"),
+        new(STRING_ID.SETTINGS_ON, "ON"),
+        new(STRING_ID.SETTINGS_OFF, "OFF"),
+        new(STRING_ID.SETTINGS_PRESS_KEY, "PRESS A KEY"),
+        new(STRING_ID.SETTINGS_ESCAPE_REFUSED, "ESCAPE STAYS THE BACK KEY"),
+        new(STRING_ID.SETTINGS_BUTTON, "SETTINGS"),
+        new(STRING_ID.LANGUAGE_NAME, "ENGLISH"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>
@@ -83,6 +127,15 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         Table.Strings = new Dictionary<STRING_ID, string>(English);
         isInited = true;
     }
+
+    /// <summary>The language codes the table can be filled in, the first being the one shipped as written.</summary>
+    public static IReadOnlyList<string> Languages { get; } = ["en"];
+
+    /// <summary>The language the texts are in now.</summary>
+    public static string Language => Instance?.languageId is { Length: > 0 } code ? code : Languages[0];
+
+    /// <summary>Fills the table in <paramref name="code"/>; a code the table does not know changes nothing. True when it took.</summary>
+    public static bool SetLanguage(string code) => Languages.Contains(code);
 
     /// <summary>The text of <paramref name="id"/>, or an empty text when the table has none.</summary>
     public static string GetString(STRING_ID id) =>

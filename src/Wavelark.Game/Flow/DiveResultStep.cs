@@ -7,15 +7,22 @@ namespace Wavelark.Game.Flow;
 
 /// <summary>
 /// The rules of the game applied to a dive's result: tries per level, passing a level, failing a level (back to
-/// level 1 of the map) and passing a map, each moving the level flow's state and shown on the play screen.
+/// level 1 of the map) and passing a map, each moving the level flow's state and shown on the play screen. A
+/// replayed level's result goes to the <see cref="ReplayStep"/>, which leaves progress alone.
 /// </summary>
-public sealed class DiveResultStep(GameController controller, MapEndStep mapEnd, VideoHelp videoHelp)
+public sealed class DiveResultStep(GameController controller, MapEndStep mapEnd, VideoHelp videoHelp, ReplayStep replay)
 {
     private static GamePlayScreen Screen => GamePlayScreen.Required;
 
     /// <summary>A passed dive: the tutorial done, the next level, or the map passed (the map end step goes on from there).</summary>
     public void JumpSuccess(JumpResultInfo info)
     {
+        if (ReplayStep.IsReplaying)
+        {
+            replay.JumpSuccess(info);
+            return;
+        }
+
         var user = SaveStep.User;
         var levelCount = ConfigHelper.GetMapLevelCount(info.map);
         controller.map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
@@ -62,7 +69,8 @@ public sealed class DiveResultStep(GameController controller, MapEndStep mapEnd,
         if (SaveStep.User.TryCount < record.curTryCount)
         {
             controller.gameState = GAME_STATE.FAIL_LEVEL;
-            if (record.isUsedVideoHelp || !VideoHelp.IsVideoReady())
+            // A replay has no video help: its last try goes back to the journey.
+            if (record.isUsedVideoHelp || ReplayStep.IsReplaying || !VideoHelp.IsVideoReady())
             {
                 Screen.SetJumpResult(info, true, false, false);
                 Screen.SetShowInfoPanel(true, null);
@@ -88,6 +96,12 @@ public sealed class DiveResultStep(GameController controller, MapEndStep mapEnd,
     /// <summary>A failed level sends the player back to the first level of the map; the best level stays.</summary>
     public void FailLevel()
     {
+        if (ReplayStep.IsReplaying)
+        {
+            replay.FailLevel();
+            return;
+        }
+
         var user = SaveStep.User;
         controller.map?.ControlEvent(MAP_CONTROL_EVENT.LEVEL_END);
         Screen.SetShowRestartButton(true);

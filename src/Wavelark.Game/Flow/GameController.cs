@@ -3,6 +3,7 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
@@ -12,9 +13,9 @@ namespace Wavelark.Game.Flow;
 /// game to what the load sequence, the touches, the level and the interface report. Nothing calls into it; every
 /// request reaches it as an event. The helps around the flow have a class each in this folder, owned by it: the
 /// <see cref="StartupStep"/>, the <see cref="MapSwitch"/>, the <see cref="NextJumpStep"/>, the <see cref="DiveResultStep"/>, the <see cref="ItemRetryHelper"/> and the <see cref="VideoHelp"/>, the
-/// <see cref="MapEndStep"/>, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
+/// <see cref="MapEndStep"/>, the <see cref="ReplayStep"/> that plays earlier levels again, the <see cref="PrivacyStep"/>, the <see cref="PauseStep"/>, the
 /// <see cref="UIEventStep"/> that wires the popups' buttons to them, the <see cref="SaveStep"/>, the
-/// <see cref="AnalyticsStep"/> and the <see cref="SoundStep"/>.
+/// <see cref="AnalyticsStep"/>, the <see cref="SoundStep"/> and the <see cref="SettingsStep"/>.
 /// </summary>
 public sealed class GameController : ManagerSingleton<GameController>
 {
@@ -57,6 +58,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly OutfitStep _outfits;
     private readonly StartupStep _startup;
     private readonly NextJumpStep _nextJump;
+    private readonly ReplayStep _replay;
+    private readonly SettingsStep _settings;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -70,12 +73,14 @@ public sealed class GameController : ManagerSingleton<GameController>
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
-        _results = new DiveResultStep(this, _mapEnd, _videoHelp);
+        _replay = new ReplayStep(this, _maps, _pause);
+        _results = new DiveResultStep(this, _mapEnd, _videoHelp, _replay);
         _privacy = new PrivacyStep(_holds);
         _outfits = new OutfitStep(this);
-        _uiEvents = new UIEventStep(this, _pause, _items, _outfits);
+        _settings = new SettingsStep(this);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay, _settings);
         _startup = new StartupStep(this);
-        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp);
+        _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
@@ -116,6 +121,9 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnLoadEvent(LoadEventArgs e) => _startup.LoadEvent(e);
 
+    /// <summary>The game follows the player's settings, and a window losing the focus during play pauses.</summary>
+    protected override void Update() => _settings.Follow();
+
     /// <summary>Play begins: the controller starts hearing touches (and the interface, in the main scene); the opening counts.</summary>
     public void SelfInit()
     {
@@ -132,6 +140,9 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     public void StartPlay()
     {
+        // A replay is never saved: a new start (a reload after a reset, say) plays from the saved progress.
+        SaveStep.Replay = null;
+        Screen.SetReplay(null);
         var user = User;
         if (user.TutStep == 0 && user.BestLevel != 0)
         {
@@ -221,9 +232,11 @@ public sealed class GameController : ManagerSingleton<GameController>
                 SwimEnd();
                 break;
             case MapEventType.JUMP_SUCCESS when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpSuccess(info);
                 break;
             case MapEventType.JUMP_FAIL when e.value is JumpResultInfo info:
+                DiveShare.Remember(info);
                 _results.JumpFail(info);
                 break;
         }

@@ -9,7 +9,7 @@ namespace Wavelark.Game.Flow;
 /// change to the next map. A touch while the video help counts down takes the help instead; a completed map waits
 /// for its congratulation's own tap.
 /// </summary>
-public sealed class NextJumpStep(GameController controller, InputHolds holds, MapEndStep mapEnd, VideoHelp videoHelp)
+public sealed class NextJumpStep(GameController controller, InputHolds holds, MapEndStep mapEnd, VideoHelp videoHelp, ReplayStep replay)
 {
     private static GamePlayScreen Screen => GamePlayScreen.Required;
 
@@ -23,6 +23,12 @@ public sealed class NextJumpStep(GameController controller, InputHolds holds, Ma
         if (!waitsForCongratulation)
         {
             holds.Release(InputHolds.MapEnd);
+        }
+
+        if (ReplayStep.IsReplaying && controller.gameState is GAME_STATE.PASS_LEVEL or GAME_STATE.FAIL_LEVEL)
+        {
+            replay.GoOn();
+            return;
         }
 
         var user = SaveStep.User;

@@ -1,15 +1,16 @@
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Flow;
 
 /// <summary>
 /// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
-/// the outfits and the congratulation does once its event arrives. The common sound and analytics entry follow in the controller.
+/// the outfits, the congratulation and the settings does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits)
+public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits, ReplayStep replay, SettingsStep settings)
 {
     public void Handle(UIEventArgs e)
     {
@@ -48,10 +49,35 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 pause.ResumeGame();
                 break;
             case UI_EVENT_TYPE.CONGRAT_SHARE:
-                GameUtil.Share();
+                // The world's last dive as a GIF; before any dive, the game itself.
+                if (DiveShare.Instance is { LastDive: not null } share)
+                {
+                    share.ShareLastDive();
+                }
+                else
+                {
+                    GameUtil.Share();
+                }
+
+                break;
+            case UI_EVENT_TYPE.GP_SHARE_DIVE:
+                DiveShare.Instance?.ShareLastDive();
                 break;
             case UI_EVENT_TYPE.CONGRAT_RESET:
                 GameUtil.ResetAllGame();
+                break;
+            case UI_EVENT_TYPE.JOURNEY_WORLD:
+                replay.OpenWorld(PausePopup.Required.ChosenWorld);
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_PLAY when LevelSelectPopup.Required.Chosen is var (map, level):
+                replay.Play(map, level);
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_CURRENT:
+            case UI_EVENT_TYPE.GP_CURRENT_LEVEL:
+                replay.BackToCurrent();
+                break;
+            case UI_EVENT_TYPE.LEVEL_SELECT_CLOSE:
+                replay.ListClosed();
                 break;
             case UI_EVENT_TYPE.PAUSE_OUTFITS:
                 outfits.Open();
@@ -61,6 +87,12 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
                 break;
             case UI_EVENT_TYPE.OUTFIT_WEAR:
                 outfits.Wear();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_OPEN:
+                settings.Open();
+                break;
+            case UI_EVENT_TYPE.SETTINGS_CHANGE:
+                settings.Change(e);
                 break;
         }
     }

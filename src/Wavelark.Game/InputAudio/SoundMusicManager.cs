@@ -30,6 +30,15 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
     /// <summary>Sound and music enabled.</summary>
     public bool isOn;
 
+    /// <summary>The player's music loudness, 0..1, over <see cref="MusicVolume"/>.</summary>
+    public float musicLevel = 1f;
+
+    /// <summary>The player's loudness of every sound, 0..1, over the loudness each request asks for.</summary>
+    public float effectsLevel = 1f;
+
+    /// <summary>Whether everything goes quiet while the window does not have the focus.</summary>
+    public bool muteWhenUnfocused = true;
+
     // Shots whose delay has run out, for the next sounds.
     private readonly Stack<PendingShot> _spareShots = new();
 
@@ -67,12 +76,32 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
 
     public static void PlayMusic()
     {
-        if (Instance is { isOn: true, audioSourceMusic: { } music })
+        if (Instance is { isOn: true, audioSourceMusic: { } music } manager)
         {
-            music.Volume = MusicVolume;
+            music.Volume = MusicVolume * manager.musicLevel;
             music.Play();
         }
     }
+
+    /// <summary>The player's two loudness levels, 0..1: the music follows at once, sounds from their next request.</summary>
+    public static void SetLevels(float music, float effects)
+    {
+        if (Instance is not { } manager)
+        {
+            return;
+        }
+
+        manager.musicLevel = Math.Clamp(music, 0f, 1f);
+        manager.effectsLevel = Math.Clamp(effects, 0f, 1f);
+        if (manager.audioSourceMusic is { } player)
+        {
+            player.Volume = MusicVolume * manager.musicLevel;
+        }
+    }
+
+    // Another window has the focus: the whole output goes quiet, and comes back with the focus.
+    protected override void Update() =>
+        AudioSystem.Of(Context).Muted = muteWhenUnfocused && !Context.Screen.HasFocus;
 
     public static void StopMusic() => Instance?.audioSourceMusic?.Stop();
 
@@ -101,7 +130,7 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
             return;
         }
 
-        player.Volume = volume;
+        player.Volume = volume * manager.effectsLevel;
         manager.PlayOneShotAfter(delay, player, clip);
     }
 
@@ -113,7 +142,7 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
             return;
         }
 
-        var player = manager.LoopPlayer(soundName, clip, volume);
+        var player = manager.LoopPlayer(soundName, clip, volume * manager.effectsLevel);
         if (player.IsPlaying)
         {
             return;
@@ -182,8 +211,9 @@ public sealed class SoundMusicManager : ManagerSingleton<SoundMusicManager>
             return player;
         }
 
-        // A new player starts at its default volume of 1, whatever was asked.
+        // A new player starts at its default volume of 1, whatever was asked, under the player's own level.
         player = new GameObject(Context, soundName + LoopObjectSuffix, Transform).AddComponent<AudioSource>();
+        player.Volume = effectsLevel;
         player.Clip = clip;
         player.Loop = true;
         players[soundName] = player;

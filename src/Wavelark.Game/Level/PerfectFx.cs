@@ -51,6 +51,9 @@ public sealed class PerfectFx : Component
     /// <summary>The sparks flung out at once; a child of <see cref="partical"/>.</summary>
     public ParticleEmitter? burst;
 
+    /// <summary>The ray flash behind the star; left dark when the player asks for less motion.</summary>
+    public ParticleEmitter? flash;
+
     /// <summary>The game camera's punch; linked by the scene, none in a scene without the camera.</summary>
     public CameraPunch? cameraPunch;
 
@@ -80,6 +83,7 @@ public sealed class PerfectFx : Component
 
         if (isShow)
         {
+            flash?.GameObject.SetActive(!ComfortSwitches.ReducedMotion);
             partical.Restart();
         }
         else
@@ -125,7 +129,7 @@ public sealed class PerfectFx : Component
         var fx = root.AddComponent<PerfectFx>();
         fx.partical = CreateSparkles(context, root.Transform);
         fx.burst = CreateBurst(context, fx.partical.Transform);
-        CreateFlash(context, fx.partical.Transform);
+        fx.flash = CreateFlash(context, fx.partical.Transform);
         return root;
     }
 

@@ -14,4 +14,10 @@ public sealed class LevelRecord
 
     /// <summary>Best score.</summary>
     public int score;
+
+    /// <summary>When the best stars were first reached, UTC in ISO 8601; empty in files kept before the dates were.</summary>
+    public string starsTime = "";
+
+    /// <summary>When the best score was set, UTC in ISO 8601; empty in files kept before the dates were.</summary>
+    public string scoreTime = "";
 }

@@ -32,6 +32,13 @@ public static class RecordBook
     /// <summary>The records, loaded on first use.</summary>
     public static RecordsData Data => State.Data ??= Load();
 
+    /// <summary>The clock the records' dates come from; tests set their own.</summary>
+    public static Func<DateTimeOffset> Now
+    {
+        get => State.Now;
+        set => State.Now = value;
+    }
+
     private static RecordsState State => EngineContext.Current.Statics.Get<RecordsState>();
 
     /// <summary>The level's record; null when it has none.</summary>
@@ -51,6 +58,39 @@ public static class RecordBook
         }
 
         return total;
+    }
+
+    /// <summary>
+    /// The player's own records over <paramref name="mapCount"/> worlds: all stars with the time the last of them
+    /// was earned, each world's best score (none for a world without a pass), and the best dive of all. Equal
+    /// scores go to the one set first.
+    /// </summary>
+    public static OwnRecords Summary(int mapCount)
+    {
+        var totalStars = 0;
+        DateTimeOffset? starsTime = null;
+        var worlds = new LevelRecord?[Math.Max(mapCount, 0)];
+        LevelRecord? best = null;
+        foreach (var record in Data.levels!)
+        {
+            totalStars += record.stars;
+            if (ParseTime(record.starsTime) is { } earned && (starsTime is null || earned > starsTime))
+            {
+                starsTime = earned;
+            }
+
+            if (record.map >= 1 && record.map <= worlds.Length && Beats(record, worlds[record.map - 1]))
+            {
+                worlds[record.map - 1] = record;
+            }
+
+            if (Beats(record, best))
+            {
+                best = record;
+            }
+        }
+
+        return new OwnRecords(totalStars, starsTime, worlds, best);
     }
 
     /// <summary>
@@ -79,8 +119,19 @@ public static class RecordBook
 
         if (record.score < score || record.stars < stars)
         {
-            record.score = Math.Max(record.score, score);
-            record.stars = Math.Max(record.stars, stars);
+            var now = TimeText(Now());
+            if (record.score < score)
+            {
+                record.score = score;
+                record.scoreTime = now;
+            }
+
+            if (record.stars < stars)
+            {
+                record.stars = stars;
+                record.starsTime = now;
+            }
+
             Save();
         }
 
@@ -153,6 +204,9 @@ public static class RecordBook
                 continue;
             }
 
+            // A date is only shown: a missing one stays blank, never a repair.
+            record.starsTime ??= "";
+            record.scoreTime ??= "";
             record.stars = Clamp(repairs, where, nameof(LevelRecord.stars), record.stars, 1, DiveScore.MaxStars);
             record.score = Clamp(repairs, where, nameof(LevelRecord.score), record.score, 0, DiveScore.MaxScore);
             kept.Add(record);
@@ -194,6 +248,10 @@ public static class RecordBook
         return null;
     }
 
+    private static bool Beats(LevelRecord record, LevelRecord? kept) =>
+        kept is null || record.score > kept.score
+        || (record.score == kept.score && ParseTime(record.scoreTime) is { } time && ParseTime(kept.scoreTime) is { } keptTime && time < keptTime);
+
     // Without a playable configuration every level is taken as it is: there is nothing to hold it to.
     private static bool LevelExists(GameConfig? config, int map, int level) =>
         config is not { MapsConfig.Count: > 0 } maps
@@ -213,8 +271,18 @@ public static class RecordBook
         return repaired;
     }
 
+    /// <summary>The time a record keeps: UTC to the second, ISO 8601.</summary>
+    public static string TimeText(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+
+    /// <summary>A kept time read back; null for an empty or unreadable one (a file from before the dates, or edited).</summary>
+    public static DateTimeOffset? ParseTime(string? text) =>
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time) ? time : null;
+
     private sealed class RecordsState
     {
         public RecordsData? Data;
+
+        public Func<DateTimeOffset> Now = () => DateTimeOffset.UtcNow;
     }
 }

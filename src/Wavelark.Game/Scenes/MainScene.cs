@@ -8,6 +8,7 @@ using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.Services;
 using Wavelark.Game.Services.Replay;
+using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes;
@@ -32,7 +33,9 @@ public static class MainScene
         LoadMapFullPopupBuilder.Build,
         TutorialPopupBuilder.Build,
         LeaderboardPopupBuilder.Build,
+        LevelSelectPopupBuilder.Build,
         OutfitPopupBuilder.Build,
+        SettingsPopupBuilder.Build,
     ];
 
     /// <summary>
@@ -54,6 +57,7 @@ public static class MainScene
         var coach = managers.AddComponent<CoachReplayClient>();
         coach.Stage = DiveWorld.BuildStage;
         managers.AddComponent<AdsManager>().client = coach;
+        managers.AddComponent<DiveShare>().Stage = DiveWorld.BuildStage;
         var services = ServiceManagers.Add(managers);
         managers.AddComponent<GameLoadManager>();
 

@@ -40,9 +40,19 @@ public abstract class AnimatedCanvasView : Component
     /// <summary>The hide clip ended: the view goes off.</summary>
     public virtual void OnHideAniComplete() => SwitchOff();
 
-    public virtual void PlayShowAnimation() => animator?.SetBool(ShowParameter, true);
+    public virtual void PlayShowAnimation() => Animate(true);
 
-    public virtual void PlayHideAnimation() => animator?.SetBool(ShowParameter, false);
+    public virtual void PlayHideAnimation() => Animate(false);
+
+    // Reduced motion shortens the clips rather than dropping them, so their end events still come.
+    private void Animate(bool show)
+    {
+        if (animator is not null)
+        {
+            animator.Speed = ComfortSwitches.FadeSpeed;
+            animator.SetBool(ShowParameter, show);
+        }
+    }
 
     /// <summary>Takes the animator and listens to its clip ends.</summary>
     public virtual void Init()

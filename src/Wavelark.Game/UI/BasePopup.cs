@@ -63,7 +63,7 @@ public abstract class BasePopup : AnimatedCanvasView
                 },
                 0f,
                 UIMaterial.MaxBlurSize,
-                BlurSeconds);
+                BlurSeconds / ComfortSwitches.FadeSpeed);
         }
     }
 
@@ -78,7 +78,7 @@ public abstract class BasePopup : AnimatedCanvasView
                 size => SetBlurSize(backdrop, size),
                 UIMaterial.MaxBlurSize,
                 0f,
-                BlurSeconds,
+                BlurSeconds / ComfortSwitches.FadeSpeed,
                 () => backdrop.SetActive(false));
         }
     }

@@ -38,6 +38,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// <summary>Guidance after a passed tutorial level.</summary>
     public const string TutorialDoneGuide = "Tap to start enjoying the challenging levels";
 
+    /// <summary>The restart button's word after a failed level.</summary>
+    public const string RestartText = "Restart";
+
     public const string TryUsedSprite = "GP_Icon_Retry_Used";
     public const string TryNotUsedSprite = "GP_Icon_Retry_Not_Used";
     public const string TickDoneSprite = "GP_Icon_TickDone";
@@ -77,6 +80,21 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public UIButton? pauseBt;
     public UIButton? restartBt;
+
+    /// <summary>Shares the dive just graded as a GIF; shown on the result of a level other than the tutorial.</summary>
+    public UIButton? shareDiveBt;
+
+    /// <summary>The GIF button's caption.</summary>
+    public UILabel? shareDiveTx;
+
+    /// <summary>The restart button's word: "Restart", or in a replay the way to the journey.</summary>
+    public UILabel? restartTx;
+
+    /// <summary>In a replay, back to the level play has reached in one tap; off otherwise.</summary>
+    public UIButton? currentLevelBt;
+
+    /// <summary>Names the level <see cref="currentLevelBt"/> goes back to.</summary>
+    public UILabel? currentLevelTx;
     public UIButton? retryWithGemBt;
     public UIButton? retryWithAdsBt;
     public UILabel? gemNumberTx;
@@ -90,6 +108,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public GameObject? videoTry;
 
     public UILabel? InfoTitleTx;
+
+    /// <summary>The grade's own shape beside its word (star, diamond, ring, cross), shown with the grade marks on.</summary>
+    public UIImage? gradeMarkImg;
     public UILabel? target1Tx;
     public UILabel? target2Tx;
     public UIImage? diveTypeImg;
@@ -146,6 +167,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     /// </summary>
     public Func<bool> isRewardVideoReady = static () => AdsManager.Instance?.IsRewardVideoReady() ?? false;
 
+    /// <summary>The level play has reached ("2-7") while an earlier one is replayed; null otherwise.</summary>
+    public string? ReplayOf { get; private set; }
+
     /// <summary>Registers, starts off, and names itself the play screen so the safe area and the back key know it.</summary>
     protected override void Awake()
     {
@@ -169,6 +193,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         retryWithGemBt?.OnClick.AddListener(OnRetryWithGemClick);
         retryWithAdsBt?.OnClick.AddListener(OnRetryWithAdsClick);
         restartBt?.OnClick.AddListener(OnRestartClick);
+        shareDiveBt?.OnClick.AddListener(OnShareDiveClick);
+        currentLevelBt?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.GP_CURRENT_LEVEL));
         animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
         SetShowInfoPanel(false, null);
         if (animator is not null)
@@ -231,7 +257,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             bestLevelProgress?.Init(0, levelCount);
             curlevelProgress?.Init(0, levelCount);
             retryStatus?.Init(userData.TryCount);
-            bestLevelProgress?.UpdateValue(userData.BestLevel, true, null);
+            bestLevelProgress?.UpdateValue(BestPassed(userData, gameData.map), true, null);
             curlevelProgress?.UpdateValue(gameData.level - 1, true, null);
             retryStatus?.UpdateValue(gameData.curTryCount, true, null);
             if (gameData.curTryCount <= userData.TryCount)
@@ -245,7 +271,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             }
 
             SetText(gemNumberTx, Number(userData.GemCount));
-            SetText(InfoTitleTx, LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level));
+            SetText(InfoTitleTx, ReplayOf is null
+                ? LocalizationManager.GetString(STRING_ID.LEVEL_TITLE) + " " + Number(gameData.level)
+                : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_REPLAY_TITLE) + " " + Number(gameData.map) + "-" + Number(gameData.level));
             SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_PLAY));
         }
         else
@@ -256,6 +284,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         }
 
         SetActive(restartBt, false);
+        ShowShareDive(false);
         if (levelConfig is not null)
         {
             SetDiveTypeIcon(levelConfig);
@@ -265,6 +294,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
         target1ResultImg?.GameObject.SetActive(false);
         target2ResultImg?.GameObject.SetActive(false);
+        gradeMarkImg?.GameObject.SetActive(false);
         ShowRetries(false, false);
         countDownPanel?.GameObject.SetActive(false);
         Filled();
@@ -285,7 +315,9 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     {
         Filled();
         SetDiveRecord(null);
+        ShowShareDive(info.level > 0);
         SetText(InfoTitleTx, LocalizationManager.GetString(GradeTitle(info.resultType)));
+        ShowGradeMark(info.resultType);
         if (ConfigHelper.GetLevelConfig(info.map, info.level) is { } levelConfig)
         {
             SetText(target1Tx, GetTarget1String(levelConfig) + Number(info.rotate));
@@ -308,7 +340,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
             var price = ConfigHelper.GetItemPrice(nameof(ITEM_TYPE.SLOW));
             var affordable = price <= userData.GemCount;
             SetText(slowMotionWithGemTx, Number(price));
-            ShowRetries(affordable, !affordable && (IsShown(retryWithAdsBt) || isRewardVideoReady()));
+            // A replay's video would be of the level reached, not of this one: a replay offers gems alone.
+            ShowRetries(affordable, !affordable && ReplayOf is null && (IsShown(retryWithAdsBt) || isRewardVideoReady()));
         }
         else
         {
@@ -362,20 +395,50 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         SetText(newBestTx, LocalizationManager.GetString(STRING_ID.RECORD_NEW_BEST));
     }
 
+    /// <summary>Shows or hides the GIF button with its caption.</summary>
+    public void ShowShareDive(bool isShow)
+    {
+        SetActive(shareDiveBt, isShow);
+        shareDiveTx?.GameObject.SetActive(isShow);
+        if (isShow)
+        {
+            SetText(shareDiveTx, LocalizationManager.GetString(STRING_ID.SHARE_BUTTON));
+        }
+    }
+
     /// <summary>The top bar's count of the stars earned in <paramref name="map"/>.</summary>
     public void SetWorldStars(int map) => SetText(worldStarsTx, Number(RecordBook.TotalStars(map)));
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 
-    /// <summary>Shows or hides the restart; shown, the guide line says where it leads.</summary>
+    /// <summary>Shows or hides the restart; shown, the guide line says where it leads (level 1, or from a replay the journey).</summary>
     public void SetShowRestartButton(bool isShow)
     {
         SetActive(restartBt, isShow);
         if (isShow)
         {
-            SetText(tapGuideTx, LocalizationManager.GetString(STRING_ID.GUIDE_RESTART));
+            SetText(tapGuideTx, LocalizationManager.GetString(ReplayOf is null ? STRING_ID.GUIDE_RESTART : STRING_ID.LEVEL_SELECT_GUIDE_RESTART));
         }
     }
+
+    /// <summary>The panel's guidance line.</summary>
+    public void SetGuide(string text) => SetText(tapGuideTx, text);
+
+    /// <summary>
+    /// Play is on an earlier level again (<paramref name="currentLevel"/> names the level reached) or back on the
+    /// level reached (null): the top bar's way back shows with it, and the restart leads to the journey.
+    /// </summary>
+    public void SetReplay(string? currentLevel)
+    {
+        ReplayOf = currentLevel;
+        currentLevelBt?.GameObject.SetActive(currentLevel is not null);
+        SetText(currentLevelTx, LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_BACK) + currentLevel);
+        SetText(restartTx, currentLevel is null ? RestartText : LocalizationManager.GetString(STRING_ID.LEVEL_SELECT_JOURNEY));
+    }
+
+    /// <summary>The best level passed on <paramref name="map"/>: every level of a world left behind, else the saved best.</summary>
+    private static int BestPassed(UserData userData, int map) =>
+        map < userData.CurMap ? ConfigHelper.GetMapLevelCount(map) : userData.BestLevel;
 
     /// <summary>
     /// Offers a video for one more try: the count-down panel comes in and counts <paramref name="time"/> seconds,
@@ -484,7 +547,43 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void OnRestartClick() => Publish(UI_EVENT_TYPE.GP_RESTART);
 
+    public void OnShareDiveClick() => Publish(UI_EVENT_TYPE.GP_SHARE_DIVE);
+
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
+
+    /// <summary>The picture of a grade's mark: "UI_Grade_Perfect", "UI_Grade_Awesome", "UI_Grade_Good" or "UI_Grade_Fail".</summary>
+    public static string GradeMarkName(ANGLE_RESULT_LEVEL grade) => grade switch
+    {
+        ANGLE_RESULT_LEVEL.PERFECT => "UI_Grade_Perfect",
+        ANGLE_RESULT_LEVEL.AWESOME => "UI_Grade_Awesome",
+        ANGLE_RESULT_LEVEL.GOOD => "UI_Grade_Good",
+        _ => "UI_Grade_Fail",
+    };
+
+    /// <summary>The colour of a grade's mark; the mark's shape tells the grades apart where the colours do not.</summary>
+    public static Color GradeColor(ANGLE_RESULT_LEVEL grade) => grade switch
+    {
+        ANGLE_RESULT_LEVEL.PERFECT => Color.FromHex("#FFC93C"),
+        ANGLE_RESULT_LEVEL.AWESOME => Color.FromHex("#8E6CFF"),
+        ANGLE_RESULT_LEVEL.GOOD => Color.FromHex("#3A86FF"),
+        _ => Color.FromHex("#EF476F"),
+    };
+
+    private void ShowGradeMark(ANGLE_RESULT_LEVEL grade)
+    {
+        if (gradeMarkImg is null)
+        {
+            return;
+        }
+
+        var shown = ComfortSwitches.ColourSafeGrades && ResourceManager.GetSprite(GradeMarkName(grade)) is not null;
+        gradeMarkImg.GameObject.SetActive(shown);
+        if (shown)
+        {
+            gradeMarkImg.Sprite = ResourceManager.GetSprite(GradeMarkName(grade));
+            gradeMarkImg.Color = GradeColor(grade);
+        }
+    }
 
     private static STRING_ID GradeTitle(ANGLE_RESULT_LEVEL grade) => grade switch
     {

@@ -33,6 +33,18 @@ public sealed class JourneyNode : Component
     /// <summary>The node is locked.</summary>
     public bool isLock = true;
 
+    /// <summary>Chooses the node's map where the journey is a way back to it; pressable only while unlocked.</summary>
+    [Optional("a journey that only shows the way, as the world change's does")]
+    public UIButton? button;
+
+    /// <summary>The stars earned in the node's map, shown under it while unlocked.</summary>
+    [Optional("a journey without the records")]
+    public UILabel? starsTx;
+
+    /// <summary>What shows the stars (their picture and <see cref="starsTx"/>); off while locked.</summary>
+    [Optional("a journey without the records")]
+    public GameObject? starsRoot;
+
     /// <summary>Thickness of the lines, reference units.</summary>
     public float lineWidth = 6f;
 
@@ -53,6 +65,20 @@ public sealed class JourneyNode : Component
     {
         this.isLock = isLock;
         Animator?.SetBool(UnlockParameter, !isLock);
+        if (button is not null)
+        {
+            button.Interactable = !isLock;
+        }
+    }
+
+    /// <summary>Shows <paramref name="stars"/> under the node, or nothing while it is locked.</summary>
+    public void SetStars(int stars)
+    {
+        starsRoot?.SetActive(!isLock);
+        if (starsTx is not null)
+        {
+            starsTx.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>

@@ -79,6 +79,9 @@ public sealed class JourneyProgress : Component
             to.SetLockWithAni(false);
             to.SetCurrentWithAni(true);
             to.SetText(MapNumber(index));
+
+            // A world just reached has earned nothing yet.
+            to.SetStars(0);
         }
 
         if (from.progressLineRecTf is { } line)
@@ -88,6 +91,15 @@ public sealed class JourneyProgress : Component
         else
         {
             Arrive();
+        }
+    }
+
+    /// <summary>Each unlocked node shows the stars <paramref name="starsOfMap"/> gives for its map (counted from 1); locked ones show none.</summary>
+    public void SetStars(Func<int, int> starsOfMap)
+    {
+        for (var i = 0; i < listNode.Count; i++)
+        {
+            listNode[i].SetStars(listNode[i].isLock ? 0 : starsOfMap(i + 1));
         }
     }
 

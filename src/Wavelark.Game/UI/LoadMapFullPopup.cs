@@ -5,6 +5,7 @@ using Wavelark.Engine.Tasks;
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
+using Wavelark.Game.Records;
 
 namespace Wavelark.Game.UI;
 
@@ -91,6 +92,7 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
         StopTask(_dots);
         _dots = StartTask(Dots());
         journeyProgress?.SetProgress(curWorld);
+        journeyProgress?.SetStars(RecordBook.TotalStars);
         TintBackground(WorldColor(curWorld));
         if (worldNameText is not null)
         {
@@ -144,6 +146,7 @@ public sealed class LoadMapFullPopup : PopupSingleton<LoadMapFullPopup>, IBackKe
         }
 
         journeyProgress?.SetProgress(curWorld + 1);
+        journeyProgress?.SetStars(RecordBook.TotalStars);
         TintBackground(WorldColor(curWorld + 1));
         End();
     }

@@ -1,13 +1,16 @@
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
+using Wavelark.Game.Records;
 
 namespace Wavelark.Game.UI;
 
 /// <summary>
-/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits and resume, with the journey of maps.
+/// The pause menu over a stopped game: sound switch, rate, leaderboard, outfits, settings and resume, with the journey of maps.
 /// It opens while the time scale is 0, so its animator, its journey and its backdrop run on real time. Resume
-/// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides.
+/// (the button, the area around the menu, or the back key) publishes <c>PAUSE_CLOSE</c> first, then hides. Each
+/// reached world of the journey shows its stars and, pressed, publishes <c>JOURNEY_WORLD</c> with
+/// <see cref="ChosenWorld"/> set, which opens its levels.
 /// </summary>
 public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
 {
@@ -30,6 +33,11 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     public UIButton? btOutfits;
     public JourneyProgress? journeyProgress;
 
+    /// <summary>The map (from 1) of the journey's node pressed last.</summary>
+    public int ChosenWorld { get; private set; }
+    /// <summary>Opens the settings over the menu.</summary>
+    public UIButton? btSettings;
+
     public override void Init()
     {
         base.Init();
@@ -39,12 +47,23 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
         btOutfits?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_OUTFITS));
         btResume?.OnClick.AddListener(Resume);
         btResumeArea?.OnClick.AddListener(Resume);
+        for (var i = 0; i < (journeyProgress?.listNode.Count ?? 0); i++)
+        {
+            var map = i + 1;
+            journeyProgress!.listNode[i].button?.OnClick.AddListener(() =>
+            {
+                ChosenWorld = map;
+                Publish(UI_EVENT_TYPE.JOURNEY_WORLD);
+            });
+        }
+        btSettings?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.SETTINGS_OPEN));
     }
 
     /// <summary>Opens the menu with the journey at <paramref name="curWorldIndex"/> (0 for the first map).</summary>
     public void Show(int curWorldIndex)
     {
         journeyProgress?.SetProgress(curWorldIndex);
+        journeyProgress?.SetStars(RecordBook.TotalStars);
         base.Show();
     }
 

@@ -22,8 +22,22 @@ public enum UI_EVENT_TYPE
     GO_HOME = 19,
     CALL_CHECK_GAMEOVER = 20,
 
+    // Going back to earlier levels, in a block of their own.
+    JOURNEY_WORLD = 40,
+    LEVEL_SELECT_PLAY = 41,
+    LEVEL_SELECT_CURRENT = 42,
+    LEVEL_SELECT_CLOSE = 43,
+    GP_CURRENT_LEVEL = 44,
+
+    // The result panel's GIF of the dive.
+    GP_SHARE_DIVE = 50,
+
     // The outfits, numbered apart so that events added elsewhere never share a value with them.
     PAUSE_OUTFITS = 120,
     OUTFIT_BUY = 121,
     OUTFIT_WEAR = 122,
+    // The settings popup: opening it, and each change made on it (which setting and its new value ride along
+    // as the event's analytics parameters).
+    SETTINGS_OPEN = 140,
+    SETTINGS_CHANGE = 141,
 }

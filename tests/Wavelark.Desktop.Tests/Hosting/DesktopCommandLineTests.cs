@@ -31,6 +31,7 @@ public class DesktopCommandLineTests
         {
             Scene = "QuickStart",
             Size = new WindowSize(720, 1280),
+            SizeGiven = true,
             Seed = 7,
             Frames = 120,
             ScreenshotFile = "last.png",

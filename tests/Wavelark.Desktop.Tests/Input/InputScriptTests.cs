@@ -80,6 +80,47 @@ public class InputScriptTests
         Assert.Equal(new Vector2(100, 200), context.Input.PointerPosition);
     }
 
+    /// <summary>The jump key from the settings stands for the finger instead of Space; the pad's A stays.</summary>
+    [Theory]
+    [InlineData(Key.F, "F", "- - Began Stationary Ended -")]
+    [InlineData(Key.F, "Space", "- - - - - -")]
+    [InlineData(Key.D7, "D7", "- - Began Stationary Ended -")]
+    [InlineData(Key.F, "GamepadA", "- - Began Stationary Ended -")]
+    public void TheJumpKeyOfTheSettingsIsTheFinger(Key fingerKey, string pressed, string expected)
+    {
+        var script = InputScript.Parse($"2 move 100 200\n3 key {pressed} down\n5 key {pressed} up\n");
+        script.FingerKey = fingerKey;
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+
+        var phases = new List<string>();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            script.Apply(frame, context.Input, context.Screen);
+            context.StepFrames(1);
+            phases.Add(context.Input.TouchCount == 0 ? "-" : $"{context.Input.GetTouch(0).Phase}");
+        }
+
+        Assert.Equal(expected, string.Join(' ', phases));
+    }
+
+    [Fact]
+    public void AFocusLineTakesTheFocusAwayAndLetsHeldKeysGo()
+    {
+        var script = InputScript.Parse("2 key Left down\n3 focus out\n5 focus in\n");
+        var context = new EngineContext(new EngineOptions { LogToConsole = false });
+        using var _ = context.Enter();
+        var seen = new List<(bool Focus, bool Held)>();
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            script.Apply(frame, context.Input, context.Screen);
+            context.StepFrames(1);
+            seen.Add((context.Screen.HasFocus, context.Input.GetKey(Key.Left)));
+        }
+
+        Assert.Equal([(true, false), (true, true), (false, false), (false, false), (true, false)], seen);
+    }
+
     [Fact]
     public void PositionsAreWindowPixelsSeenThroughTheGameColumnAndAResizeIsHandedToTheHost()
     {
@@ -120,6 +161,8 @@ public class InputScriptTests
     [InlineData("5 key None down", 1)]
     [InlineData("5 resize 0 720", 1)]
     [InlineData("5 resize 1280", 1)]
+    [InlineData("5 focus away", 1)]
+    [InlineData("5 focus", 1)]
     public void AMalformedLineIsReportedWithItsNumber(string text, int line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));

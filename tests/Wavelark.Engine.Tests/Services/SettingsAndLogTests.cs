@@ -1,4 +1,5 @@
 using Wavelark.Engine.Core;
+using Wavelark.Engine.Input;
 using Wavelark.Engine.Services;
 
 namespace Wavelark.Engine.Tests.Services;
@@ -34,6 +35,66 @@ public sealed class SettingsAndLogTests : IDisposable
         File.WriteAllText(Path.Combine(_root, GameSettings.FileName), text);
 
         Assert.Equal(expected, NewContext().Settings.RemoteConfigBaseUrl);
+    }
+
+    /// <summary>A value the player's settings cannot use keeps its default and is named in one warning; the file's other keys still count.</summary>
+    [Theory]
+    [InlineData("musicVolume", "1.5")]
+    [InlineData("musicVolume", "\"loud\"")]
+    [InlineData("fullScreen", "1")]
+    [InlineData("fingerKey", "\"Escape\"")]
+    [InlineData("fingerKey", "\"GamepadA\"")]
+    [InlineData("fingerKey", "\"NoSuchKey\"")]
+    [InlineData("language", "\"../../etc\"")]
+    [InlineData("windowWidth", "0")]
+    [InlineData("windowWidth", "99999")]
+    [InlineData("windowX", "2.5")]
+    [InlineData("remindersOn", "null")]
+    public void An_unusable_value_keeps_its_default_with_one_warning_and_the_rest_is_read(string key, string json)
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, GameSettings.FileName), $"{{\"playerName\":\"Ada\",\"effectsVolume\":0.25,\"{key}\":{json}}}");
+
+        var context = NewContext();
+        var settings = context.Settings;
+        var defaults = new GameSettings();
+
+        Assert.Equal("Ada", settings.PlayerName);
+        Assert.Equal(0.25f, settings.EffectsVolume);
+        Assert.Equal(defaults.MusicVolume, settings.MusicVolume);
+        Assert.Equal(defaults.FullScreen, settings.FullScreen);
+        Assert.Equal(defaults.FingerKey, settings.FingerKey);
+        Assert.Equal(defaults.Language, settings.Language);
+        Assert.Null(settings.WindowWidth);
+        Assert.Null(settings.WindowX);
+        Assert.True(settings.RemindersOn);
+        var warning = Assert.Single(context.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($": {key} ", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_players_settings_survive_a_restart_and_a_flags_override_is_not_written()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, GameSettings.FileName), "{\"remoteConfigBaseUrl\":\"https://cdn.example.com\",\"someday\":true}");
+        var first = NewContext().Settings;
+        first.RemoteConfigBaseUrl = "http://localhost:9";
+        first.MusicVolume = 0.3f;
+        first.FingerKey = Key.F;
+        first.Language = "pt-BR";
+        first.WindowWidth = 800;
+        first.WindowHeight = 600;
+        first.WindowX = -20;
+        first.WindowY = 40;
+        first.Save();
+
+        var next = NewContext().Settings;
+        Assert.Equal("https://cdn.example.com", next.RemoteConfigBaseUrl);
+        Assert.Equal(0.3f, next.MusicVolume, 3);
+        Assert.Equal(Key.F, next.FingerKey);
+        Assert.Equal("pt-BR", next.Language);
+        Assert.Equal((800, 600, -20, 40), (next.WindowWidth, next.WindowHeight, next.WindowX, next.WindowY));
+        Assert.Contains("\"someday\": true", File.ReadAllText(Path.Combine(_root, GameSettings.FileName)));
     }
 
     [Fact]

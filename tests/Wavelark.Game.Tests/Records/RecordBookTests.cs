@@ -47,6 +47,31 @@ public sealed class RecordBookTests : IDisposable
         Assert.Equal((4, 3, 0), (RecordBook.TotalStars(1), RecordBook.TotalStars(2), RecordBook.TotalStars(3)));
     }
 
+    [Fact]
+    public void Each_best_keeps_when_it_was_set_and_a_file_from_before_the_dates_loads_without_them()
+    {
+        File.WriteAllText(FilePath, """{"levels":[{"map":1,"level":2,"stars":2,"score":2100},{"map":2,"level":1,"stars":1,"score":1500}]}""");
+        var day = new DateTimeOffset(2026, 12, 30, 9, 15, 0, TimeSpan.Zero);
+        RecordBook.Now = () => day;
+
+        // 1-2: a higher score on fewer stars dates the score alone; 2-1: more stars on a lower score dates the stars alone.
+        RecordBook.Keep(1, 2, 2600, 1);
+        RecordBook.Keep(2, 1, 1400, 3);
+        RecordBook.Now = () => day.AddDays(1);
+        RecordBook.Keep(2, 3, 4400, 3);
+
+        RecordBook.Unload();
+        Assert.Equal(("", "2026-12-30T09:15:00Z"), (RecordBook.Find(1, 2)!.starsTime, RecordBook.Find(1, 2)!.scoreTime));
+        Assert.Equal(("2026-12-30T09:15:00Z", ""), (RecordBook.Find(2, 1)!.starsTime, RecordBook.Find(2, 1)!.scoreTime));
+
+        // The leaderboard's rows: all stars as of the last earned, each world's best, the best dive of all.
+        var own = RecordBook.Summary(mapCount: 3);
+        Assert.Equal((2 + 3 + 3, day.AddDays(1)), (own.TotalStars, own.StarsTime));
+        Assert.Equal([(1, 2, 2600), (2, 3, 4400)], own.Worlds.Take(2).Select(w => (w!.map, w.level, w.score)));
+        Assert.Null(own.Worlds[2]);
+        Assert.Equal((2, 3, "2026-12-31T09:15:00Z"), (own.BestDive!.map, own.BestDive.level, own.BestDive.scoreTime));
+    }
+
     [Theory]
     [InlineData(0, ANGLE_RESULT_LEVEL.PERFECT)]
     [InlineData(3, ANGLE_RESULT_LEVEL.FAIL)]

@@ -18,6 +18,64 @@ public static class RoundButtonArt
         yield return ArtAsset.Centered("UI_BT_Reset", Reset());
         yield return ArtAsset.Centered("UI_BT_Restart", Restart());
         yield return ArtAsset.Centered("UI_BT_Close", Close());
+        yield return ArtAsset.Centered("UI_BT_Settings", Settings());
+        yield return ArtAsset.Centered("UI_Grade_Perfect", GradeMark(0));
+        yield return ArtAsset.Centered("UI_Grade_Awesome", GradeMark(1));
+        yield return ArtAsset.Centered("UI_Grade_Good", GradeMark(2));
+        yield return ArtAsset.Centered("UI_Grade_Fail", GradeMark(3));
+    }
+
+    /// <summary>A cog: eight teeth round a ring, on the slate coin of a quiet button.</summary>
+    public static Canvas Settings()
+    {
+        var c = Coin(UiPalette.Grey, UiPalette.GreyLip, 120);
+        var cog = new VectorPath().Circle(50f, 47f, 24f);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = MathF.PI * 2f * i / 8f;
+            var x = 50f + MathF.Cos(a) * 27f;
+            var y = 47f + MathF.Sin(a) * 27f;
+            cog.Append(new VectorPath().Circle(x, y, 7.5f));
+        }
+
+        c.Fill(cog, Rgba.White);
+        c.Fill(new VectorPath().Circle(50f, 47f, 10f), UiPalette.Grey);
+        return c;
+    }
+
+    /// <summary>
+    /// The four grades' marks, each a shape of its own so they are told apart without their colours: a star
+    /// (PERFECT), a diamond (AWESOME), a ring (GOOD) and a cross (FAIL), white on a dark edge, to be tinted.
+    /// </summary>
+    public static Canvas GradeMark(int grade)
+    {
+        var c = UiArt.Icon(96);
+        var edge = Rgba.Hex("#1D3557");
+        switch (grade)
+        {
+            case 0:
+                c.Fill(new VectorPath().Star(50f, 54f, 5, 46f, 20f), edge);
+                c.Fill(new VectorPath().Star(50f, 54f, 5, 37f, 16f), Rgba.White);
+                break;
+            case 1:
+                Vector2[] outer = [new(50f, 4f), new(94f, 50f), new(50f, 96f), new(6f, 50f)];
+                Vector2[] inner = [new(50f, 14f), new(84f, 50f), new(50f, 86f), new(16f, 50f)];
+                c.Fill(new VectorPath().Polygon(outer), edge);
+                c.Fill(new VectorPath().Polygon(inner), Rgba.White);
+                break;
+            case 2:
+                c.Fill(new VectorPath().Circle(50f, 50f, 44f).Circle(50f, 50f, 20f), edge, FillRule.EvenOdd);
+                c.Fill(new VectorPath().Circle(50f, 50f, 37f).Circle(50f, 50f, 27f), Rgba.White, FillRule.EvenOdd);
+                break;
+            default:
+                c.Line(20f, 20f, 80f, 80f, 26f, edge);
+                c.Line(80f, 20f, 20f, 80f, 26f, edge);
+                c.Line(20f, 20f, 80f, 80f, 14f, Rgba.White);
+                c.Line(80f, 20f, 20f, 80f, 14f, Rgba.White);
+                break;
+        }
+
+        return c;
     }
 
     private static Canvas Coin(Rgba face, Rgba lip, int size = 180)

@@ -37,11 +37,19 @@ public static class GamePlayScreenBuilder
 
     private const float TrackWidth = 540f;
 
+    // The replay's way back, between the try dots and the pause button.
+    private const float CurrentLevelX = 268f;
+    private const float CurrentLevelScale = 0.66f;
+
     // The record row sits under the second target; its stars are the 48 px star, a little larger.
     private const float RecordRowY = -82f;
     private const float StarScale = 1.25f;
     private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
+
+    // The GIF button's place in the info panel and its size against the 180 px picture.
+    private static readonly Vector2 ShareDiveAt = new(-385, 190);
+    private const float ShareDiveScale = 0.55f;
 
     private static readonly Color Gold = Color.FromHex("#F4A261");
 
@@ -70,6 +78,11 @@ public static class GamePlayScreenBuilder
             infoPanel = parts.InfoPanel,
             pauseBt = parts.Pause,
             restartBt = parts.Restart,
+            shareDiveBt = parts.ShareDive,
+            shareDiveTx = parts.ShareDiveCaption,
+            restartTx = parts.RestartText,
+            currentLevelBt = parts.CurrentLevel,
+            currentLevelTx = parts.CurrentLevelText,
             retryWithGemBt = parts.RetryGem,
             retryWithAdsBt = parts.RetryAds,
             gemNumberTx = parts.Gems,
@@ -80,6 +93,7 @@ public static class GamePlayScreenBuilder
             retryStatus = parts.Tries,
             videoTry = parts.BonusTry,
             InfoTitleTx = parts.Title,
+            gradeMarkImg = parts.GradeMark,
             target1Tx = parts.Target1,
             target2Tx = parts.Target2,
             diveTypeImg = parts.DiveIcon,
@@ -112,6 +126,12 @@ public static class GamePlayScreenBuilder
 
         parts.Pause = Button(top, "Pause", "GP_BT_Pause", new Vector2(470, TopRowY), 0.9f);
         parts.Pause.PressedScale = 0.94f;
+
+        // The way back from a replay to the level reached, where the bonus-try icon would be: a replay never has one.
+        parts.CurrentLevel = Button(top, "CurrentLevel", "UI_BT_Primary", new Vector2(CurrentLevelX, TopRowY), CurrentLevelScale);
+        parts.CurrentLevel.PressedScale = 0.94f;
+        parts.CurrentLevelText = Label(parts.CurrentLevel.Transform, "Text", new Vector2(0, 3), new Vector2(230, 70), 30, Color.White);
+        parts.CurrentLevel.GameObject.SetActive(false);
 
         var tries = Group(top, "Tries", new Vector2(0.5f, 0f), new Vector2(0, TopRowY), new Vector2(300, 90));
         var grid = Rect(tries.Transform, "Grid", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
@@ -156,6 +176,10 @@ public static class GamePlayScreenBuilder
 
         parts.Title = Label(info, "Title", new Vector2(0, 166), new Vector2(840, 100), 84, Ink);
 
+        // Left of the grade's word; shown only with the grade marks on.
+        parts.GradeMark = Image(info, "GradeMark", "UI_Grade_Perfect", new Vector2(-270, 170), 0.8f);
+        parts.GradeMark.GameObject.SetActive(false);
+
         var icon = Rect(info, "DiveType", new Vector2(0.5f, 0.5f), new Vector2(-330, 38), new Vector2(140, 140));
         icon.GameObject.AddComponent<CanvasGroup>();
         parts.DiveIcon = Image(icon.Transform, "Icon", "Face_Normal", Vector2.Zero);
@@ -169,10 +193,12 @@ public static class GamePlayScreenBuilder
         parts.Guide.LineSpacing = 0.95f;
         parts.Guide.WordWrap = true;
 
-        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", "Restart");
+        parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", GamePlayScreen.RestartText);
+        parts.RestartText = parts.Restart.Transform.Find("Text")!.GameObject.GetComponent<UILabel>();
         BuildSlowMotionOffer(info, parts);
+        parts.ShareDive = ShareDiveButton(info, parts);
 
-        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds })
+        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds, parts.ShareDive })
         {
             b.GameObject.SetActive(false);
         }
@@ -222,6 +248,19 @@ public static class GamePlayScreenBuilder
         Image(parts.RetryAds.Transform, "Video", "Icon_Video", new Vector2(70, 0), 0.6f);
 
         offer.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The dive's GIF: a small share button in the panel's top left corner, clear of the title and "NEW BEST", its
+    /// caption under it beside the button rather than in it, so a press's white tint never blanks it on the panel.
+    /// </summary>
+    private static UIButton ShareDiveButton(Transform info, Parts parts)
+    {
+        var button = Button(info, "ShareDive", "UI_BT_Share", ShareDiveAt, ShareDiveScale);
+        button.PressedScale = 0.92f;
+        parts.ShareDiveCaption = Label(info, "ShareDiveCaption", ShareDiveAt - new Vector2(0, 70), new Vector2(140, 50), 34, Ink);
+        parts.ShareDiveCaption.GameObject.SetActive(false);
+        return button;
     }
 
     private static UIButton OfferButton(Transform offer, string name)
@@ -363,7 +402,9 @@ public static class GamePlayScreenBuilder
 
     private sealed class Parts
     {
-        public UIButton? Pause, Restart, RetryGem, RetryAds;
+        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive, CurrentLevel;
+        public UILabel? ShareDiveCaption, CurrentLevelText, RestartText;
+        public UIImage? GradeMark;
         public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;
         public ProgressBar? Best;

@@ -9,11 +9,14 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// and leaderboard buttons, a large resume button, the outfits on its top corner and the game's version small in
-/// the bottom one; a tap beside the panel resumes too.
+/// and leaderboard buttons, a large resume button, the outfits and the settings on its top corner and the game's
+/// version small in the bottom one; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
+    // Half the height between the journey's two rows, reference units.
+    private const float JourneyRise = 34f;
+
     public static PausePopup Build()
     {
         var popup = PopupKit.Popup<PausePopup>("PausePopup");
@@ -26,7 +29,6 @@ public static class PausePopupBuilder
         var p = panel.Transform;
         PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
-        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150));
 
         popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
@@ -34,6 +36,13 @@ public static class PausePopupBuilder
         popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
         popup.btOutfits = OutfitPopupBuilder.EntryButton(p, new Vector2(300, 420));
+
+        // Built after the buttons, so Tab comes to the worlds after the menu's own buttons. A shallow zigzag lets
+        // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
+        popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), rise: JourneyRise, selectable: true);
+
+        // The cog on the panel's corner, where the other popups keep their close: the settings open over the menu.
+        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(360, 430), size: 120);
 
         // Small in the panel's corner: what a player quotes when reporting a fault.
         var version = PopupKit.Label(p, "Version", "v" + GameVersion.Text, 26, new Vector2(250, -440), new Vector2(240, 40), PopupKit.SoftInk);

@@ -1,6 +1,8 @@
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Scene;
+using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 using Wavelark.Game.Level;
 using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
@@ -29,6 +31,9 @@ public static class PlayScreenPreviewScene
         world.Managers.AddComponent<UIManager>();
         world.Managers.AddComponent<LocalizationManager>().Init();
         DataManager.userData ??= new UserData { GemCount = 5, BestLevel = 6 };
+
+        // The grade marks as the player has them, so the preview shows either look.
+        ComfortSwitches.ColourSafeGrades = context.Settings.ColourSafeGrades;
         var screen = GamePlayScreenBuilder.Build(context);
         world.Camera.playfield = screen;
         world.Managers.AddComponent<Timetable>().Begin(world, screen);

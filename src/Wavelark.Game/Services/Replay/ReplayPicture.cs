@@ -65,7 +65,7 @@ public sealed class ReplayPicture : UIGraphic
     /// sideways so the picture stays on the scenery; where the scenery is narrower than the picture, zoomed in
     /// until it fills the width, which may crop the sky above the jump.
     /// </summary>
-    private static (float Fit, Vector2 Centre) Fit(DiveReplay replay, Rect rect)
+    internal static (float Fit, Vector2 Centre) Fit(DiveReplay replay, Rect rect)
     {
         var (min, max) = replay.Framing;
         var size = max - min;

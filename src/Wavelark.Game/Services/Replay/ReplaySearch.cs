@@ -124,7 +124,7 @@ public static class ReplaySearch
         return outcome.Passed ? recorder.Finish(map, level, outcome) : null;
     }
 
-    private static void Apply(LevelConfig? record, int map, int level)
+    internal static void Apply(LevelConfig? record, int map, int level)
     {
         if (record is null || ConfigHelper.GetLevelConfig(map, level) is not { } own)
         {
