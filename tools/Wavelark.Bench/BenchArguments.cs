@@ -27,6 +27,9 @@ internal sealed record BenchArguments
 
     public int TablePairs { get; init; } = 5;
 
+    /// <summary>The ghost's cost: the main scene's dives with the ghost of a best dive on and off, in turns.</summary>
+    public bool RunGhost { get; init; }
+
     /// <summary>A commit or a checkout folder whose headless dive the table compares with; none: absolute.</summary>
     public string? Baseline { get; init; }
 
@@ -63,6 +66,7 @@ internal sealed record BenchArguments
                 "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
                 "cold" => result with { RunDemo = false, RunDive = false, RunCold = true },
                 "--package" => result with { PackageFolder = Value(args, ++i) },
+                "ghost" => result with { RunDemo = false, RunDive = false, RunGhost = true },
                 "--pairs" => result with { TablePairs = Int(args, ++i) },
                 "--baseline" => result with { Baseline = Value(args, ++i) },
                 "--replay-frames" => result with { ReplayFrames = Int(args, ++i) },

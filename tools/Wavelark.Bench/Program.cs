@@ -1,7 +1,7 @@
 using Wavelark.Bench;
 
 // Whole-game figures from the headless host, one "name: value" per line.
-// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|gif|table] [options]
+// Usage: dotnet run -c Release --project tools/Wavelark.Bench -- [all|demo|dive|window|replay|gif|table|ghost] [options]
 //   --demo-warmup N     frames before measuring the physics demo (300)
 //   --demo-frames N     measured frames of the physics demo (3600)
 //   --warmup-dives N    dives before measuring the dive (4)
@@ -31,6 +31,10 @@ using Wavelark.Bench;
 // ReadyToRun), in turns:
 //   --runs N            runs of each (3)
 //   --package DIR       a folder holding Wavelark-<version>-linux-x64.tar.gz
+// "ghost" plays the main scene's dives on levels with a kept best dive, the ghost on and off in turns, and prints
+// the play frame's cost with the ghost against without it:
+//   --pairs N           pairs of runs (5)
+//   --frames N          frames a run (1200)
 var arguments = BenchArguments.Parse(args);
 var figures = new FigureWriter(Console.Out);
 if (arguments.RunDemo)
@@ -56,6 +60,11 @@ if (arguments.RunTable)
 if (arguments.RunCold)
 {
     ColdStartBench.Run(figures, arguments.WindowRuns, arguments.PackageFolder);
+}
+
+if (arguments.RunGhost)
+{
+    GhostBench.Run(figures, arguments.TablePairs, arguments.WindowFrames);
 }
 
 if (arguments.RunReplay)

@@ -38,6 +38,7 @@ internal sealed class DesktopCommandLine
     private readonly Option<bool> _stats = new("--stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and garbage collections." };
     private readonly Option<string> _vsync = new("--vsync") { Description = "Wait for the display's refresh.", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's files (default: local application data/Wavelark).", HelpName = "DIR" };
+    private readonly Option<string?> _leaderboardUrl = new("--leaderboard-url") { Description = "Address of the online leaderboard server (overrides the data folder's settings file).", HelpName = "URL" };
     private readonly Option<string?> _configBaseUrl = new("--config-base-url") { Description = "Base address of the remote configuration store (overrides the data folder's settings file).", HelpName = "URL" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Echo the whole debug log on the console, not only warnings and errors." };
 
@@ -45,9 +46,10 @@ internal sealed class DesktopCommandLine
     {
         Root = new RootCommand("Wavelark: a portrait cliff-diving game.")
         {
-            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _verbose,
+            _scene, _size, _seed, _frames, _screenshot, _screenshotAt, _screenshotDir, _inputScript, _stats, _vsync, _dataDir, _configBaseUrl, _leaderboardUrl, _verbose,
         };
-        _configBaseUrl.Validators.Add(CheckBaseUrl);
+        _configBaseUrl.Validators.Add(r => CheckWebAddress(r, "--config-base-url", "https://host/path"));
+        _leaderboardUrl.Validators.Add(r => CheckWebAddress(r, "--leaderboard-url", "https://host/"));
         foreach (var path in new Option[] { _screenshot, _screenshotDir, _inputScript, _dataDir })
         {
             path.Validators.Add(r =>
@@ -87,14 +89,15 @@ internal sealed class DesktopCommandLine
         VSync = result.GetValue(_vsync) != "off",
         DataDir = result.GetValue(_dataDir),
         ConfigBaseUrl = result.GetValue(_configBaseUrl),
+        LeaderboardUrl = result.GetValue(_leaderboardUrl),
         Verbose = result.GetValue(_verbose),
     };
 
     /// <summary>
-    /// The store is fetched only where downloads may come from: HTTPS anywhere, plain HTTP to this machine only.
-    /// An empty value means no store.
+    /// The store is fetched, and the leaderboard server talked to, only where downloads may come from: HTTPS
+    /// anywhere, plain HTTP to this machine only. An empty value means none.
     /// </summary>
-    private static void CheckBaseUrl(OptionResult r)
+    private static void CheckWebAddress(OptionResult r, string flag, string example)
     {
         var text = r.GetValueOrDefault<string?>();
         if (string.IsNullOrEmpty(text))
@@ -104,11 +107,11 @@ internal sealed class DesktopCommandLine
 
         if (AddressPolicy.ParseWebAddress(text) is not { } uri)
         {
-            r.AddError($"--config-base-url: '{text}' is not a web address; use https://host/path.");
+            r.AddError($"{flag}: '{text}' is not a web address; use {example}.");
         }
         else if (!AddressPolicy.IsAllowedDownload(uri))
         {
-            r.AddError($"--config-base-url: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
+            r.AddError($"{flag}: plain http:// is only for this machine (localhost, 127.0.0.1, ::1); use https://{uri.Authority}{uri.PathAndQuery}.");
         }
     }
 

@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     /// <summary>Base address of the remote configuration store; null keeps the settings file's value.</summary>
     public string? ConfigBaseUrl { get; init; }
 
+    /// <summary>Online leaderboard server for this run, instead of the settings file's; null keeps the file's.</summary>
+    public string? LeaderboardUrl { get; init; }
+
     /// <summary>Echo every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

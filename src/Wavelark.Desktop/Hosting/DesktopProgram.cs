@@ -68,6 +68,11 @@ internal static class DesktopProgram
             context.Settings.RemoteConfigBaseUrl = baseUrl;
         }
 
+        if (options.LeaderboardUrl is { } leaderboardUrl)
+        {
+            context.Settings.LeaderboardUrl = leaderboardUrl;
+        }
+
         context.Clipboard = new SdlClipboard();
         DesktopAudio.Install(context);
         GameScenes.RegisterAll(context);

@@ -43,6 +43,8 @@ internal sealed class DesktopInput
         _devices.SetKey(input, Key.GamepadRight, pad.IsButtonDown(Buttons.DPadRight));
         _devices.SetKey(input, Key.GamepadA, pad.IsButtonDown(Buttons.A));
         _devices.SetKey(input, Key.GamepadB, pad.IsButtonDown(Buttons.B));
+        _devices.SetKey(input, Key.GamepadX, pad.IsButtonDown(Buttons.X));
+        _devices.SetKey(input, Key.GamepadY, pad.IsButtonDown(Buttons.Y));
     }
 
     private bool PollTouches(InputState input, GameColumn column)

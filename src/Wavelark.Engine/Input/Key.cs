@@ -89,4 +89,10 @@ public enum Key
     RightControl,
     LeftAlt,
     RightAlt,
+
+    /// <summary>A gamepad's X: the replay's speed, as <see cref="S"/>.</summary>
+    GamepadX,
+
+    /// <summary>A gamepad's Y: the replay, as <see cref="R"/>.</summary>
+    GamepadY,
 }

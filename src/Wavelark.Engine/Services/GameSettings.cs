@@ -65,6 +65,9 @@ public sealed class GameSettings
     /// <summary>How far a remembered window corner may lie from the desktop's origin, pixels either way.</summary>
     public const int MaxWindowOffset = 65536;
 
+    /// <summary>Key of the online leaderboard server's address.</summary>
+    public const string LeaderboardUrlKey = "leaderboardUrl";
+
     /// <summary>The leaderboard the game reports to unless the settings name another.</summary>
     public const string DefaultLeaderboardId = "wavelark_best_level";
 
@@ -97,6 +100,9 @@ public sealed class GameSettings
 
     /// <summary>Identifier of the leaderboard scores go to.</summary>
     public string LeaderboardId { get; set; } = DefaultLeaderboardId;
+
+    /// <summary>Address of the online leaderboard server; empty means this machine's board only.</summary>
+    public string LeaderboardUrl { get; set; } = "";
 
     /// <summary>Whether return reminders are scheduled at all.</summary>
     public bool RemindersOn { get; set; } = true;
@@ -202,6 +208,7 @@ public sealed class GameSettings
         PrivacyPageUrl = Text(root, PrivacyPageUrlKey) ?? PrivacyPageUrl;
         PlayerName = Text(root, PlayerNameKey) ?? PlayerName;
         LeaderboardId = Text(root, LeaderboardIdKey) is { Length: > 0 } id ? id : LeaderboardId;
+        LeaderboardUrl = Text(root, LeaderboardUrlKey) ?? LeaderboardUrl;
         RemindersOn = Flag(root, RemindersOnKey, RemindersOn);
         MusicVolume = Share(root, MusicVolumeKey, MusicVolume);
         EffectsVolume = Share(root, EffectsVolumeKey, EffectsVolume);

@@ -79,6 +79,15 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.SHARE_FAILED, "The GIF could not be written"),
         new(STRING_ID.SHARE_BUSY, "Still making the last GIF"),
         new(STRING_ID.SHARE_NO_DIVE, "Dive first, then share it"),
+        // The replay of the last dive (its speed button names the press it offers) and the ghost's switch in the
+        // pause menu, which names the state it is in.
+        new(STRING_ID.REPLAY_BUTTON, "REPLAY"),
+        new(STRING_ID.REPLAY_TITLE, "Your dive"),
+        new(STRING_ID.REPLAY_HALF_SPEED, "HALF SPEED"),
+        new(STRING_ID.REPLAY_NORMAL_SPEED, "NORMAL SPEED"),
+        new(STRING_ID.REPLAY_SKIP_HINT, "tap to skip"),
+        new(STRING_ID.GHOST_ON, "GHOST ON"),
+        new(STRING_ID.GHOST_OFF, "GHOST OFF"),
 
         // The pause menu's sound switch names the press it offers; the world change names the world reached.
         new(STRING_ID.PAUSE_MUTE, "MUTE"),
@@ -107,6 +116,12 @@ public sealed class LocalizationManager : ManagerSingleton<LocalizationManager>
         new(STRING_ID.SETTINGS_ESCAPE_REFUSED, "ESCAPE STAYS THE BACK KEY"),
         new(STRING_ID.SETTINGS_BUTTON, "SETTINGS"),
         new(STRING_ID.LANGUAGE_NAME, "ENGLISH"),
+        // The leaderboard says whose board it shows: the server's (every level, a world, a level) or this machine's.
+        new(STRING_ID.LEADERBOARD_OFFLINE, "OFFLINE: THIS MACHINE'S BOARD"),
+        new(STRING_ID.LEADERBOARD_ONLINE_OVERALL, "ONLINE: ALL LEVELS"),
+        new(STRING_ID.LEADERBOARD_ONLINE_WORLD, "ONLINE: WORLD "),
+        new(STRING_ID.LEADERBOARD_ONLINE_LEVEL, "ONLINE: LEVEL "),
+        new(STRING_ID.LEADERBOARD_NEXT, "NEXT"),
     ];
 
     /// <summary>Language code of the table; "en" once initialised.</summary>

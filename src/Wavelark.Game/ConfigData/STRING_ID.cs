@@ -124,4 +124,18 @@ public enum STRING_ID
     SETTINGS_ESCAPE_REFUSED = 154,
     SETTINGS_BUTTON = 155,
     LANGUAGE_NAME = 156,
+    // Watching a dive again and racing the best one.
+    REPLAY_BUTTON = 170,
+    REPLAY_TITLE = 171,
+    REPLAY_HALF_SPEED = 172,
+    REPLAY_NORMAL_SPEED = 173,
+    REPLAY_SKIP_HINT = 174,
+    GHOST_ON = 175,
+    GHOST_OFF = 176,
+    // The online leaderboard's captions, in a block of their own.
+    LEADERBOARD_OFFLINE = 180,
+    LEADERBOARD_ONLINE_OVERALL = 181,
+    LEADERBOARD_ONLINE_WORLD = 182,
+    LEADERBOARD_ONLINE_LEVEL = 183,
+    LEADERBOARD_NEXT = 184,
 }

@@ -3,6 +3,7 @@ using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
+using Wavelark.Game.Services.Replay;
 using Wavelark.Game.Services.Share;
 using Wavelark.Game.UI;
 
@@ -46,7 +47,11 @@ public sealed class GameController : ManagerSingleton<GameController>
     /// <summary>The controller's own view of the figure: set only by the dive and swim events.</summary>
     public STICKMAN_STATE stickmanState = STICKMAN_STATE.NONE;
 
+    /// <summary>Builds a dive level headless, where recorded dives are played again for their replay and the ghost.</summary>
+    public DiveStageBuilder? stage;
+
     private readonly InputHolds _holds = new();
+    private readonly DiveRecording _recording = new();
     private readonly MapSwitch _maps;
     private readonly PauseStep _pause;
     private readonly ItemRetryHelper _items;
@@ -60,6 +65,8 @@ public sealed class GameController : ManagerSingleton<GameController>
     private readonly NextJumpStep _nextJump;
     private readonly ReplayStep _replay;
     private readonly SettingsStep _settings;
+    private readonly InstantReplayStep _instantReplay;
+    private readonly GhostStep _ghost;
 
     private InputEventDelegate? _onInput;
     private UIEventDelegate? _onUIEvent;
@@ -69,7 +76,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public GameController()
     {
         _maps = new MapSwitch(this, OnMapEvent);
-        _pause = new PauseStep(this, _holds);
+        _pause = new PauseStep(this, _holds, _recording);
         _items = new ItemRetryHelper(this);
         _videoHelp = new VideoHelp(this);
         _mapEnd = new MapEndStep(this, _maps, _holds);
@@ -78,10 +85,21 @@ public sealed class GameController : ManagerSingleton<GameController>
         _privacy = new PrivacyStep(_holds);
         _outfits = new OutfitStep(this);
         _settings = new SettingsStep(this);
-        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay, _settings);
+        _instantReplay = new InstantReplayStep(this, _recording);
+        _ghost = new GhostStep(this, _recording);
+        _uiEvents = new UIEventStep(this, _pause, _items, _outfits, _replay, _settings, _instantReplay, _ghost);
         _startup = new StartupStep(this);
         _nextJump = new NextJumpStep(this, _holds, _mapEnd, _videoHelp, _replay);
     }
+
+    /// <summary>The finger's presses of every dive, the last dive's kept for a replay.</summary>
+    public DiveRecording Recording => _recording;
+
+    /// <summary>The replay of the last dive from its result.</summary>
+    public InstantReplayStep InstantReplay => _instantReplay;
+
+    /// <summary>The ghost of the best dive on a level already passed.</summary>
+    public GhostStep Ghost => _ghost;
 
     /// <summary>Whether touch input is held off by the flow (privacy, pause or a completed map).</summary>
     public bool IsInputHeld => _holds.IsHeld;
@@ -208,6 +226,12 @@ public sealed class GameController : ManagerSingleton<GameController>
 
     private void OnMapEvent(MapEventArgs e)
     {
+        // The dive's touches are complete before anything acts on its grade.
+        if (e.type is MapEventType.JUMP_SUCCESS or MapEventType.JUMP_FAIL)
+        {
+            _instantReplay.Graded(_recording.Graded());
+        }
+
         switch (e.type)
         {
             case MapEventType.GET_GEM:
@@ -247,6 +271,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     private void OnInput(InputEventArgs e)
     {
         map?.HandleEvent(e);
+        _recording.Touch(e.type == INPUT_EVENT_TYPE.TOUCH_DOWN);
         if (e.type == INPUT_EVENT_TYPE.TOUCH_DOWN)
         {
             HandleInputTouchDown();
@@ -256,6 +281,7 @@ public sealed class GameController : ManagerSingleton<GameController>
     public void Jump()
     {
         var record = Record;
+        _recording.Jump(Context.Clock, record.map, record.level, map is Map { slowAreaCtrl.IsEnabled: true });
         if (record.level != 0)
         {
             // The tutorial never uses up tries.
@@ -301,8 +327,17 @@ public sealed class GameController : ManagerSingleton<GameController>
         map?.ControlEvent(MAP_CONTROL_EVENT.START_MOVING_IN);
     }
 
+    /// <summary>After the level's own updates: the ghost takes the real dive's frame, the result offers its replay.</summary>
+    protected override void LateUpdate()
+    {
+        _ghost.Follow();
+        _instantReplay.Follow();
+    }
+
     protected override void OnDestroy()
     {
+        _ghost.Dispose();
+        _instantReplay.Dispose();
         if (_onInput is not null)
         {
             InputManager.InputEvent -= _onInput;

@@ -1,3 +1,4 @@
+using Wavelark.Engine.Services;
 using Wavelark.Game.Core;
 using Wavelark.Game.Services;
 using Wavelark.Game.UI;
@@ -8,7 +9,7 @@ namespace Wavelark.Game.Flow;
 /// The pause step: game time and touches stop under the pause menu, and its sound button switches the sound.
 /// The pause's claim on game time is its own, so the resume brings back what held before it.
 /// </summary>
-public sealed class PauseStep(GameController controller, InputHolds holds)
+public sealed class PauseStep(GameController controller, InputHolds holds, DiveRecording recording)
 {
     public const string SoundStatusParameter = "SoundStatus";
 
@@ -17,8 +18,10 @@ public sealed class PauseStep(GameController controller, InputHolds holds)
     public void PauseGame()
     {
         controller.Context.Clock.Claims.Hold(_claim, 0f);
+        recording.Pause();
         holds.Hold(InputHolds.Pause);
         PausePopup.Required.SetSoundButton(!(SaveStep.User.settingData?.IsSound ?? true));
+        PausePopup.Required.SetGhostButton(controller.Context.Settings.GhostOn);
         PausePopup.Required.Show(SaveStep.User.CurMap - 1);
         controller.map?.PauseGame();
     }
@@ -30,6 +33,7 @@ public sealed class PauseStep(GameController controller, InputHolds holds)
     public void ResumeGame()
     {
         controller.Context.Clock.Claims.Release(_claim);
+        recording.Resume();
         holds.Release(InputHolds.Pause);
         controller.map?.ResumeGame();
     }

@@ -8,9 +8,17 @@ namespace Wavelark.Game.Flow;
 
 /// <summary>
 /// The popups' wiring to the flow: what each button of the play screen, the pause menu, the privacy notice,
-/// the outfits, the congratulation and the settings does once its event arrives. The common sound and analytics entry follow in the controller.
+/// the outfits, the congratulation, the settings, the replay and the ghost does once its event arrives. The common sound and analytics entry follow in the controller.
 /// </summary>
-public sealed class UIEventStep(GameController controller, PauseStep pause, ItemRetryHelper items, OutfitStep outfits, ReplayStep replay, SettingsStep settings)
+public sealed class UIEventStep(
+    GameController controller,
+    PauseStep pause,
+    ItemRetryHelper items,
+    OutfitStep outfits,
+    ReplayStep replay,
+    SettingsStep settings,
+    InstantReplayStep instantReplay,
+    GhostStep ghost)
 {
     public void Handle(UIEventArgs e)
     {
@@ -22,8 +30,18 @@ public sealed class UIEventStep(GameController controller, PauseStep pause, Item
             case UI_EVENT_TYPE.PRIVACY_ACCEPT:
                 controller.AcceptPrivacy();
                 break;
+            case UI_EVENT_TYPE.GP_PAUSE when instantReplay.Showing is not null:
+                // The back key over a replay skips it; the result it came from stays as it was.
+                instantReplay.Close();
+                break;
             case UI_EVENT_TYPE.GP_PAUSE:
                 pause.PauseGame();
+                break;
+            case UI_EVENT_TYPE.GP_REPLAY:
+                instantReplay.Show();
+                break;
+            case UI_EVENT_TYPE.PAUSE_GHOST:
+                PausePopup.Required.SetGhostButton(ghost.Switch());
                 break;
             case UI_EVENT_TYPE.GP_RETRY_GEM:
                 items.UseItem(ITEM_TYPE.SLOW);

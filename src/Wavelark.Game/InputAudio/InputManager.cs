@@ -45,6 +45,12 @@ public sealed class InputManager : ManagerSingleton<InputManager>
         set => State(EngineContext.Current).BackPress = value;
     }
 
+    /// <summary>
+    /// Hands over a touch of a replayed dive: it is published at this manager's next update, where a finger's
+    /// touch of the same frame would be, so it meets the frame's physics and timed tasks as the player's did.
+    /// </summary>
+    public static void QueueTouch(bool down) => State(EngineContext.Current).Queued.Enqueue(down);
+
     /// <summary>Calls every listener with <paramref name="e"/>, or nothing when there is none.</summary>
     public static void PublishEvent(InputEventArgs e) => Publish(EngineContext.Current, e);
 
@@ -75,6 +81,12 @@ public sealed class InputManager : ManagerSingleton<InputManager>
             ConfigManager.GetConfig(IgnoreFetched);
         }
 
+        var queued = State(Context).Queued;
+        while (queued.TryDequeue(out var down))
+        {
+            Publish(Context, down ? _touchDown : _touchUp);
+        }
+
         PollFirstFinger(input);
     }
 
@@ -102,6 +114,7 @@ public sealed class InputManager : ManagerSingleton<InputManager>
     private sealed class InputChannel
     {
         public readonly EventChannel<InputEventDelegate, InputEventArgs> Listeners = new(static (listener, e) => listener(e));
+        public readonly Queue<bool> Queued = new();
         public bool IsActive;
         public Action? BackPress;
     }

@@ -20,4 +20,6 @@ public sealed class LevelRecord
 
     /// <summary>When the best score was set, UTC in ISO 8601; empty in files kept before the dates were.</summary>
     public string scoreTime = "";
+    /// <summary>The touches of the dive that made the best score; absent in files from before dives were kept.</summary>
+    public BestDive? bestDive;
 }

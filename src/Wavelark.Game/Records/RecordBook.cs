@@ -45,6 +45,9 @@ public static class RecordBook
     public static LevelRecord? Find(int map, int level) =>
         Data.levels!.Find(r => r.map == map && r.level == level);
 
+    /// <summary>The touches of the level's best dive; null when none is kept.</summary>
+    public static DiveTouches? BestDiveOf(int map, int level) => Find(map, level)?.bestDive?.ToTouches(out _);
+
     /// <summary>Stars of every level of <paramref name="map"/>.</summary>
     public static int TotalStars(int map)
     {
@@ -97,16 +100,20 @@ public static class RecordBook
     /// Puts a graded dive against its level's record, keeps the better stars and score, and saves when either
     /// rose. Null for a dive that keeps nothing: a failed one, or the tutorial's.
     /// </summary>
-    public static DiveRecord? Keep(JumpResultInfo info)
+    /// <remarks>
+    /// <paramref name="dive"/>, the dive's touches, is kept as the level's best dive when its score is the best
+    /// (or the level has none kept yet), so the level's ghost dives the best score.
+    /// </remarks>
+    public static DiveRecord? Keep(JumpResultInfo info, DiveTouches? dive = null)
     {
         var stars = DiveScore.Stars(info.resultType);
         return info.level <= 0 || stars == 0 || !info.isPassTarget1 || !info.isPassTarget2
             ? null
-            : Keep(info.map, info.level, DiveScore.Score(info), stars);
+            : Keep(info.map, info.level, DiveScore.Score(info), stars, dive);
     }
 
-    /// <summary>Puts a dive of <paramref name="score"/> and <paramref name="stars"/> against the level's record; see <see cref="Keep(JumpResultInfo)"/>.</summary>
-    public static DiveRecord Keep(int map, int level, int score, int stars)
+    /// <summary>Puts a dive of <paramref name="score"/> and <paramref name="stars"/> against the level's record; see <see cref="Keep(JumpResultInfo, DiveTouches)"/>.</summary>
+    public static DiveRecord Keep(int map, int level, int score, int stars, DiveTouches? dive = null)
     {
         var record = Find(map, level);
         // Beating needs a best to beat: the first pass of a level sets it.
@@ -117,7 +124,8 @@ public static class RecordBook
             Data.levels!.Add(record);
         }
 
-        if (record.score < score || record.stars < stars)
+        var keepDive = dive is not null && (record.bestDive is null || score > record.score);
+        if (record.score < score || record.stars < stars || keepDive)
         {
             var now = TimeText(Now());
             if (record.score < score)
@@ -132,6 +140,7 @@ public static class RecordBook
                 record.starsTime = now;
             }
 
+            record.bestDive = keepDive ? BestDive.Of(dive!) : record.bestDive;
             Save();
         }
 
@@ -209,6 +218,12 @@ public static class RecordBook
             record.scoreTime ??= "";
             record.stars = Clamp(repairs, where, nameof(LevelRecord.stars), record.stars, 1, DiveScore.MaxStars);
             record.score = Clamp(repairs, where, nameof(LevelRecord.score), record.score, 0, DiveScore.MaxScore);
+            if (record.bestDive is { } best && best.ToTouches(out var error) is null)
+            {
+                repairs.Add($"{where}: the best dive was dropped: {error}");
+                record.bestDive = null;
+            }
+
             kept.Add(record);
         }
 

@@ -4,6 +4,7 @@ using Wavelark.Engine.Services;
 using Wavelark.Game.ConfigData;
 using Wavelark.Game.Flow;
 using Wavelark.Game.Level;
+using Wavelark.Game.Records;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.Services;
@@ -57,7 +58,11 @@ public static class MainScene
         var coach = managers.AddComponent<CoachReplayClient>();
         coach.Stage = DiveWorld.BuildStage;
         managers.AddComponent<AdsManager>().client = coach;
-        managers.AddComponent<DiveShare>().Stage = DiveWorld.BuildStage;
+        var share = managers.AddComponent<DiveShare>();
+        share.Stage = DiveWorld.BuildStage;
+        // The player's own dive: the one just made on that level, else the level's best kept in the records.
+        share.DiveFor = static (map, level) =>
+            DiveRecording.Instance?.LastDive is { } last && last.Map == map && last.Level == level ? last.Touches : RecordBook.BestDiveOf(map, level);
         var services = ServiceManagers.Add(managers);
         managers.AddComponent<GameLoadManager>();
 
@@ -80,5 +85,6 @@ public static class MainScene
         controller.configSource = context.Settings.RemoteConfigBaseUrl.Length > 0 ? CONFIG_SOURCE.CDN : CONFIG_SOURCE.LOCAL;
         controller.configType = CONFIG_TYPE.CURRENT;
         controller.listMap = maps;
+        controller.stage = DiveWorld.BuildStage;
     }
 }

@@ -1,12 +1,15 @@
 using Wavelark.Engine.Services;
 using Wavelark.Game.Core;
+using Wavelark.Game.Records;
+using Wavelark.Game.Services.Online;
 
 namespace Wavelark.Game.Services;
 
 /// <summary>
 /// Signs the player in to game services at start, remembers the display name (or "bro" when sign-in did not
 /// work), reports scores and opens the leaderboard. Its client is the local one of this machine unless a scene
-/// or a test sets <see cref="client"/> before <see cref="Init"/>.
+/// or a test sets <see cref="client"/> before <see cref="Init"/>, or the online one when the settings name a
+/// leaderboard server ("leaderboardUrl", <c>--leaderboard-url</c>).
 /// </summary>
 public sealed class PlayServiceManager : ManagerSingleton<PlayServiceManager>
 {
@@ -28,7 +31,7 @@ public sealed class PlayServiceManager : ManagerSingleton<PlayServiceManager>
 
     public string? UserName => userName;
 
-    private IGameServicesClient Client => client ??= new LocalGameServicesClient(Context, () => leaderboardView);
+    private IGameServicesClient Client => client ??= MakeClient();
 
     private string LeaderboardId => Context.Settings.LeaderboardId;
 
@@ -83,6 +86,24 @@ public sealed class PlayServiceManager : ManagerSingleton<PlayServiceManager>
         }
     }
 
+    /// <summary>
+    /// Sends a passed dive's touches to the online leaderboard, which replays and scores them; nothing without a
+    /// leaderboard address, and "Not login" while not signed in.
+    /// </summary>
+    public void ReportDive(int map, int level, DiveTouches touches)
+    {
+        if (Client is not OnlineGameServicesClient online)
+        {
+            return;
+        }
+
+        UpdateSignInStatus();
+        if (!isConnectToPlayServices || !online.ReportDive(map, level, touches))
+        {
+            Context.Log.Info("Not login");
+        }
+    }
+
     public void PutScoreToLeaderBoard(int score)
     {
         UpdateSignInStatus();
@@ -93,5 +114,25 @@ public sealed class PlayServiceManager : ManagerSingleton<PlayServiceManager>
         }
 
         Client.ReportScore(LeaderboardId, score, _ => Context.Log.Info("Update score to leader board"));
+    }
+
+    /// <summary>
+    /// The online client when the settings name a leaderboard address the game may talk to (HTTPS, or plain HTTP
+    /// to this machine), else this machine's.
+    /// </summary>
+    private IGameServicesClient MakeClient()
+    {
+        var address = Context.Settings.LeaderboardUrl;
+        if (address.Length > 0)
+        {
+            if (AddressPolicy.ParseWebAddress(address) is { } uri && AddressPolicy.IsAllowedDownload(uri))
+            {
+                return new OnlineGameServicesClient(Context, () => leaderboardView, uri);
+            }
+
+            Context.Log.Warning($"Leaderboard address '{address}' not used: HTTPS, or plain HTTP to this machine only");
+        }
+
+        return new LocalGameServicesClient(Context, () => leaderboardView);
     }
 }

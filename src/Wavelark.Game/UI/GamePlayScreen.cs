@@ -95,6 +95,12 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     /// <summary>Names the level <see cref="currentLevelBt"/> goes back to.</summary>
     public UILabel? currentLevelTx;
+
+    /// <summary>Plays the last dive again; on the result panel once the dive's replay is ready.</summary>
+    public UIButton? replayBt;
+
+    /// <summary>The replay button's text.</summary>
+    public UILabel? replayTx;
     public UIButton? retryWithGemBt;
     public UIButton? retryWithAdsBt;
     public UILabel? gemNumberTx;
@@ -195,6 +201,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         restartBt?.OnClick.AddListener(OnRestartClick);
         shareDiveBt?.OnClick.AddListener(OnShareDiveClick);
         currentLevelBt?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.GP_CURRENT_LEVEL));
+        replayBt?.OnClick.AddListener(OnReplayClick);
         animator?.On(InfoPanelCompleteEvent, OnInfoPanelAniComplete);
         SetShowInfoPanel(false, null);
         if (animator is not null)
@@ -411,6 +418,16 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
 
     public void SetGemNumber(int number) => SetText(gemNumberTx, Number(number));
 
+    /// <summary>Shows or hides the replay of the last dive on the result panel.</summary>
+    public void SetShowReplayButton(bool isShow)
+    {
+        SetActive(replayBt, isShow);
+        if (isShow)
+        {
+            SetText(replayTx, LocalizationManager.GetString(STRING_ID.REPLAY_BUTTON));
+        }
+    }
+
     /// <summary>Shows or hides the restart; shown, the guide line says where it leads (level 1, or from a replay the journey).</summary>
     public void SetShowRestartButton(bool isShow)
     {
@@ -548,6 +565,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void OnRestartClick() => Publish(UI_EVENT_TYPE.GP_RESTART);
 
     public void OnShareDiveClick() => Publish(UI_EVENT_TYPE.GP_SHARE_DIVE);
+    public void OnReplayClick() => Publish(UI_EVENT_TYPE.GP_REPLAY);
 
     private static void Publish(UI_EVENT_TYPE type) => UIManager.PublishEvent(new UIEventArgs(type).AddAnalysisInfo());
 

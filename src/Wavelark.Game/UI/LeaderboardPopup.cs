@@ -20,6 +20,9 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
 {
     public const string EmptyText = "No scores yet.\nPass a level to set one.";
 
+    /// <summary>Caption of this machine's board when it is the only one.</summary>
+    public const string LocalCaption = "BEST LEVEL REACHED";
+
     /// <summary>Face of the player's own row.</summary>
     public static readonly Color OwnRowColor = Color.FromHex("#FFD166");
 
@@ -68,11 +71,25 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
     /// <summary>The records last shown.</summary>
     public OwnRecords? ShownRecords { get; private set; }
 
+    /// <summary>Names the board shown: this machine's, or which online one.</summary>
+    public UILabel? subtitle;
+
+    /// <summary>Shows the next online board; hidden for this machine's.</summary>
+    public UIButton? btNext;
+
+    /// <summary>The next button's text.</summary>
+    public UILabel? nextCaption;
+
+    private Action? _next;
+
     /// <summary>The player the board was last shown for.</summary>
     public string PlayerName { get; private set; } = "";
 
     /// <summary>The entries last shown.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries { get; private set; } = [];
+
+    /// <summary>The caption of the board last shown.</summary>
+    public string Caption { get; private set; } = LocalCaption;
 
     public override void Init()
     {
@@ -81,10 +98,27 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
         btCloseArea?.OnClick.AddListener(Hide);
         btRanking?.OnClick.AddListener(() => ShowPage(records: false));
         btRecords?.OnClick.AddListener(() => ShowPage(records: true));
+        btNext?.OnClick.AddListener(() => _next?.Invoke());
     }
 
-    public void ShowLeaderboard(string leaderboardId, IReadOnlyList<LeaderboardEntry> entries, string playerName)
+    public void ShowLeaderboard(string leaderboardId, IReadOnlyList<LeaderboardEntry> entries, string playerName) =>
+        ShowBoard(LocalCaption, entries, playerName, null);
+
+    public void ShowBoard(string caption, IReadOnlyList<LeaderboardEntry> entries, string playerName, Action? next)
     {
+        Caption = caption;
+        _next = next;
+        if (subtitle is not null)
+        {
+            subtitle.Text = caption;
+        }
+
+        btNext?.GameObject.SetActive(next is not null);
+        if (nextCaption is not null)
+        {
+            nextCaption.Text = LocalizationManager.GetString(STRING_ID.LEADERBOARD_NEXT);
+        }
+
         Entries = entries;
         PlayerName = playerName;
         for (var i = 0; i < rows.Count; i++)
@@ -210,7 +244,7 @@ public sealed class LeaderboardPopup : PopupSingleton<LeaderboardPopup>, ILeader
                 return;
             }
 
-            IsOwn = entry.Player == playerName;
+            IsOwn = entry.IsOwn ?? entry.Player == playerName;
             foreach (var part in face)
             {
                 part.Color = IsOwn ? OwnRowColor : RowColor;

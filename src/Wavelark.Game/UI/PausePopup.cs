@@ -20,10 +20,16 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     /// <summary>Picture of the sound button that asks to switch sound off.</summary>
     public const string MusicOffSprite = "PP_BT_MusicOff";
 
+    /// <summary>The ghost's switch while the ghost is off: faded.</summary>
+    public static readonly Engine.Rendering.Color GhostOffTint = Engine.Rendering.Color.FromHex("#FFFFFF80");
+
     public UIButton? btSound;
 
     /// <summary>The line under the sound button naming its press ("MUTE" / "SOUND ON"); may be absent.</summary>
     public UILabel? soundCaption;
+    /// <summary>The ghost's switch; its caption names the state it is in.</summary>
+    public UIButton? btGhost;
+    public UILabel? ghostCaption;
     public UIButton? btRate;
     public UIButton? btTop;
     public UIButton? btResume;
@@ -42,6 +48,7 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
     {
         base.Init();
         btSound?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_SOUND));
+        btGhost?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_GHOST));
         btRate?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_RATE));
         btTop?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_TOP_CLICK));
         btOutfits?.OnClick.AddListener(() => Publish(UI_EVENT_TYPE.PAUSE_OUTFITS));
@@ -82,6 +89,20 @@ public sealed class PausePopup : PopupSingleton<PausePopup>, IBackKeyHandler
         if (soundCaption is not null)
         {
             soundCaption.Text = LocalizationManager.GetString(isOn ? STRING_ID.PAUSE_SOUND_ON : STRING_ID.PAUSE_MUTE);
+        }
+    }
+
+    /// <summary>Shows whether the ghost of the best dive is on.</summary>
+    public void SetGhostButton(bool isOn)
+    {
+        if (ghostCaption is not null)
+        {
+            ghostCaption.Text = LocalizationManager.GetString(isOn ? STRING_ID.GHOST_ON : STRING_ID.GHOST_OFF);
+        }
+
+        if (btGhost?.TargetGraphic is UIImage image)
+        {
+            image.Color = isOn ? Engine.Rendering.Color.White : GhostOffTint;
         }
     }
 

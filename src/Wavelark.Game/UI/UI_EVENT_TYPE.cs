@@ -40,4 +40,8 @@ public enum UI_EVENT_TYPE
     // as the event's analytics parameters).
     SETTINGS_OPEN = 140,
     SETTINGS_CHANGE = 141,
+
+    // The last dive's replay on the result panel and the ghost's switch in the pause menu.
+    GP_REPLAY = 170,
+    PAUSE_GHOST = 171,
 }

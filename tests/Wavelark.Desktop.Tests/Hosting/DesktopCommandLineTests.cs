@@ -25,7 +25,7 @@ public class DesktopCommandLineTests
             "--scene", "QuickStart", "--size", "720x1280", "--seed", "7", "--frames", "120",
             "--screenshot", "last.png", "--screenshot-at", "10, 110", "--screenshot-dir", "shots",
             "--input-script", "input.txt", "--stats", "--vsync", "off", "--data-dir", "data",
-            "--config-base-url", "https://cdn.example.com/wl", "--verbose");
+            "--config-base-url", "https://cdn.example.com/wl", "--leaderboard-url", "https://board.example.com/", "--verbose");
 
         Assert.Equal(new DesktopOptions
         {
@@ -42,6 +42,7 @@ public class DesktopCommandLineTests
             VSync = false,
             DataDir = "data",
             ConfigBaseUrl = "https://cdn.example.com/wl",
+            LeaderboardUrl = "https://board.example.com/",
             Verbose = true,
         }, options);
         Assert.Equal([10, 110], options.ScreenshotFrames);
@@ -71,6 +72,9 @@ public class DesktopCommandLineTests
     [InlineData("--config-base-url", "http://192.168.1.20:8080/")]
     [InlineData("--config-base-url", "ftp://cdn.example.com/wl")]
     [InlineData("--config-base-url", "cdn.example.com/wl")]
+    [InlineData("--leaderboard-url", "http://board.example.com/")]
+    [InlineData("--leaderboard-url", "http://10.0.0.2:5080/")]
+    [InlineData("--leaderboard-url", "board.example.com")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", " ")]
     [InlineData("--screenshot-dir", "")]
@@ -89,9 +93,10 @@ public class DesktopCommandLineTests
     [InlineData("http://localhost:5000/configs")]
     [InlineData("http://[::1]:5000/")]
     [InlineData("")]
-    public void TheConfigurationStoreMayBeHttpsAnywhereOrPlainHttpOnThisMachine(string url)
+    public void TheConfigurationStoreAndTheLeaderboardMayBeHttpsAnywhereOrPlainHttpOnThisMachine(string url)
     {
         Assert.Equal(url, Read("--config-base-url", url).ConfigBaseUrl);
+        Assert.Equal(url, Read("--leaderboard-url", url).LeaderboardUrl);
     }
 
     private static DesktopOptions Read(params string[] args)

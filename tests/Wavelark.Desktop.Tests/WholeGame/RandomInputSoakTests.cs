@@ -54,8 +54,10 @@ public sealed class RandomInputSoakTests
 
         Assert.True(next.ExitCode == 0, next.ToString());
         var after = data.ReadRecord();
-        // A level left on-going goes on at its next try; an ended one starts afresh, and its first jump makes try 2.
-        Assert.True(after.isOnGoing && after.curTryCount == (before.isOnGoing ? before.curTryCount + 1 : 2),
+        // A level left on-going goes on at its next try; an ended one, or one left in the flight of its last try (its
+        // tries are used up), starts afresh, and its first jump makes try 2.
+        var goesOn = before.isOnGoing && before.curTryCount <= data.ReadUser().TryCount;
+        Assert.True(after.isOnGoing && after.curTryCount == (goesOn ? before.curTryCount + 1 : 2),
             $"before: {Describe(before)}; after: {Describe(after)}");
         Assert.DoesNotContain(" ERROR ", data.Log(), StringComparison.Ordinal);
     }

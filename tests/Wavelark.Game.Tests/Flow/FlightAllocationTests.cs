@@ -110,7 +110,8 @@ public class FlightAllocationTests
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!wasInWater && game.Controller.stickmanState == STICKMAN_STATE.DIVE)
             {
-                // The water entry grades the dive; the flight is over.
+                // The water entry grades the dive; the flight is over. Its two presses were recorded on the way.
+                Assert.Equal(2, DiveRecording.Required.TouchCount);
                 return frames;
             }
 

@@ -28,10 +28,12 @@ public sealed class OutfitFlowTests
         Assert.True(game.IsShowing(popup));
         Assert.Equal("CLASSIC", popup.Selected?.id);
         Assert.Equal("WEARING", popup.actionLabel!.Text);
-        while (popup.Selected?.id != "CAP")
+        for (var page = 0; popup.Selected?.id != "CAP" && page < 20; page++)
         {
             game.Click(popup.btNext);
         }
+
+        Assert.Equal("CAP", popup.Selected?.id);
 
         Assert.Equal(affordable, popup.btAction!.Interactable);
         Assert.Equal(affordable ? "" : "NOT ENOUGH GEMS: 5 MORE", popup.needLabel!.Text);
@@ -61,10 +63,13 @@ public sealed class OutfitFlowTests
         game.Click(PlayScreen.pauseBt);
         game.Click(PausePopup.Required.btOutfits);
         var popup = OutfitPopup.Required;
-        while (popup.Selected?.id != "CAPE")
+        // Bounded, so a button the click cannot reach fails the test instead of hanging it.
+        for (var page = 0; popup.Selected?.id != "CAPE" && page < 20; page++)
         {
             game.Click(popup.btPrevious);
         }
+
+        Assert.Equal("CAPE", popup.Selected?.id);
 
         Assert.Equal("WEAR", popup.actionLabel!.Text);
         game.Click(popup.btAction);

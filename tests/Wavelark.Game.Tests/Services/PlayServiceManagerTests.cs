@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.Services;
 using Wavelark.Game.Core;
+using Wavelark.Game.Records;
 using Wavelark.Game.Services;
+using Wavelark.Game.Services.Online;
 using Wavelark.Game.Tests.ConfigData;
 
 namespace Wavelark.Game.Tests.Services;
@@ -56,6 +58,39 @@ public sealed class PlayServiceManagerTests : IDisposable
         Assert.Equal(succeeds, _game.Context.Log.Contains("User name: Maya"));
         Assert.All(_reminders.Scheduled, r => Assert.Equal("Come back with me, " + name, r.Body));
         Assert.Equal(2, _reminders.Scheduled.Count);
+    }
+
+    // Nobody listens on port 1 of this machine: the online client is made, and finds no server.
+    [Theory]
+    [InlineData("", typeof(LocalGameServicesClient), false)]
+    [InlineData("http://127.0.0.1:1/", typeof(OnlineGameServicesClient), false)]
+    [InlineData("https://127.0.0.1:1/", typeof(OnlineGameServicesClient), false)]
+    [InlineData("http://board.example.org/", typeof(LocalGameServicesClient), true)]
+    [InlineData("not an address", typeof(LocalGameServicesClient), true)]
+    public void A_leaderboard_address_the_game_may_talk_to_brings_the_online_client(string address, Type expected, bool warned)
+    {
+        _game.Context.Settings.LeaderboardUrl = address;
+        _manager.client = null;
+
+        _manager.UpdateSignInStatus();
+
+        Assert.IsType(expected, _manager.client);
+        Assert.Equal(warned, _game.Context.Log.Contains($"Leaderboard address '{address}' not used: HTTPS, or plain HTTP to this machine only"));
+        (_manager.client as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void A_dive_before_sign_in_is_not_queued_for_the_online_board_Not_login()
+    {
+        _game.Context.Settings.LeaderboardUrl = "http://127.0.0.1:1/";
+        _manager.client = null;
+
+        _manager.ReportDive(1, 1, DiveTouches.Create([new TouchSpan(0, 58)]));
+
+        var online = Assert.IsType<OnlineGameServicesClient>(_manager.client);
+        Assert.Empty(online.Pending);
+        Assert.True(_game.Context.Log.Contains("Not login"));
+        online.Dispose();
     }
 
     [Fact]

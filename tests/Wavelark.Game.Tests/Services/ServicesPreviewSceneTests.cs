@@ -34,10 +34,45 @@ public sealed class ServicesPreviewSceneTests : IDisposable
         Assert.Equal(["1 Jonas 41 False", "2 Ana 33 False", "3 Maya 27 True"], shown);
         Assert.Equal(LeaderboardPopup.OwnRowColor, popup.rows[2].face[1].Color);
         Assert.False(popup.emptyLabel!.GameObject.ActiveInHierarchy);
+        Assert.Equal(LeaderboardPopup.LocalCaption, popup.subtitle!.Text);
+        Assert.False(popup.btNext!.GameObject.ActiveInHierarchy);
 
         popup.btClose!.OnClick.Invoke();
         _game.Context.StepSeconds(1);
         Assert.False(popup.IsShow);
+    }
+
+    // Online many players keep the name "bro": the row the server marks as the player's is picked out, not the
+    // rows that share the name; the next button pages on, and this machine's board hides it again.
+    [Fact]
+    public void An_online_board_shows_under_its_caption_with_the_row_marked_own_picked_out_and_pages_on()
+    {
+        _game.Context.Connectivity.Override = true;
+        Load();
+        _game.Context.StepSeconds(1.5);
+        var popup = LeaderboardPopup.Required;
+        var pages = 0;
+        IReadOnlyList<LeaderboardEntry> rows =
+        [
+            new(1, "bro", 2920, DateTimeOffset.UnixEpoch, false),
+            new(2, "bro", 2680, DateTimeOffset.UnixEpoch, true),
+            new(3, "Ann", 1300, DateTimeOffset.UnixEpoch, false),
+        ];
+
+        popup.ShowBoard("ONLINE: LEVEL 1-1", rows, "bro", () => pages++);
+        popup.btNext!.OnClick.Invoke();
+
+        Assert.Equal([false, true, false], popup.rows.Take(3).Select(r => r.IsOwn));
+        Assert.Equal("ONLINE: LEVEL 1-1", popup.subtitle!.Text);
+        Assert.True(popup.btNext.GameObject.ActiveInHierarchy);
+        Assert.Equal("NEXT", popup.nextCaption!.Text);
+        Assert.Equal(1, pages);
+
+        // This machine's board knows its player by name alone.
+        popup.ShowLeaderboard(GameSettings.DefaultLeaderboardId, [.. rows.Select(r => r with { IsOwn = null })], "bro");
+        Assert.Equal([true, true, false], popup.rows.Take(3).Select(r => r.IsOwn));
+        Assert.False(popup.btNext.GameObject.ActiveInHierarchy);
+        Assert.Equal(LeaderboardPopup.LocalCaption, popup.subtitle.Text);
     }
 
     [Fact]

@@ -43,6 +43,9 @@ public static class GamePlayScreenBuilder
 
     // The record row sits under the second target; its stars are the 48 px star, a little larger.
     private const float RecordRowY = -82f;
+
+    /// <summary>Where the replay button sits in the info panel.</summary>
+    private static readonly Vector2 ReplayButtonAt = new(310, -190);
     private const float StarScale = 1.25f;
     private const float StarSpacing = 64f;
     private const float DotScale = 0.8f;
@@ -83,6 +86,8 @@ public static class GamePlayScreenBuilder
             restartTx = parts.RestartText,
             currentLevelBt = parts.CurrentLevel,
             currentLevelTx = parts.CurrentLevelText,
+            replayBt = parts.Replay,
+            replayTx = parts.ReplayText,
             retryWithGemBt = parts.RetryGem,
             retryWithAdsBt = parts.RetryAds,
             gemNumberTx = parts.Gems,
@@ -195,15 +200,25 @@ public static class GamePlayScreenBuilder
 
         parts.Restart = TextButton(info, "Restart", "UI_BT_Secondary", GamePlayScreen.RestartText);
         parts.RestartText = parts.Restart.Transform.Find("Text")!.GameObject.GetComponent<UILabel>();
+        parts.Replay = BuildReplayButton(info, parts);
         BuildSlowMotionOffer(info, parts);
         parts.ShareDive = ShareDiveButton(info, parts);
 
-        foreach (var b in new[] { parts.Restart, parts.RetryGem, parts.RetryAds, parts.ShareDive })
+        foreach (var b in new[] { parts.Restart, parts.Replay, parts.RetryGem, parts.RetryAds, parts.ShareDive })
         {
             b.GameObject.SetActive(false);
         }
 
         return panel;
+    }
+
+    /// <summary>The replay of the last dive: a small button in the panel's lower right corner, clear of the guide and the restart.</summary>
+    private static UIButton BuildReplayButton(Transform info, Parts parts)
+    {
+        var button = Button(info, "Replay", "UI_BT_Secondary", ReplayButtonAt, 0.55f);
+        button.PressedScale = 0.94f;
+        parts.ReplayText = Label(button.Transform, "Text", new Vector2(0, 3), new Vector2(190, 70), 36, Color.White);
+        return button;
     }
 
     /// <summary>
@@ -402,8 +417,8 @@ public static class GamePlayScreenBuilder
 
     private sealed class Parts
     {
-        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive, CurrentLevel;
-        public UILabel? ShareDiveCaption, CurrentLevelText, RestartText;
+        public UIButton? Pause, Restart, RetryGem, RetryAds, ShareDive, CurrentLevel, Replay;
+        public UILabel? ShareDiveCaption, CurrentLevelText, RestartText, ReplayText;
         public UIImage? GradeMark;
         public UILabel? Gems, CurMap, NextMap, Title, Target1, Target2, Price, Guide, SlowCaption;
         public GameObject? SlowOffer;

@@ -29,6 +29,9 @@ public static class LeaderboardPopupBuilder
     private const float RecordPitch = 88f;
     private static readonly Vector2 PanelSize = new(880, 1080);
 
+    // Under the panel's lower edge, clear of the last row.
+    private const float NextButtonY = -640f;
+
     public static LeaderboardPopup Build()
     {
         var popup = PopupKit.Popup<LeaderboardPopup>("LeaderboardPopup");
@@ -46,9 +49,8 @@ public static class LeaderboardPopupBuilder
 
         var ranking = PopupKit.Rect(p, "Ranking", Vector2.Zero, PanelSize).Transform;
         popup.rankingPage = ranking.GameObject;
-        // Over the score column, clear of the tabs.
-        var subtitle = PopupKit.Label(ranking, "Subtitle", "BEST LEVEL REACHED", 24, new Vector2(RowWidth / 2f - 190, 268), new Vector2(380, 36), PopupKit.SoftInk);
-        subtitle.Alignment = UIAlignment.MiddleRight;
+        // Between the tabs and the first row: which board the rows are, this machine's or an online one.
+        popup.subtitle = PopupKit.Label(ranking, "Subtitle", LeaderboardPopup.LocalCaption, 24, new Vector2(0, 268), new Vector2(700, 36), PopupKit.SoftInk);
         for (var i = 0; i < Rows; i++)
         {
             popup.rows.Add(Row(ranking, i, new Vector2(0, FirstRowTop - i * RowPitch - RowHeight / 2f)));
@@ -66,6 +68,10 @@ public static class LeaderboardPopupBuilder
         popup.recordsEmptyLabel = PopupKit.Label(records, "Empty", "", 40, new Vector2(0, -420), new Vector2(700, 120), PopupKit.SoftInk);
         records.GameObject.SetActive(false);
         popup.btClose = PopupKit.RoundButton(p, "Close", "UI_BT_Close", new Vector2(360, 430), size: 120);
+        // The text table fills in after the scene is built: the popup names the button when it shows.
+        popup.btNext = PopupKit.TextButton(ranking, "Next", "", new Vector2(0, NextButtonY), primary: false);
+        popup.nextCaption = popup.btNext.GameObject.GetComponentInChildren<UILabel>(includeInactive: true);
+        popup.btNext.GameObject.SetActive(false);
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;

@@ -9,13 +9,18 @@ namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// and leaderboard buttons, a large resume button, the outfits and the settings on its top corner and the game's
-/// version small in the bottom one; a tap beside the panel resumes too.
+/// leaderboard and ghost buttons, a large resume button, the outfits and the settings on its top corners and the
+/// game's version small in the bottom one; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
     // Half the height between the journey's two rows, reference units.
     private const float JourneyRise = 34f;
+
+    /// <summary>Size of the round buttons and the distance between their centres, canvas units.</summary>
+    private const float RoundSize = 160;
+    private const float RowStep = 190;
+    private const float CaptionSize = 31;
 
     public static PausePopup Build()
     {
@@ -30,10 +35,13 @@ public static class PausePopupBuilder
         PopupKit.Label(p, "Title", "PAUSED", 84, new Vector2(0, 400), new Vector2(760, 120), PopupKit.Ink);
         PopupKit.Label(p, "JourneyTitle", "YOUR JOURNEY", 40, new Vector2(0, 290), new Vector2(760, 60), PopupKit.SoftInk);
 
-        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-230, -110), caption: "");
+        // Four round buttons in a row: sound, rate, ranking and the ghost of the best dive (its own little diver).
+        popup.btSound = PopupKit.RoundButton(p, "Sound", PausePopup.MusicOffSprite, new Vector2(-3 * RowStep / 2, -110), RoundSize, caption: "");
         popup.soundCaption = p.Find("SoundCaption")?.GameObject.GetComponent<UILabel>();
-        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(0, -110), caption: "RATE");
-        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(230, -110), caption: "RANKING");
+        popup.btRate = PopupKit.RoundButton(p, "Rate", "UI_BT_Rate", new Vector2(-RowStep / 2, -110), RoundSize, caption: "RATE");
+        popup.btTop = PopupKit.RoundButton(p, "Top", "UI_BT_Leaderboard", new Vector2(RowStep / 2, -110), RoundSize, caption: "RANKING");
+        popup.btGhost = PopupKit.RoundButton(p, "Ghost", "Face_Normal", new Vector2(3 * RowStep / 2, -110), RoundSize, caption: "");
+        popup.ghostCaption = p.Find("GhostCaption")?.GameObject.GetComponent<UILabel>();
         popup.btResume = PopupKit.TextButton(p, "Resume", "RESUME", new Vector2(0, -380));
         popup.btOutfits = OutfitPopupBuilder.EntryButton(p, new Vector2(300, 420));
 
@@ -41,8 +49,17 @@ public static class PausePopupBuilder
         // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
         popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), rise: JourneyRise, selectable: true);
 
-        // The cog on the panel's corner, where the other popups keep their close: the settings open over the menu.
-        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(360, 430), size: 120);
+        // The cog on the panel's other top corner, across from the outfits: the settings open over the menu.
+        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(-300, 420), size: 120);
+
+        foreach (var caption in new[] { "SoundCaption", "RateCaption", "TopCaption", "GhostCaption" })
+        {
+            // Four in a row: the captions a little smaller, so "RANKING" and "GHOST OFF" keep apart.
+            if (p.Find(caption)?.GameObject.GetComponent<UILabel>() is { } label)
+            {
+                label.FontSize = CaptionSize;
+            }
+        }
 
         // Small in the panel's corner: what a player quotes when reporting a fault.
         var version = PopupKit.Label(p, "Version", "v" + GameVersion.Text, 26, new Vector2(250, -440), new Vector2(240, 40), PopupKit.SoftInk);

@@ -1,4 +1,5 @@
 using Wavelark.Engine.Core;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Scenes.Dive;
 using Wavelark.Game.Scenes.Interface;
 using Wavelark.Game.UI;
@@ -20,6 +21,7 @@ public static class ServicesPreviewScene
         var world = DiveWorld.BuildOnShippedConfig(context, [MapId]);
         world.Managers.AddComponent<ScreenSaveAreaDectector>();
         world.Managers.AddComponent<UIManager>().Init();
+        world.Managers.AddComponent<LocalizationManager>().Init();
         ServiceManagers.Add(world.Managers).leaderboardView = LeaderboardPopupBuilder.Build();
         world.Managers.AddComponent<ServicesPreviewDirector>().World = world;
     }

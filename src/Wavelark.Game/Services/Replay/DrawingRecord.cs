@@ -53,6 +53,8 @@ public sealed class DrawingRecord : IDrawSink
     /// </summary>
     public void Replay(IDrawSink sink, in Matrix3x2 transform, float scale, Color tint)
     {
+        // Drawn where it was recorded (a ghost in the world it came from), the points go as they are.
+        var moves = !transform.IsIdentity;
         foreach (var c in _commands)
         {
             var color = c.Color * tint;
@@ -60,14 +62,16 @@ public sealed class DrawingRecord : IDrawSink
             {
                 case CommandKind.Quad:
                     var p = c.Points;
-                    var quad = new Quad(Vector2.Transform(p[0], transform), Vector2.Transform(p[1], transform), Vector2.Transform(p[2], transform), Vector2.Transform(p[3], transform));
+                    var quad = moves
+                        ? new Quad(Vector2.Transform(p[0], transform), Vector2.Transform(p[1], transform), Vector2.Transform(p[2], transform), Vector2.Transform(p[3], transform))
+                        : new Quad(p[0], p[1], p[2], p[3]);
                     sink.DrawQuad(c.Texture!, c.Region, quad, color);
                     break;
                 case CommandKind.Triangles:
-                    sink.FillTriangles(Move(c.Points, transform), color);
+                    sink.FillTriangles(moves ? Move(c.Points, transform) : c.Points, color);
                     break;
                 case CommandKind.Mesh:
-                    sink.FillMesh(Move(c.Points, transform), c.Indices, color);
+                    sink.FillMesh(moves ? Move(c.Points, transform) : c.Points, c.Indices, color);
                     break;
                 case CommandKind.Text:
                     var run = c.Text;

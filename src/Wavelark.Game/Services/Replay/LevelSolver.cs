@@ -71,9 +71,16 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         return new LevelReport(map, level, outcomes.Count, outcomes.Count(o => o.Passed), outcomes);
     }
 
-    /// <summary>The context a level is played in: quiet, and seeded by the level so its dives repeat.</summary>
-    public static EngineContext NewContext(int map, int level) =>
-        new(new EngineOptions { LogToConsole = false, Seed = map * 100 + level });
+    /// <summary>
+    /// The context a level is played in: quiet, and seeded by the level so its dives repeat. Its screen, by
+    /// default the options' own, sets where the board stands: a dive drawn over the game's world is played on the
+    /// game's screen size.
+    /// </summary>
+    public static EngineContext NewContext(int map, int level, (int Width, int Height)? screen = null)
+    {
+        var options = new EngineOptions { LogToConsole = false, Seed = map * 100 + level };
+        return new(screen is { } s ? options with { ScreenWidth = s.Width, ScreenHeight = s.Height } : options);
+    }
 
     /// <summary>
     /// Builds a map's dive level in the entered context; <paramref name="adjust"/> may change the loaded
@@ -111,7 +118,10 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             swimming |= e.type == MapEventType.SWIM_START;
         }
 
+        // Touches go in through the input manager's update, as a player's reach the game controller.
+        void OnTouch(InputEventArgs e) => dive.HandleEvent(e);
         dive.MapEvent += OnEvent;
+        InputManager.InputEvent += OnTouch;
         try
         {
             // No gems: they are not needed to pass and only cost time.
@@ -147,10 +157,13 @@ public sealed class LevelSolver(DiveStageBuilder stage)
             {
                 while (next < events.Count && events[next].Frame <= frame)
                 {
-                    Touch(dive, events[next].Down);
+                    InputManager.QueueTouch(events[next].Down);
                     recorder?.Touch(events[next].Down);
                     next++;
                 }
+
+                context.Step(FrameTime);
+                recorder?.Capture();
 
                 // Game time held (a tutorial prompt waiting for a touch) with no touch left to give: nothing
                 // moves any more, so the frames that would follow change nothing, not even the physics phase.
@@ -158,9 +171,6 @@ public sealed class LevelSolver(DiveStageBuilder stage)
                 {
                     return Failed(schedule);
                 }
-
-                context.Step(FrameTime);
-                recorder?.Capture();
             }
 
             // Let the figure settle into its swim so its own delayed steps do not spill into the next try; out of
@@ -174,6 +184,7 @@ public sealed class LevelSolver(DiveStageBuilder stage)
         finally
         {
             dive.MapEvent -= OnEvent;
+            InputManager.InputEvent -= OnTouch;
         }
     }
 
@@ -181,10 +192,6 @@ public sealed class LevelSolver(DiveStageBuilder stage)
 
     /// <summary>Game time is held by a claim: no step moves the dive until something lifts it.</summary>
     private static bool IsStill(EngineContext context) => context.Clock.Claims.Count > 0 && context.Clock.TimeScale == 0;
-
-    /// <summary>A touch through the dive level, as the game controller hands it over.</summary>
-    private static void Touch(Map dive, bool down) =>
-        dive.HandleEvent(new InputEventArgs(down ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
 
     private static bool StepUntil(EngineContext context, Func<bool> done, DiveRecorder? recorder = null)
     {

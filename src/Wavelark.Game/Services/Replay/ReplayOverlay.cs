@@ -4,6 +4,8 @@ using Wavelark.Engine.Core;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.Scene;
 using Wavelark.Engine.UI;
+using Wavelark.Engine.Input;
+using Wavelark.Game.ConfigData;
 using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Services.Replay;
@@ -12,7 +14,9 @@ namespace Wavelark.Game.Services.Replay;
 /// The coach's replay on screen: a canvas over every popup that takes every touch, the recorded dive playing
 /// on real time (game time stands still while it shows), a timeline with the press and release moments, a
 /// count-down to the reward and a close button that works from the first frame. Reaching the end earns the
-/// reward and closes; closing earlier earns nothing.
+/// reward and closes; closing earlier earns nothing. The player's own dive plays in it too
+/// (<see cref="OpenInstant"/>): no count-down and no reward, a button (and S, a gamepad's X) between normal and
+/// half speed, and a tap anywhere else skips it.
 /// </summary>
 public sealed class ReplayOverlay : Component
 {
@@ -27,6 +31,9 @@ public sealed class ReplayOverlay : Component
     public const string PressText = "press";
 
     public const string ReleaseText = "release";
+
+    /// <summary>The speed of a replay at half speed.</summary>
+    public const float HalfSpeed = 0.5f;
 
     // Timeline layout, canvas units (1080 × 1920).
     private const float CanvasWidth = 1080f;
@@ -57,9 +64,23 @@ public sealed class ReplayOverlay : Component
     private Action? _reward;
     private Action? _closed;
     private bool _done;
+    private bool _instant;
+    private UILabel? _speedLabel;
 
-    /// <summary>Real seconds since the replay opened.</summary>
+    /// <summary>Seconds of the dive played so far: real seconds since the replay opened, times the speed.</summary>
     public float Elapsed { get; private set; }
+
+    /// <summary>Dive seconds per real second: 1, or <see cref="HalfSpeed"/>.</summary>
+    public float Speed { get; private set; } = 1f;
+
+    /// <summary>The player's own dive, watched again: no count-down, no reward.</summary>
+    public bool IsInstant => _instant;
+
+    /// <summary>The speed switch of a player's replay; null in the coach's.</summary>
+    public UIButton? SpeedButton { get; private set; }
+
+    /// <summary>The tap anywhere that skips a player's replay; null in the coach's.</summary>
+    public UIButton? SkipArea { get; private set; }
 
     /// <summary>The frame of the dive on screen.</summary>
     public int Frame => _picture?.Frame ?? 0;
@@ -83,6 +104,30 @@ public sealed class ReplayOverlay : Component
         return overlay;
     }
 
+    /// <summary>Opens the player's own dive at normal speed; <paramref name="closed"/> runs when it ends or is skipped.</summary>
+    public static ReplayOverlay OpenInstant(DiveReplay replay, Action closed)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var root = new GameObject("InstantReplay");
+        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        var overlay = root.AddComponent<ReplayOverlay>();
+        overlay._replay = replay;
+        overlay._closed = closed;
+        overlay._instant = true;
+        overlay.Build(root.Transform, replay);
+        return overlay;
+    }
+
+    /// <summary>Switches a player's replay between normal and half speed.</summary>
+    public void ToggleSpeed()
+    {
+        Speed = Speed < 1f ? 1f : HalfSpeed;
+        if (_speedLabel is not null)
+        {
+            _speedLabel.Text = SpeedText(Speed);
+        }
+    }
+
     /// <summary>Ends the replay early: no reward.</summary>
     public void Close() => Finish(rewarded: false);
 
@@ -93,13 +138,22 @@ public sealed class ReplayOverlay : Component
             return;
         }
 
-        Elapsed += Context.Clock.UnscaledDeltaTime;
+        if (_instant && (Context.Input.GetKeyDown(Key.S) || Context.Input.GetKeyDown(Key.GamepadX)))
+        {
+            ToggleSpeed();
+        }
+
+        Elapsed += Context.Clock.UnscaledDeltaTime * Speed;
         var duration = _replay.Duration;
         _picture!.Frame = _replay.FrameAt(Elapsed);
         var progress = duration <= 0 ? 1f : Math.Clamp(Elapsed / duration, 0f, 1f);
         _fill!.FillAmount = progress;
-        _countFill!.FillAmount = 1f - progress;
-        _count!.Text = Math.Ceiling(Math.Max(0f, duration - Elapsed)).ToString(CultureInfo.InvariantCulture);
+        if (_countFill is not null)
+        {
+            _countFill.FillAmount = 1f - progress;
+            _count!.Text = Math.Ceiling(Math.Max(0f, duration - Elapsed)).ToString(CultureInfo.InvariantCulture);
+        }
+
         if (Elapsed >= duration + EndHold)
         {
             Finish(rewarded: true);
@@ -131,18 +185,36 @@ public sealed class ReplayOverlay : Component
         shadeImage.Sprite = ResourceManager.GetSprite("UI_White");
         shadeImage.Color = Shade;
         shadeImage.RaycastTarget = true;
+        if (_instant)
+        {
+            // The picture takes no touch of its own here, so a tap on the dive reaches the shade and skips.
+            SkipArea = shade.AddComponent<UIButton>();
+            SkipArea.HoverTint = Color.White;
+            SkipArea.PressedTint = Color.White;
+            SkipArea.Focusable = false;
+            SkipArea.OnClick.AddListener(Close);
+        }
 
         var picture = Stretch(new GameObject("Picture", root));
         _picture = picture.AddComponent<ReplayPicture>();
         _picture.Replay = replay;
+        _picture.RaycastTarget = !_instant;
 
         var header = Image(root, "HeaderBand", "UI_White", new Vector2(0.5f, 1f), new Vector2(0, -HeaderHeight / 2f), new Vector2(CanvasWidth, HeaderHeight));
         header.GetComponent<UIImage>()!.Color = Band;
-        Label(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -120), 72, Title);
+        Label(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -120), 72, _instant ? LocalizationManager.GetString(STRING_ID.REPLAY_TITLE) : Title);
         var levelName = replay.Level == 0 ? "Tutorial" : $"World {replay.Map} · Level {replay.Level}";
         Label(root, "Level", new Vector2(0.5f, 1f), new Vector2(0, -200), 44, $"{levelName} · {replay.Outcome.Grade}");
 
-        BuildCountDown(root);
+        if (_instant)
+        {
+            BuildSpeed(root);
+        }
+        else
+        {
+            BuildCountDown(root);
+        }
+
         BuildClose(root);
         // The dive fills the window between the header and the timeline's band: neither hides the figure.
         var bandTop = BuildTimeline(root, replay, out var fill);
@@ -163,6 +235,26 @@ public sealed class ReplayOverlay : Component
         _countFill.FillAmount = 1f;
         _count = Label(ring.Transform, "Seconds", new Vector2(0.5f, 0.5f), Vector2.Zero, 64, "");
     }
+
+    /// <summary>The speed switch where the coach's count-down stands: a tile naming the speed a press gives, in two lines.</summary>
+    private void BuildSpeed(Transform root)
+    {
+        var speed = Image(root, "Speed", "UI_White", new Vector2(0f, 1f), new Vector2(125, -150), new Vector2(190, 120));
+        speed.GetComponent<UIImage>()!.Color = PressColor;
+        speed.GetComponent<UIImage>()!.RaycastTarget = true;
+        var button = speed.AddComponent<UIButton>();
+        button.TargetGraphic = speed.GetComponent<UIImage>();
+        button.OnClick.AddListener(ToggleSpeed);
+        SpeedButton = button;
+        _speedLabel = Label(speed.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, 34, SpeedText(Speed));
+        _speedLabel.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(180, 110);
+        _speedLabel.WordWrap = true;
+        _speedLabel.LineSpacing = 0.95f;
+    }
+
+    /// <summary>What a press of the speed switch gives: half speed from normal, normal from half.</summary>
+    private static string SpeedText(float speed) =>
+        LocalizationManager.GetString(speed < 1f ? STRING_ID.REPLAY_NORMAL_SPEED : STRING_ID.REPLAY_HALF_SPEED);
 
     private void BuildClose(Transform root)
     {

@@ -124,6 +124,7 @@ public static class ReplaySearch
         return outcome.Passed ? recorder.Finish(map, level, outcome) : null;
     }
 
+    /// <summary>Gives the shipped level of a solver's context the dive rules of the level record the player is on.</summary>
     internal static void Apply(LevelConfig? record, int map, int level)
     {
         if (record is null || ConfigHelper.GetLevelConfig(map, level) is not { } own)

@@ -29,10 +29,10 @@ public sealed class DiveShare : ManagerSingleton<DiveShare>
     public DiveStageBuilder? Stage { get; set; }
 
     /// <summary>
-    /// The dive to share, when the game has one for the level: its touches. Null, or a null answer, shares the
-    /// coach's dive of the level, found as its replay is.
+    /// The dive to share, when the game has one for the level: its touches (the main scene gives the player's last
+    /// dive there, else the level's best). Null, or a null answer, shares the coach's dive of the level.
     /// </summary>
-    [Optional("null shares the coach's dive until the game records the player's")]
+    [Optional("null shares the coach's dive, where a scene records no dive of the player's")]
     public Func<int, int, DiveTouches?>? DiveFor { get; set; }
 
     /// <summary>Where the GIFs go; null chooses the player's pictures folder (see the type).</summary>
