@@ -1,7 +1,8 @@
 using Wavelark.ArtGen.Art;
 using Wavelark.ArtGen.Output;
 
-// Draws every sprite and fish material the game loads and writes them, with their manifests, under the content folder.
+// Draws every sprite and fish material the game loads and writes them, with their manifests, under the content folder,
+// and the game's icon (PNGs, .ico, .icns and the window's BMP) into packaging/icons beside it.
 // Usage: dotnet run --project tools/Wavelark.ArtGen -- [contentDir] [--preview DIR]
 //   contentDir  default: the repository's content/ folder (found next to Wavelark.sln)
 //   --preview   also write DIR/art-preview.png (every picture), DIR/art-scenes.png (a mock-up of each world) and
@@ -37,6 +38,9 @@ if (contentDir is null)
 var assets = ArtCatalog.Build();
 var written = ContentWriter.Write(contentDir, assets);
 Console.WriteLine($"Wrote {assets.Count} pictures and 2 manifests to {contentDir}: {written / 1024.0:F1} KB in all.");
+var iconDir = IconWriter.FolderBeside(contentDir);
+var iconBytes = IconWriter.Write(iconDir);
+Console.WriteLine($"Wrote the game's icon to {iconDir}: {iconBytes / 1024.0:F1} KB in all.");
 
 if (previewDir is not null)
 {

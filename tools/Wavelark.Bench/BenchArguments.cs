@@ -33,6 +33,12 @@ internal sealed record BenchArguments
     /// <summary>A commit or a checkout folder whose headless dive the table compares with; none: absolute.</summary>
     public string? Baseline { get; init; }
 
+    /// <summary>The unpacked linux download's cold start against the reference loop published the same way.</summary>
+    public bool RunCold { get; init; }
+
+    /// <summary>A folder holding the linux download for the cold start; none builds it.</summary>
+    public string? PackageFolder { get; init; }
+
     public int WindowRuns { get; init; } = 3;
 
     public int WindowFrames { get; init; } = 1200;
@@ -58,6 +64,8 @@ internal sealed record BenchArguments
                 "gif" => result with { RunDemo = false, RunDive = false, RunGif = true },
                 "--gif-frames" => result with { GifFrames = Int(args, ++i) },
                 "table" => result with { RunDemo = false, RunDive = false, RunTable = true },
+                "cold" => result with { RunDemo = false, RunDive = false, RunCold = true },
+                "--package" => result with { PackageFolder = Value(args, ++i) },
                 "ghost" => result with { RunDemo = false, RunDive = false, RunGhost = true },
                 "--pairs" => result with { TablePairs = Int(args, ++i) },
                 "--baseline" => result with { Baseline = Value(args, ++i) },

@@ -26,6 +26,11 @@ using Wavelark.Bench;
 //   --pairs N           pairs of runs (5)
 //   --frames N          frames a run (1200)
 //   --baseline REF      a commit (built in a temporary worktree) or a checkout folder for the dive's ratio
+// "cold" unpacks the linux download (built by tools/package.sh unless given) and times its cold start of the main
+// scene to the first interactive frame against the reference loop published the same way (self-contained,
+// ReadyToRun), in turns:
+//   --runs N            runs of each (3)
+//   --package DIR       a folder holding Wavelark-<version>-linux-x64.tar.gz
 // "ghost" plays the main scene's dives on levels with a kept best dive, the ghost on and off in turns, and prints
 // the play frame's cost with the ghost against without it:
 //   --pairs N           pairs of runs (5)
@@ -50,6 +55,11 @@ if (arguments.RunWindow)
 if (arguments.RunTable)
 {
     TableBench.Run(figures, arguments.TablePairs, arguments.WindowFrames, arguments.Baseline);
+}
+
+if (arguments.RunCold)
+{
+    ColdStartBench.Run(figures, arguments.WindowRuns, arguments.PackageFolder);
 }
 
 if (arguments.RunGhost)

@@ -86,15 +86,19 @@ internal static class WindowBench
         figures.Write("ratio_alloc_bytes_per_whole_frame", Median(gameWholeBytes) / Math.Max(Median(referenceBytes), 1));
     }
 
-    internal static Dictionary<string, double> Measure(string dll, string[] arguments)
+    internal static Dictionary<string, double> Measure(string dll, string[] arguments) => MeasureProgram(["dotnet", dll], arguments);
+
+    /// <summary>Runs a program (its command line's first words) under Xvfb and reads its "name: value" figures.</summary>
+    internal static Dictionary<string, double> MeasureProgram(string[] program, string[] arguments)
     {
+        var dll = program[^1];
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-a", "-s", Screen, "dotnet", dll, .. arguments])
+        foreach (var a in (string[])["-a", "-s", Screen, .. program, .. arguments])
         {
             start.ArgumentList.Add(a);
         }

@@ -32,8 +32,8 @@ internal static class AtlasGroups
 
     private static readonly string[] DivePrefixes = ["UI_Congrat_Rays", "UI_Firework_"];
 
-    // Pictures of the families above that the play screen draws too: its result panel's stars.
-    private static readonly string[] PlayScreenNames = ["UI_Firework_Star"];
+    // Pictures of the families above that the play screen draws too: its result panel's stars and its GIF button.
+    private static readonly string[] PlayScreenNames = ["UI_Firework_Star", "UI_BT_Share"];
 
     /// <summary>The world (1 and up) a picture belongs to, else <see cref="Shared"/>, <see cref="Popups"/> or <see cref="Scenery"/>.</summary>
     public static int Of(string name)

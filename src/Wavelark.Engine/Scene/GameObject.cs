@@ -1,4 +1,3 @@
-using System.Buffers;
 using Wavelark.Engine.Core;
 
 namespace Wavelark.Engine.Scene;
@@ -319,7 +318,7 @@ public sealed class GameObject
     private static T[] Rent<T>(IReadOnlyList<T> items)
         where T : class
     {
-        var copy = ArrayPool<T>.Shared.Rent(items.Count + 1);
+        var copy = WalkCopies<T>.Rent(items.Count + 1);
         for (var i = 0; i < items.Count; i++)
         {
             copy[i] = items[i];
@@ -330,7 +329,7 @@ public sealed class GameObject
     }
 
     private static void GiveBack<T>(T[] copy)
-        where T : class => ArrayPool<T>.Shared.Return(copy, clearArray: true);
+        where T : class => WalkCopies<T>.Return(copy);
 
     private void CollectComponents<T>(List<T> result, bool includeInactive)
         where T : class

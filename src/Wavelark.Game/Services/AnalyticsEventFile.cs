@@ -7,7 +7,8 @@ using Wavelark.Engine.Services;
 namespace Wavelark.Game.Services;
 
 /// <summary>
-/// The local analytics store: one JSON line per event — time (UTC), session id, name and parameters in order —
+/// The local analytics store: one JSON line per event — time (UTC), session id, the game's version on a session's
+/// first line, name and parameters in order —
 /// appended to a file that is moved aside to "<c>.1</c>" once it reaches <see cref="MaxBytes"/>, so the store
 /// never grows past two files.
 /// </summary>
@@ -71,12 +72,13 @@ public sealed class AnalyticsEventFile
     /// Appends one event; false when the file could not be written. With a writer the line is handed to it (the
     /// writing comes later, and a line it cannot write is dropped as an unwritable one is here).
     /// </summary>
-    public bool Append(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
+    /// <param name="version">The game's version, written on the line that starts a session; null on the others.</param>
+    public bool Append(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters, string? version = null)
     {
         // An event comes with every gem and dive; its line is put together in a buffer the thread keeps.
         var line = t_line ??= new ArrayBufferWriter<byte>();
         line.ResetWrittenCount();
-        WriteLine(line, time, session, name, parameters);
+        WriteLine(line, time, session, name, parameters, version);
         if (_writer is { InBackground: true } writer)
         {
             writer.Append(Path, line.WrittenSpan, _append);
@@ -103,14 +105,14 @@ public sealed class AnalyticsEventFile
     }
 
     /// <summary>The bytes of one event's line, newline included.</summary>
-    public static byte[] Line(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
+    public static byte[] Line(DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters, string? version = null)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        WriteLine(buffer, time, session, name, parameters);
+        WriteLine(buffer, time, session, name, parameters, version);
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static void WriteLine(ArrayBufferWriter<byte> output, DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters)
+    private static void WriteLine(ArrayBufferWriter<byte> output, DateTimeOffset time, string session, string name, IReadOnlyList<AnalyticsValue> parameters, string? version)
     {
         var json = t_json ??= new Utf8JsonWriter(output, LineOptions);
         json.Reset(output);
@@ -119,6 +121,11 @@ public sealed class AnalyticsEventFile
         json.WriteStartObject();
         json.WriteString("time", stamp[..stampLength]);
         json.WriteString("session", session);
+        if (version is not null)
+        {
+            json.WriteString("version", version);
+        }
+
         json.WriteString("event", name);
         json.WriteStartObject("params");
         for (var i = 0; i < parameters.Count; i++)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wavelark.Engine.Core;
 using Wavelark.Engine.Services;
+using Wavelark.Game.Core;
 
 namespace Wavelark.Game.Services;
 
@@ -63,13 +64,16 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         }
 
         var now = _now();
-        if (_lastEvent != DateTimeOffset.MinValue && now - _lastEvent > _sessionTimeout)
+        var starts = _lastEvent == DateTimeOffset.MinValue || now - _lastEvent > _sessionTimeout;
+        if (starts && _lastEvent != DateTimeOffset.MinValue)
         {
             _session = NewSession();
         }
 
         _lastEvent = now;
-        Events.Append(now, _session, name, parameters);
+
+        // A session's first line says which build it came from, so a summary can tell releases apart.
+        Events.Append(now, _session, name, parameters, starts ? GameVersion.Text : null);
     }
 
     public void SetRemoteDefaults(IReadOnlyDictionary<string, object> defaults, Action done)

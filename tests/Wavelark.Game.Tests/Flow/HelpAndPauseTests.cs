@@ -1,4 +1,6 @@
+using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 using Wavelark.Game.Flow;
 using Wavelark.Game.InputAudio;
 using Wavelark.Game.Level;
@@ -43,6 +45,19 @@ public sealed class HelpAndPauseTests
         game.Publish(MapEventType.GET_GEM);
         Assert.Equal(8, OnDisk.User(game).GemCount);
         Assert.Equal(2, OnDisk.Record(game).remainGemOnMap);
+    }
+
+    [Fact]
+    public void The_pause_shows_the_games_version_small_in_its_panels_corner()
+    {
+        using var game = new GameFixture().Play(GameFixture.Returning(1, 2), new GamePlayData(1, 2));
+        game.Click(PlayScreen.pauseBt);
+
+        var labels = PausePopup.Required.GameObject.GetComponentsInChildren<UILabel>().ToList();
+        var version = Assert.Single(labels, l => l.GameObject.Name == "Version");
+        Assert.Equal("v" + GameVersion.Text, version.Text);
+        Assert.True(version.GameObject.ActiveInHierarchy);
+        Assert.True(version.FontSize < labels.Where(l => l != version).Min(l => l.FontSize), "the version is set smaller than every other text");
     }
 
     [Fact]

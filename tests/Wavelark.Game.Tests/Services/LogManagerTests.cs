@@ -78,6 +78,28 @@ public sealed class LogManagerTests : IDisposable
     }
 
     [Fact]
+    public void Each_session_opens_with_the_games_version_on_its_first_line_only()
+    {
+        var now = DateTimeOffset.UnixEpoch;
+        var local = new LocalAnalyticsService(_game.Context, () => now);
+        local.SetSessionTimeout(TimeSpan.FromMinutes(30));
+        local.LogEvent("A", []);
+        now += TimeSpan.FromMinutes(29);
+        local.LogEvent("B", []);
+        now += TimeSpan.FromMinutes(31);
+        local.LogEvent("C", []);
+
+        var lines = AnalyticsEventFile.ReadAll(_game.Folder)
+            .Select(e => (Event: e.GetProperty("event").GetString(), Session: e.GetProperty("session").GetString(),
+                Version: e.TryGetProperty("version", out var v) ? v.GetString() : null))
+            .ToList();
+        Assert.Equal([("A", GameVersion.Text), ("B", null), ("C", GameVersion.Text)], lines.Select(l => (l.Event, l.Version)));
+        Assert.Equal(lines[0].Session, lines[1].Session);
+        Assert.NotEqual(lines[1].Session, lines[2].Session);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
+
+    [Fact]
     public void The_event_file_is_moved_aside_when_full_so_the_store_keeps_two_files_at_most()
     {
         var file = new AnalyticsEventFile(_game.PathOf(AnalyticsEventFile.FileName), maxBytes: 400);

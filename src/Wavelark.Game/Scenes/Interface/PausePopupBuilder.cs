@@ -3,13 +3,15 @@ using Wavelark.Engine.Animation;
 using Wavelark.Engine.Rendering;
 using Wavelark.Engine.UI;
 using Wavelark.Game.ConfigData;
+using Wavelark.Game.Core;
 using Wavelark.Game.UI;
 
 namespace Wavelark.Game.Scenes.Interface;
 
 /// <summary>
 /// The pause menu: a tall panel that pops in over the blurred game with the journey of worlds, the sound, rate
-/// leaderboard and ghost buttons, a large resume button, the outfits and the settings on its corners; a tap beside the panel resumes too.
+/// leaderboard and ghost buttons, a large resume button, the outfits and the settings on its top corners and the
+/// game's version small in the bottom one; a tap beside the panel resumes too.
 /// </summary>
 public static class PausePopupBuilder
 {
@@ -69,6 +71,10 @@ public static class PausePopupBuilder
                 }
             }
         }
+
+        // Small in the panel's corner: what a player quotes when reporting a fault.
+        var version = PopupKit.Label(p, "Version", "v" + GameVersion.Text, 26, new Vector2(250, -440), new Vector2(240, 40), PopupKit.SoftInk);
+        version.Alignment = UIAlignment.MiddleRight;
 
         PopupKit.Motion(popup, ShowHideOptions.PopIn(PopupKit.Content), withBackdrop: true);
         return popup;
