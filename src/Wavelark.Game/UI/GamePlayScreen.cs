@@ -44,6 +44,13 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public const float GuideY = -90f;
     public const float GuideUnderRecordY = -178f;
 
+    /// <summary>Width of the guide line across the panel, and its centre and width when it shares the line with the replay button.</summary>
+    public const float GuideWidth = 840f;
+
+    public const float GuideBesideReplayX = -105f;
+
+    public const float GuideBesideReplayWidth = 620f;
+
     /// <summary>A star the dive earned, and one it did not.</summary>
     public static readonly Color LitStar = Color.FromHex("#FFC93C");
     public static readonly Color UnlitStar = Color.FromHex("#1D355740");
@@ -68,6 +75,7 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     // asked for by the screen's own arrival waits for the fill.
     private bool _isInfoFilled;
     private bool _showOnFill;
+    private bool _guideUnderRecord;
 
     public UIButton? pauseBt;
     public UIButton? restartBt;
@@ -382,10 +390,8 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
     public void SetDiveRecord(DiveRecord? record)
     {
         recordRow?.SetActive(record is not null);
-        if (tapGuideTx is not null)
-        {
-            tapGuideTx.Rect.AnchoredPosition = new Vector2(0, record is null ? GuideY : GuideUnderRecordY);
-        }
+        _guideUnderRecord = record is not null;
+        PlaceGuide();
 
         newBestTx?.GameObject.SetActive(record is { IsNewBest: true });
         if (record is not { } r)
@@ -430,6 +436,22 @@ public sealed class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IPlayfield
         {
             SetText(replayTx, STRING_ID.REPLAY_BUTTON);
         }
+
+        PlaceGuide();
+    }
+
+    // Under a record the guide shares its line with the replay button: it then keeps to the panel's left, so a long
+    // guide (German, Japanese) wraps there instead of running under the button.
+    private void PlaceGuide()
+    {
+        if (tapGuideTx is null)
+        {
+            return;
+        }
+
+        var besideReplay = _guideUnderRecord && replayBt is { GameObject.ActiveSelf: true };
+        tapGuideTx.Rect.AnchoredPosition = new Vector2(besideReplay ? GuideBesideReplayX : 0, _guideUnderRecord ? GuideUnderRecordY : GuideY);
+        tapGuideTx.Rect.SetSize(new Vector2(besideReplay ? GuideBesideReplayWidth : GuideWidth, tapGuideTx.Rect.Size.Y));
     }
 
     /// <summary>Shows or hides the restart; shown, the guide line says where it leads (level 1, or from a replay the journey).</summary>

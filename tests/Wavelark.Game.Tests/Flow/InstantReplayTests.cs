@@ -89,6 +89,27 @@ public sealed class InstantReplayTests
         Assert.False(PlayScreen.replayBt!.GameObject.ActiveSelf);
     }
 
+    // The guide under a passed dive's record shares its line with the replay button: a long one (German, Japanese)
+    // ran under the button until the guide kept to the panel's left while the button shows.
+    [Fact]
+    public void The_guide_of_a_passed_dive_keeps_clear_of_the_replay_button_and_spans_the_panel_without_it()
+    {
+        using var game = new GameFixture().Play(GameFixture.Returning(1, 4), new GamePlayData(1, 4));
+        game.Fly([0, 76], 3, false, -1);
+        Assert.True(game.Controller.InstantReplay.Worker!.Wait(Wait));
+        game.Seconds(1);
+        var screen = PlayScreen;
+        Assert.True(screen.replayBt!.GameObject.ActiveInHierarchy, "the result panel offers no replay");
+        Assert.True(screen.recordRow!.ActiveSelf, "the dive did not pass");
+
+        var guide = screen.tapGuideTx!.Rect.GetScreenRect();
+        var button = screen.replayBt.GameObject.GetComponent<Wavelark.Engine.UI.UIRect>()!.GetScreenRect();
+        Assert.True(guide.XMax <= button.X || guide.YMax <= button.Y || button.YMax <= guide.Y, $"the guide {guide} runs under the replay button {button}");
+
+        screen.SetShowReplayButton(false);
+        Assert.Equal(GamePlayScreen.GuideWidth, screen.tapGuideTx.Rect.Size.X, 1);
+    }
+
     private static (GAME_STATE, STICKMAN_STATE, bool Panel, bool Restart, string? Guide, string? Title, float TimeScale, bool Replay) PanelState(GameFixture game)
     {
         var screen = PlayScreen;

@@ -195,7 +195,7 @@ public static class GamePlayScreenBuilder
 
         BuildRecordRow(info, parts);
 
-        parts.Guide = Label(info, "Guide", new Vector2(0, GamePlayScreen.GuideY), new Vector2(840, 110), 44, Ink);
+        parts.Guide = Label(info, "Guide", new Vector2(0, GamePlayScreen.GuideY), new Vector2(GamePlayScreen.GuideWidth, 110), 44, Ink);
         parts.Guide.LineSpacing = 0.95f;
         parts.Guide.WordWrap = true;
 
