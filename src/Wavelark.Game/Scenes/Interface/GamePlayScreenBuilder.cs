@@ -207,7 +207,7 @@ public static class GamePlayScreenBuilder
 
         foreach (var b in new[] { parts.Restart, parts.Replay, parts.RetryGem, parts.RetryAds, parts.ShareDive })
         {
-            b.GameObject.SetActive(false);
+            b!.GameObject.SetActive(false);
         }
 
         return panel;
