@@ -53,8 +53,8 @@ public static class PausePopupBuilder
         // the D-pad's left and right step to the next world rather than hop over it to the one level with it.
         popup.journeyProgress = JourneyBuilder.Build(p, new Vector2(0, 150), rise: JourneyRise, selectable: true);
 
-        // The cog on the panel's other top corner, across from the outfits, a little in so a long caption stays on the panel.
-        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(-285, 420), STRING_ID.SETTINGS_BUTTON, size: 120);
+        // The cog on the panel's other top corner, across from the outfits: the settings open over the menu.
+        popup.btSettings = PopupKit.RoundButton(p, "Settings", "UI_BT_Settings", new Vector2(-300, 420), size: 120);
 
         foreach (var caption in new[] { "SoundCaption", "RateCaption", "TopCaption", "GhostCaption" })
         {
