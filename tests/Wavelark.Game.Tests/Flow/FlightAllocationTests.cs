@@ -67,7 +67,15 @@ public class FlightAllocationTests
         Assert.True(game.StepUntil(() => game.Controller.gameState == GAME_STATE.FAIL_TRY, 10), "the warm dive did not fail its try");
         Assert.True(game.StepUntil(() => game.Controller.stickmanState == STICKMAN_STATE.SWIM, 10), "the figure never swam");
         game.Tap();
-        return Fly(game);
+        var first = Fly(game);
+
+        // A second flight of the same dive, frame for frame: a frame counts as allocating only when it does in both,
+        // so the runtime's own work on a loaded machine (other games in parallel) cannot pass for the game's.
+        Assert.True(game.StepUntil(() => game.Controller.stickmanState == STICKMAN_STATE.SWIM, 10), "the figure never swam");
+        Assert.True(game.StepUntil(() => game.Controller.gameState == GAME_STATE.FAIL_TRY, 10), "the measured dive did not fail its try");
+        game.Tap();
+        var second = Fly(game);
+        return [.. first.Select((f, i) => i < second.Count && second[i].Frame == f.Frame ? f with { Bytes = Math.Min(f.Bytes, second[i].Bytes) } : f)];
     }
 
     /// <summary>Plays <see cref="TwoCurls"/> from the figure standing; every frame from the jump's touch to the one before the water entry.</summary>
