@@ -94,27 +94,25 @@ public sealed class ReplayOverlay : Component
     /// <summary>Opens the replay; <paramref name="reward"/> runs when it plays to its end, then <paramref name="closed"/> either way.</summary>
     public static ReplayOverlay Open(DiveReplay replay, Action reward, Action closed)
     {
-        ArgumentNullException.ThrowIfNull(replay);
-        var root = new GameObject("CoachReplay");
-        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
-        var overlay = root.AddComponent<ReplayOverlay>();
-        overlay._replay = replay;
-        overlay._reward = reward;
-        overlay._closed = closed;
-        overlay.Build(root.Transform, replay);
-        return overlay;
+        return Create("CoachReplay", replay, reward, closed, instant: false);
     }
 
     /// <summary>Opens the player's own dive at normal speed; <paramref name="closed"/> runs when it ends or is skipped.</summary>
     public static ReplayOverlay OpenInstant(DiveReplay replay, Action closed)
     {
+        return Create("InstantReplay", replay, null, closed, instant: true);
+    }
+
+    private static ReplayOverlay Create(string name, DiveReplay replay, Action? reward, Action closed, bool instant)
+    {
         ArgumentNullException.ThrowIfNull(replay);
-        var root = new GameObject("InstantReplay");
+        var root = new GameObject(name);
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         var overlay = root.AddComponent<ReplayOverlay>();
         overlay._replay = replay;
+        overlay._reward = reward;
         overlay._closed = closed;
-        overlay._instant = true;
+        overlay._instant = instant;
         overlay.Build(root.Transform, replay);
         return overlay;
     }

@@ -6,23 +6,20 @@ namespace Wavelark.Game.Services.Replay;
 /// Runs replay searches on a thread of their own, one at a time: asking for another level cancels the search
 /// under way. The main loop asks and polls; it never waits for a search.
 /// </summary>
-public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule> grid) : IDisposable
+public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule> grid) : BackgroundReplayWorker
 {
-    private readonly object _gate = new();
     private (int Map, int Level)? _target;
     private DiveReplay? _ready;
-    private Task? _running;
     private CancellationTokenSource? _cancel;
-    private string? _failure;
 
     /// <summary>A search is under way.</summary>
     public bool IsSearching
     {
         get
         {
-            lock (_gate)
+            lock (Gate)
             {
-                return _running is { IsCompleted: false };
+                return Running is { IsCompleted: false };
             }
         }
     }
@@ -33,9 +30,9 @@ public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule
     /// </summary>
     public void Request(int map, int level, LevelConfig? record)
     {
-        lock (_gate)
+        lock (Gate)
         {
-            if (_target == (map, level) && (_ready is not null || _running is { IsCompleted: false }))
+            if (_target == (map, level) && (_ready is not null || Running is { IsCompleted: false }))
             {
                 return;
             }
@@ -46,45 +43,22 @@ public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule
             _target = (map, level);
             _ready = null;
             var token = _cancel.Token;
-            _running = Task.Factory.StartNew(() => Run(map, level, record, token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            Running = Task.Factory.StartNew(() => Run(map, level, record, token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 
     /// <summary>The replay of the level, once its search has found one.</summary>
     public DiveReplay? ReadyFor(int map, int level)
     {
-        lock (_gate)
+        lock (Gate)
         {
             return _ready is { } r && r.Map == map && r.Level == level ? r : null;
         }
     }
 
-    /// <summary>Why the last search ended without a replay, once; null when there is nothing new to tell.</summary>
-    public string? TakeFailure()
+    public override void Dispose()
     {
-        lock (_gate)
-        {
-            var failure = _failure;
-            _failure = null;
-            return failure;
-        }
-    }
-
-    /// <summary>Waits for the search under way (tests and tools; the game never waits).</summary>
-    public bool Wait(TimeSpan timeout)
-    {
-        Task? running;
-        lock (_gate)
-        {
-            running = _running;
-        }
-
-        return running is null || running.Wait(timeout);
-    }
-
-    public void Dispose()
-    {
-        lock (_gate)
+        lock (Gate)
         {
             _cancel?.Cancel();
             _target = null;
@@ -107,7 +81,7 @@ public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule
             failure = $"Replay search for level {map}-{level} failed: {e.Message}";
         }
 
-        lock (_gate)
+        lock (Gate)
         {
             if (token.IsCancellationRequested || _target != (map, level))
             {
@@ -115,7 +89,7 @@ public sealed class ReplayWorker(LevelSolver solver, IReadOnlyList<TouchSchedule
             }
 
             _ready = replay;
-            _failure = failure;
+            Failure = failure;
         }
     }
 }

@@ -9,16 +9,13 @@ namespace Wavelark.Game.Services.Replay;
 /// another drops the one under way. The main loop asks and polls; it never waits (a run that waits for its
 /// workers excepted, so a scripted run shows the same frames every time).
 /// </summary>
-public sealed class TouchReplayWorker(DiveStageBuilder stage) : IDisposable
+public sealed class TouchReplayWorker(DiveStageBuilder stage) : BackgroundReplayWorker
 {
     /// <summary>Longest wait for a dive in a run that waits for its workers.</summary>
     public static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(30);
 
-    private readonly object _gate = new();
     private RecordedDive? _target;
     private DiveReplay? _ready;
-    private Task? _running;
-    private string? _failure;
 
     /// <summary>
     /// Starts playing <paramref name="dive"/> unless it is ready or on its way; <paramref name="record"/> is the
@@ -28,7 +25,7 @@ public sealed class TouchReplayWorker(DiveStageBuilder stage) : IDisposable
     public void Request(RecordedDive dive, LevelConfig? record, (int Width, int Height) screen)
     {
         ArgumentNullException.ThrowIfNull(dive);
-        lock (_gate)
+        lock (Gate)
         {
             if (ReferenceEquals(_target, dive))
             {
@@ -37,45 +34,22 @@ public sealed class TouchReplayWorker(DiveStageBuilder stage) : IDisposable
 
             _target = dive;
             _ready = null;
-            _running = Task.Factory.StartNew(() => Run(dive, record, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            Running = Task.Factory.StartNew(() => Run(dive, record, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 
     /// <summary>The replay of <paramref name="dive"/>, once played; null before, or for a dive not asked for last.</summary>
     public DiveReplay? ReadyFor(RecordedDive? dive)
     {
-        lock (_gate)
+        lock (Gate)
         {
             return dive is not null && ReferenceEquals(_target, dive) ? _ready : null;
         }
     }
 
-    /// <summary>Why the last dive could not be played, once; null when there is nothing new to tell.</summary>
-    public string? TakeFailure()
+    public override void Dispose()
     {
-        lock (_gate)
-        {
-            var failure = _failure;
-            _failure = null;
-            return failure;
-        }
-    }
-
-    /// <summary>Waits for the dive under way (tests, tools, and runs that wait for their workers).</summary>
-    public bool Wait(TimeSpan timeout)
-    {
-        Task? running;
-        lock (_gate)
-        {
-            running = _running;
-        }
-
-        return running is null || running.Wait(timeout);
-    }
-
-    public void Dispose()
-    {
-        lock (_gate)
+        lock (Gate)
         {
             _target = null;
             _ready = null;
@@ -111,7 +85,7 @@ public sealed class TouchReplayWorker(DiveStageBuilder stage) : IDisposable
             failure = $"The dive of level {dive.Map}-{dive.Level} could not be played again: {e.Message}";
         }
 
-        lock (_gate)
+        lock (Gate)
         {
             if (!ReferenceEquals(_target, dive))
             {
@@ -119,7 +93,7 @@ public sealed class TouchReplayWorker(DiveStageBuilder stage) : IDisposable
             }
 
             _ready = replay;
-            _failure = failure;
+            Failure = failure;
         }
     }
 }
