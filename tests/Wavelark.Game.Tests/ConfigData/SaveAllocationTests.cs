@@ -42,9 +42,14 @@ public sealed class SaveAllocationTests : IDisposable
         }
 
         Write();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Write();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The lesser of two writes: the shared buffer pool may hand a fresh buffer once when other tests drain it.
+        var bytes = long.MaxValue;
+        for (var i = 0; i < 2; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Write();
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(bytes <= MaxBytesPerWrite, $"a write of the {what} allocated {bytes} B");
     }
